@@ -1,0 +1,164 @@
+using System.Reflection;
+
+namespace Edgewise.Engine;
+
+/// <summary>Runs component hooks in their fixed order and keeps the per-frame and per-step lists.</summary>
+internal sealed class Lifecycle
+{
+    private static readonly Dictionary<Type, (bool frame, bool step, bool start)> overrides = new();
+    private readonly World world;
+    private readonly List<Component?> frameList = new();
+    private readonly List<Component?> stepList = new();
+    private readonly List<Component> startQueue = new();
+    private bool frameHoles, stepHoles;
+
+    public Lifecycle(World world) { this.world = world; }
+
+    public void ActivateTree(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        // Copy: a wake hook may add components or children.
+        var comps = o.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (!o.ActiveInHierarchy) return; // a hook switched the object off again
+            Activate(c);
+        }
+        var kids = o.Transform.Children.ToArray();
+        foreach (var k in kids)
+            if (k.Owner.ActiveSelf && o.ActiveInHierarchy) ActivateTree(k.Owner);
+    }
+
+    public void DeactivateTree(SceneObject o)
+    {
+        // Children first would differ from top-down; we go top-down like activation.
+        var comps = o.Components.ToArray();
+        foreach (var c in comps) Deactivate(c, stopRoutines: true);
+        var kids = o.Transform.Children.ToArray();
+        foreach (var k in kids)
+            if (k.Owner.ActiveSelf) DeactivateTree(k.Owner);
+    }
+
+    public void Activate(Component c)
+    {
+        if (!c.woken)
+        {
+            c.woken = true;
+            Guard(c, "wake", static x => x.OnWake());
+            if (!c.Owner.ActiveInHierarchy) return;
+        }
+        if (!c.Enabled || c.live) return;
+        c.live = true;
+        var (frame, step, start) = OverridesOf(c.GetType());
+        if (frame) frameList.Add(c);
+        if (step) stepList.Add(c);
+        Guard(c, "enable", static x => x.OnEnable());
+        if (!c.started && !c.startQueued && start) { c.startQueued = true; startQueue.Add(c); }
+        else if (!start) c.started = true;
+    }
+
+    public void Deactivate(Component c, bool stopRoutines)
+    {
+        if (stopRoutines) c.StopAllRoutines();
+        if (!c.live) return;
+        c.live = false;
+        int i = frameList.IndexOf(c);
+        if (i >= 0) { frameList[i] = null; frameHoles = true; }
+        i = stepList.IndexOf(c);
+        if (i >= 0) { stepList[i] = null; stepHoles = true; }
+        Guard(c, "disable", static x => x.OnDisable());
+    }
+
+    public void RemoveComponent(Component c)
+    {
+        Deactivate(c, stopRoutines: true);
+        if (c.woken) Guard(c, "destroy", static x => x.OnDestroyed());
+        c.Owner.RemoveComponent(c);
+    }
+
+    public void DestroyTree(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        if (o.ActiveInHierarchy) DeactivateTree(o);
+        DestroyHooks(o);
+        var parent = o.Transform.Parent;
+        if (parent is null) world.Scenes.RemoveRoot(o);
+        else parent.DetachChildForDestroy(o.Transform);
+    }
+
+    private void DestroyHooks(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var c in o.Components.ToArray())
+        {
+            c.StopAllRoutines();
+            if (c.woken) Guard(c, "destroy", static x => x.OnDestroyed());
+        }
+        foreach (var k in o.Transform.Children.ToArray()) DestroyHooks(k.Owner);
+    }
+
+    public void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.startQueued = false;
+            if (c.started) continue;
+            if (!c.live) { continue; } // starts when it is next enabled
+            c.started = true;
+            Guard(c, "start", static x => x.OnStart());
+        }
+    }
+
+    public void RunFrameHooks() => RunList(frameList, ref frameHoles, frame: true);
+    public void RunStepHooks() => RunList(stepList, ref stepHoles, frame: false);
+
+    private void RunList(List<Component?> list, ref bool holes, bool frame)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.live || !c.started) continue;
+            try
+            {
+                if (frame) c.OnFrame(); else c.OnStep();
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, $"{(frame ? "frame" : "step")} hook of {c.GetType().Name} on '{c.Name}'");
+            }
+        }
+        if (holes)
+        {
+            list.RemoveAll(static x => x is null);
+            holes = false;
+        }
+    }
+
+    /// <summary>Calls a hook, logging (not rethrowing) what it throws, as the game loop must go on.</summary>
+    public void Guard(Component c, string what, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { world.Log.Exception(e, $"{what} hook of {c.GetType().Name} on '{c.Owner?.Name}'"); }
+    }
+
+    private static (bool frame, bool step, bool start) OverridesOf(Type t)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue(t, out var o)) return o;
+            o = (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart)));
+            overrides[t] = o;
+            return o;
+        }
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

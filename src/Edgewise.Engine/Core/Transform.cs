@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Edgewise.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about the view axis, counter-clockwise) and scale of a scene
+/// object relative to its parent. A negative x scale mirrors the object and its children.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+    private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(SceneObject owner) { Owner = owner; }
+
+    public SceneObject Owner { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; bodies use it to notice teleports.</summary>
+    public int Version { get; private set; }
+
+    public Transform GetChild(int index) => children[index];
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Owner.World.Scenes.RootIndexOf(Owner);
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix3x2.CreateScale(localScale)
+                            * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+                            * Matrix3x2.CreateTranslation(localPosition);
+                worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+                worldDirty = false;
+            }
+            return worldMatrix;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector2.Transform(value, inv);
+        }
+    }
+
+    /// <summary>True when an odd number of axes are mirrored along the chain to the root.</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        }
+    }
+
+    /// <summary>
+    /// World rotation in degrees: the sum of local rotations, each turned the other way for
+    /// every mirrored ancestor (a flipped fighter swings its arm the mirrored way).
+    /// </summary>
+    public float Rotation
+    {
+        get
+        {
+            float sum = localRotation;
+            for (var p = Parent; p != null; p = p.Parent)
+                sum = p.localRotation + (p.localScale.X * p.localScale.Y < 0 ? -sum : sum);
+            return sum;
+        }
+        set
+        {
+            if (Parent is null) { LocalRotation = value; return; }
+            float parentRot = Parent.Rotation;
+            bool mirrored = Parent.IsMirrored;
+            LocalRotation = mirrored ? -(value - parentRot) : value - parentRot;
+        }
+    }
+
+    /// <summary>Scale accumulated down the chain (component-wise product, ignoring rotation).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inv);
+        return Vector2.Transform(world, inv);
+    }
+
+    public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, WorldMatrix);
+
+    /// <summary>Re-parents, keeping the world position when <paramref name="keepWorld"/> is set.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var worldPos = Position;
+        var worldRot = Rotation;
+        bool wasActive = Owner.ActiveInHierarchy;
+        if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
+        else Parent.children.Remove(this);
+        Parent = parent;
+        if (parent is null) Owner.World.Scenes.AddRoot(Owner);
+        else parent.children.Add(this);
+        MarkDirty();
+        if (keepWorld) { Position = worldPos; Rotation = worldRot; }
+        Owner.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    /// <summary>Direct child by name, or a path of child names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+                if (c.Owner.Name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of all descendants for the first with this name.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.Owner.Name == name) return c;
+            var deeper = c.FindDescendant(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Used while an object is being made: joins the parent without activity hooks.</summary>
+    internal void SetParentSilently(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+
+    private void MarkDirty()
+    {
+        worldDirty = true;
+        Version++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+}

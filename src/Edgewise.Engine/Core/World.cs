@@ -1,0 +1,253 @@
+namespace Edgewise.Engine;
+
+/// <summary>
+/// One running game: the scene tree, time, routines, engine systems (physics, animation,
+/// drawing, interface, sound), pointer input, the device, random numbers and the debug log.
+/// Nothing in the engine is static, so several worlds can live side by side in tests.
+/// </summary>
+public sealed class World
+{
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    private readonly List<SceneObject> pendingDestroys = new();
+    private int buildDepth;
+    internal readonly List<SceneObject> builtObjects = new();
+    internal readonly List<Component> builtComponents = new();
+
+    public World(int seed = 0, IDevice? device = null)
+    {
+        Time = new Clock();
+        Log = new DebugLog();
+        Random = new RandomSource(seed);
+        Device = device ?? new DeviceInfo();
+        Pointer = new PointerState();
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+    }
+
+    public Clock Time { get; }
+    public DebugLog Log { get; }
+    public RandomSource Random { get; }
+    public IDevice Device { get; set; }
+    public PointerState Pointer { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>True while a scene or a template clone is being built: hooks wait until it is whole.</summary>
+    public bool IsBuilding => buildDepth > 0;
+
+    /// <summary>Raised when an object's physics layer changes (colliders refresh their filters).</summary>
+    public event Action<SceneObject>? LayerChanged;
+    internal void RaiseLayerChanged(SceneObject o) => LayerChanged?.Invoke(o);
+
+    // ---- objects ----
+
+    /// <summary>Makes a new, active object at the root of the scene or under a parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name, parent);
+        if (IsBuilding) builtObjects.Add(o);
+        else if (parent != null && o.ActiveInHierarchy) Lifecycle.ActivateTree(o);
+        return o;
+    }
+
+    /// <summary>Builds a fresh copy of a template named "&lt;template&gt;(Clone)"; it wakes once whole.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        SceneObject root = null!;
+        Build(() =>
+        {
+            root = CreateObject(template.Name + "(Clone)", parent);
+            template.Build(root);
+        });
+        return root;
+    }
+
+    /// <summary>Runs a builder with hooks held back, then wakes and enables what it made.</summary>
+    public void Build(Action builder)
+    {
+        buildDepth++;
+        try { builder(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) FinishBuild();
+        }
+    }
+
+    private void FinishBuild()
+    {
+        var objs = builtObjects.ToArray();
+        var comps = builtComponents.ToArray();
+        builtObjects.Clear();
+        builtComponents.Clear();
+        var made = new HashSet<SceneObject>(objs);
+        foreach (var o in objs)
+        {
+            if (o.IsDestroyed) continue;
+            var parent = o.Transform.Parent?.Owner;
+            if (parent != null && made.Contains(parent)) continue; // woken with its parent
+            if (o.ActiveInHierarchy) Lifecycle.ActivateTree(o);
+        }
+        foreach (var c in comps)
+            if (!c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) Lifecycle.Activate(c);
+    }
+
+    /// <summary>Destroys an object and its subtree at the end of this frame (or after a delay in game seconds).</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0) delayedDestroys.Add((obj, Time.Time + delay));
+        else if (!pendingDestroys.Contains(obj)) pendingDestroys.Add(obj);
+    }
+
+    /// <summary>Destroys an object and its subtree now.</summary>
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyTree(obj);
+
+    /// <summary>First active object with this name, searching the scene depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in Scenes.Roots)
+        {
+            if (!root.ActiveSelf) continue;
+            if (root.Name == name) return root;
+            var t = FindActive(root.Transform, name);
+            if (t != null) return t;
+        }
+        return null;
+    }
+
+    /// <summary>First object (active or not) with this name.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var root in Scenes.Roots)
+        {
+            if (root.Name == name) return root;
+            var t = root.Transform.FindDescendant(name);
+            if (t != null) return t.Owner;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of a type in the scene.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Scenes.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    private static SceneObject? FindActive(Transform t, string name)
+    {
+        foreach (var c in t.Children)
+        {
+            if (!c.Owner.ActiveSelf) continue;
+            if (c.Owner.Name == name) return c.Owner;
+            var d = FindActive(c, name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    // ---- systems ----
+
+    /// <summary>The world's one system of this type, made on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        made.Attach(this);
+        systemsByType[typeof(T)] = made;
+        systems.Add(made);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return made;
+    }
+
+    public T? TryGetSystem<T>() where T : EngineSystem
+        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/>: input, fixed steps, frame hooks, routines,
+    /// systems (animation, effects), end-of-frame routines, then deferred destroys and scene loads.
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
+        var clock = Time;
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = (float)realSeconds;
+        clock.RealTime += realSeconds;
+        Pointer.BeginFrame();
+
+        float scale = clock.TimeScale;
+        double scaled = realSeconds * scale;
+        if (scale > 0)
+        {
+            clock.Accumulator += scaled;
+            int steps = 0;
+            while (clock.Accumulator >= clock.FixedStep * 0.9999 && steps < clock.MaxStepsPerFrame)
+            {
+                clock.Accumulator -= clock.FixedStep;
+                RunStep();
+                steps++;
+            }
+            if (clock.Accumulator > clock.FixedStep) clock.Accumulator = clock.FixedStep; // drop a stall
+            if (clock.Accumulator < 0) clock.Accumulator = 0;
+        }
+
+        clock.DeltaTime = (float)scaled;
+        clock.Time += scaled;
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrameHooks();
+        Routines.RunFramePhase();
+        foreach (var s in systems) s.Frame(clock.DeltaTime, clock.UnscaledDeltaTime);
+        foreach (var s in systems) s.LateFrame();
+        Routines.RunEndOfFramePhase();
+        EndOfFrame();
+    }
+
+    private void RunStep()
+    {
+        var clock = Time;
+        clock.InStep = true;
+        clock.StepCount++;
+        clock.DeltaTime = clock.FixedStep;
+        clock.StepTime += clock.FixedStep;
+        Lifecycle.RunStarts();
+        Lifecycle.RunStepHooks();
+        Routines.RunStepPhase();
+        foreach (var s in systems) s.Step(clock.FixedStep);
+        clock.InStep = false;
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].at > Time.Time) continue;
+            pendingDestroys.Add(delayedDestroys[i].obj);
+            delayedDestroys.RemoveAt(i);
+        }
+        if (pendingDestroys.Count > 0)
+        {
+            var list = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var o in list) Lifecycle.DestroyTree(o);
+        }
+        Scenes.ProcessPendingLoad();
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        delayedDestroys.Clear();
+        pendingDestroys.Clear();
+        foreach (var s in systems) s.SceneUnloaded();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace Edgewise.Engine;
+
+/// <summary>Advances routines in the phases of the frame: physics steps, frame, end of frame.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World world;
+    private readonly List<Routine> all = new();
+
+    internal RoutineScheduler(World world) { this.world = world; }
+
+    public int Count => all.Count;
+
+    internal void Start(Routine r)
+    {
+        all.Add(r);
+        Advance(r);
+    }
+
+    internal void RunStepPhase() => RunPhase(Phase.Step);
+    internal void RunFramePhase() => RunPhase(Phase.Frame);
+    internal void RunEndOfFramePhase() => RunPhase(Phase.EndOfFrame);
+
+    private enum Phase { Step, Frame, EndOfFrame }
+
+    private void RunPhase(Phase phase)
+    {
+        var clock = world.Time;
+        int count = all.Count;
+        for (int i = 0; i < count && i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!Due(r, phase, clock)) continue;
+            Advance(r);
+        }
+        all.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool Due(Routine r, Phase phase, Clock clock)
+    {
+        switch (r.waitKind)
+        {
+            case Routine.WaitKind.Step:
+                return phase == Phase.Step && clock.StepCount >= r.notBefore;
+            case Routine.WaitKind.EndOfFrame:
+                return phase == Phase.EndOfFrame;
+            case Routine.WaitKind.NextFrame:
+                return phase == Phase.Frame && clock.FrameCount >= r.notBefore;
+            case Routine.WaitKind.GameTime:
+                return phase == Phase.Frame && clock.FrameCount >= r.notBefore && clock.Time >= r.resumeAt;
+            case Routine.WaitKind.RealTime:
+                return phase == Phase.Frame && clock.FrameCount >= r.notBefore && clock.RealTime >= r.resumeAt;
+            case Routine.WaitKind.Until:
+                return phase == Phase.Frame && clock.FrameCount >= r.notBefore && r.until!();
+            case Routine.WaitKind.Nested:
+                return !r.nested!.IsRunning && (phase == Phase.Frame || phase == Phase.Step);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Runs the routine to its next yield and files it under the wait it asks for.</summary>
+    private void Advance(Routine r)
+    {
+        var clock = world.Time;
+        while (r.IsRunning)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, $"routine of {r.Owner.GetType().Name} on '{r.Owner.Name}'");
+                r.Stop();
+                return;
+            }
+            if (!r.IsRunning) return; // stopped itself
+            if (!more)
+            {
+                r.stack.Pop();
+                if (r.stack.Count == 0) { r.Stop(); return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.waitKind = Routine.WaitKind.NextFrame;
+                    r.notBefore = clock.FrameCount + 1;
+                    return;
+                case GameSecondsWait g:
+                    r.waitKind = Routine.WaitKind.GameTime;
+                    r.resumeAt = clock.Time + g.Duration;
+                    r.notBefore = clock.FrameCount + 1;
+                    return;
+                case RealSecondsWait rs:
+                    r.waitKind = Routine.WaitKind.RealTime;
+                    r.resumeAt = clock.RealTime + rs.Duration;
+                    r.notBefore = clock.FrameCount + 1;
+                    return;
+                case StepWait:
+                    r.waitKind = Routine.WaitKind.Step;
+                    r.notBefore = clock.StepCount + 1;
+                    return;
+                case EndOfFrameWait:
+                    r.waitKind = Routine.WaitKind.EndOfFrame;
+                    return;
+                case UntilWait u:
+                    r.waitKind = Routine.WaitKind.Until;
+                    r.until = u.Condition;
+                    r.notBefore = clock.FrameCount + 1;
+                    return;
+                case IEnumerator inner:
+                    r.stack.Push(inner);
+                    continue;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    r.waitKind = Routine.WaitKind.Nested;
+                    r.nested = other;
+                    return;
+                default:
+                    r.waitKind = Routine.WaitKind.NextFrame;
+                    r.notBefore = clock.FrameCount + 1;
+                    return;
+            }
+        }
+    }
+}
