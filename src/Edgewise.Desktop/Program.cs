@@ -1,1 +1,99 @@
-Console.WriteLine("Edgewise");
+using System.Diagnostics;
+using Edgewise.Desktop.Window;
+using Edgewise.Engine;
+
+namespace Edgewise.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Edgewise: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        switch (options.Mode)
+        {
+            case RunMode.Help:
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            case RunMode.CheckPng:
+                return CheckPng(options.OutputFile!);
+            case RunMode.Headless:
+                return RunHeadless(options);
+            case RunMode.Gallery:
+                Gallery.Render(options.OutputFile!);
+                Console.WriteLine($"gallery: wrote {options.OutputFile}");
+                return 0;
+            default:
+                return RunWindow(options);
+        }
+    }
+
+    /// <summary>Makes the running world and opens the scene the program starts in. This is the one place that picks it.</summary>
+    public static World Boot(LaunchOptions options, IDevice device)
+    {
+        var world = new World(options.Seed, device);
+        DemoScene.Open(world);
+        return world;
+    }
+
+    /// <summary>Every picture the booted scenes can show, baked before the first frame.</summary>
+    public static IEnumerable<Picture> KnownPictures() => DemoScene.Pictures().All;
+
+    private static DeviceInfo NewDevice() => new() { ScreenWidth = GameWindow.DefaultWidth, ScreenHeight = GameWindow.DefaultHeight };
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var watch = Stopwatch.StartNew();
+        var world = Boot(options, NewDevice());
+        int frames = new FixedFrameDriver(world).Advance(options.Seconds);
+        watch.Stop();
+        int objects = world.Scenes.Roots.Sum(r => CountTree(r.Transform));
+        Console.WriteLine(
+            $"headless: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
+            $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall");
+        return 0;
+    }
+
+    private static int CountTree(Transform t) => 1 + t.Children.Sum(CountTree);
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        using var window = new GameWindow();
+        window.Pictures.BakeAll(KnownPictures());
+        var world = Boot(options, NewDevice());
+        window.AttachSound(world);
+        window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
+        if (options.Mode == RunMode.Screenshot) Console.WriteLine($"screenshot: wrote {options.OutputFile}");
+        return 0;
+    }
+
+    private static int CheckPng(string path)
+    {
+        try
+        {
+            var r = PngCheck.Inspect(path);
+            if (r.IsBlank)
+            {
+                Console.Error.WriteLine($"{path}: {r.Width}x{r.Height}, every pixel is #{r.FirstPixel:x8}: blank");
+                return 1;
+            }
+            Console.WriteLine($"{path}: {r.Width}x{r.Height}, not blank");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{path}: {e.Message}");
+            return 1;
+        }
+    }
+}

@@ -29,7 +29,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (Owner is null || World.IsBuilding || !Owner.ActiveInHierarchy) return;
+            if (Owner is null || Owner.AwaitingBuild || !Owner.ActiveInHierarchy) return;
             if (value) World.Lifecycle.Activate(this);
             else World.Lifecycle.Deactivate(this, stopRoutines: false);
         }
@@ -68,12 +68,20 @@ public abstract class Component
 
     // ---- routines ----
 
-    /// <summary>Starts an iterator routine; it runs at once up to its first yield.</summary>
+    /// <summary>
+    /// Starts an iterator routine; it runs at once up to its first yield. On an inactive object
+    /// nothing runs: the refusal is logged and the handle returned is already finished, so the
+    /// caller's hook goes on as if the routine had ended.
+    /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        if (Owner is null || !Owner.ActiveInHierarchy)
-            throw new InvalidOperationException($"Routine cannot start: '{Owner?.Name}' is inactive.");
         var r = new Routine(this, body);
+        if (Owner is null || !Owner.ActiveInHierarchy)
+        {
+            Owner?.World.Log.Error($"Routine not started: '{Owner?.Name}' is inactive.");
+            r.MarkFinished();
+            return r;
+        }
         routines.Add(r);
         World.Routines.Start(r);
         return r;

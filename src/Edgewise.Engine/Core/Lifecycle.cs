@@ -9,34 +9,43 @@ internal sealed class Lifecycle
     private readonly World world;
     private readonly List<Component?> frameList = new();
     private readonly List<Component?> stepList = new();
-    private readonly List<Component> startQueue = new();
+    private List<Component> startQueue = new();
+    private List<Component> startBatch = new();
     private bool frameHoles, stepHoles;
 
     public Lifecycle(World world) { this.world = world; }
 
+    // Index loops instead of copies: activating a pooled fighter must not allocate. A hook that
+    // adds a component or child only appends, and activating something twice does nothing.
     public void ActivateTree(SceneObject o)
     {
-        if (!o.ActiveSelf) return;
-        // Copy: a wake hook may add components or children.
-        var comps = o.Components.ToArray();
-        foreach (var c in comps)
+        if (!o.ActiveSelf || o.AwaitingBuild) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
             if (!o.ActiveInHierarchy) return; // a hook switched the object off again
-            Activate(c);
+            Activate(comps[i]);
         }
-        var kids = o.Transform.Children.ToArray();
-        foreach (var k in kids)
-            if (k.Owner.ActiveSelf && o.ActiveInHierarchy) ActivateTree(k.Owner);
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (!o.ActiveInHierarchy) return;
+            var k = kids[i].Owner;
+            if (k.ActiveSelf) ActivateTree(k);
+        }
     }
 
     public void DeactivateTree(SceneObject o)
     {
-        // Children first would differ from top-down; we go top-down like activation.
-        var comps = o.Components.ToArray();
-        foreach (var c in comps) Deactivate(c, stopRoutines: true);
-        var kids = o.Transform.Children.ToArray();
-        foreach (var k in kids)
-            if (k.Owner.ActiveSelf) DeactivateTree(k.Owner);
+        // Top-down, like activation.
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) Deactivate(comps[i], stopRoutines: true);
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i].Owner;
+            if (k.ActiveSelf) DeactivateTree(k);
+        }
     }
 
     public void Activate(Component c)
@@ -100,16 +109,19 @@ internal sealed class Lifecycle
     public void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
-        startQueue.Clear();
-        foreach (var c in batch)
+        // Swap the lists: a start hook may enable components, which queue for the next round.
+        (startBatch, startQueue) = (startQueue, startBatch);
+        var batch = startBatch;
+        for (int i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             c.startQueued = false;
             if (c.started) continue;
             if (!c.live) { continue; } // starts when it is next enabled
             c.started = true;
             Guard(c, "start", static x => x.OnStart());
         }
+        batch.Clear();
     }
 
     public void RunFrameHooks() => RunList(frameList, ref frameHoles, frame: true);

@@ -26,6 +26,9 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Made inside a <see cref="World.Build"/> that has not finished: its hooks wait for the whole tree.</summary>
+    internal bool AwaitingBuild { get; set; }
+
     /// <summary>Kept when a scene is loaded or reloaded (only root objects can survive).</summary>
     public bool SurvivesSceneLoads { get; set; }
 
@@ -143,7 +146,7 @@ public sealed class SceneObject
         if (c.Owner != null) throw new InvalidOperationException("component already attached");
         c.Attach(this);
         components.Add(c);
-        if (ActiveInHierarchy && !World.IsBuilding) World.Lifecycle.Activate(c);
+        if (!AwaitingBuild && ActiveInHierarchy) World.Lifecycle.Activate(c);
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);
@@ -152,7 +155,7 @@ public sealed class SceneObject
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
     {
         bool now = ActiveInHierarchy;
-        if (now == wasActive || World.IsBuilding) return;
+        if (now == wasActive || AwaitingBuild) return;
         if (now) World.Lifecycle.ActivateTree(this);
         else World.Lifecycle.DeactivateTree(this);
     }

@@ -47,6 +47,16 @@ public sealed class Transform
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Sets position, rotation and scale together: one change for the subtree instead of three (animation writes whole poses).</summary>
+    public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
+    {
+        if (position == localPosition && rotation == localRotation && scale == localScale) return;
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkDirty();
+    }
+
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
     public Matrix3x2 WorldMatrix
     {

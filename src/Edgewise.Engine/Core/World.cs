@@ -12,8 +12,7 @@ public sealed class World
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private int buildDepth;
-    internal readonly List<SceneObject> builtObjects = new();
-    internal readonly List<Component> builtComponents = new();
+    private readonly List<SceneObject> builtObjects = new();
 
     public World(int seed = 0, IDevice? device = null)
     {
@@ -49,8 +48,11 @@ public sealed class World
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var o = new SceneObject(this, name, parent);
-        if (IsBuilding) builtObjects.Add(o);
-        else if (parent != null && o.ActiveInHierarchy) Lifecycle.ActivateTree(o);
+        if (IsBuilding)
+        {
+            o.AwaitingBuild = true;
+            builtObjects.Add(o);
+        }
         return o;
     }
 
@@ -81,19 +83,14 @@ public sealed class World
     private void FinishBuild()
     {
         var objs = builtObjects.ToArray();
-        var comps = builtComponents.ToArray();
         builtObjects.Clear();
-        builtComponents.Clear();
-        var made = new HashSet<SceneObject>(objs);
+        // The tops of the new trees wake with everything below them, top-down.
+        var tops = new List<SceneObject>();
         foreach (var o in objs)
-        {
-            if (o.IsDestroyed) continue;
-            var parent = o.Transform.Parent?.Owner;
-            if (parent != null && made.Contains(parent)) continue; // woken with its parent
-            if (o.ActiveInHierarchy) Lifecycle.ActivateTree(o);
-        }
-        foreach (var c in comps)
-            if (!c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) Lifecycle.Activate(c);
+            if (o.Transform.Parent is not { Owner.AwaitingBuild: true }) tops.Add(o);
+        foreach (var o in objs) o.AwaitingBuild = false;
+        foreach (var o in tops)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) Lifecycle.ActivateTree(o);
     }
 
     /// <summary>Destroys an object and its subtree at the end of this frame (or after a delay in game seconds).</summary>
@@ -161,8 +158,9 @@ public sealed class World
         var made = new T();
         made.Attach(this);
         systemsByType[typeof(T)] = made;
-        systems.Add(made);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Stable: systems of equal order keep the order in which they were first asked for.
+        int at = systems.FindLastIndex(x => x.Order <= made.Order) + 1;
+        systems.Insert(at, made);
         return made;
     }
 
@@ -192,7 +190,8 @@ public sealed class World
         {
             clock.Accumulator += scaled;
             int steps = 0;
-            while (clock.Accumulator >= clock.FixedStep * 0.9999 && steps < clock.MaxStepsPerFrame)
+            // A step hook may pause the game (time scale 0): no further step runs this frame.
+            while (clock.TimeScale > 0 && clock.Accumulator >= clock.FixedStep * 0.9999 && steps < clock.MaxStepsPerFrame)
             {
                 clock.Accumulator -= clock.FixedStep;
                 RunStep();
@@ -207,8 +206,16 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.RunFrameHooks();
         Routines.RunFramePhase();
-        foreach (var s in systems) s.Frame(clock.DeltaTime, clock.UnscaledDeltaTime);
-        foreach (var s in systems) s.LateFrame();
+        foreach (var s in systems)
+        {
+            try { s.Frame(clock.DeltaTime, clock.UnscaledDeltaTime); }
+            catch (Exception e) { Log.Exception(e, $"frame of {s.GetType().Name}"); }
+        }
+        foreach (var s in systems)
+        {
+            try { s.LateFrame(); }
+            catch (Exception e) { Log.Exception(e, $"late frame of {s.GetType().Name}"); }
+        }
         Routines.RunEndOfFramePhase();
         EndOfFrame();
     }
@@ -223,7 +230,11 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.RunStepHooks();
         Routines.RunStepPhase();
-        foreach (var s in systems) s.Step(clock.FixedStep);
+        foreach (var s in systems)
+        {
+            try { s.Step(clock.FixedStep); }
+            catch (Exception e) { Log.Exception(e, $"step of {s.GetType().Name}"); }
+        }
         clock.InStep = false;
     }
 
@@ -241,13 +252,15 @@ public sealed class World
             pendingDestroys.Clear();
             foreach (var o in list) Lifecycle.DestroyTree(o);
         }
-        Scenes.ProcessPendingLoad();
+        try { Scenes.ProcessPendingLoad(); }
+        catch (Exception e) { Log.Exception(e, $"loading scene '{Scenes.ActiveSceneName}'"); }
     }
 
     internal void OnSceneUnloaded()
     {
-        delayedDestroys.Clear();
-        pendingDestroys.Clear();
+        // Objects that survived the load keep their timed destroys.
+        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        pendingDestroys.RemoveAll(static o => o.IsDestroyed);
         foreach (var s in systems) s.SceneUnloaded();
     }
 }

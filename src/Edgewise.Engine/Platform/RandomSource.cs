@@ -11,6 +11,9 @@ public sealed class RandomSource
 
     public RandomSource(int seed) { rng = new Random(seed); Seed = seed; }
 
+    /// <summary>Draws from a given generator (tests use one that returns its extremes).</summary>
+    internal RandomSource(Random generator) { rng = generator; }
+
     public int Seed { get; private set; }
 
     public void Reseed(int seed) { rng = new Random(seed); Seed = seed; }
@@ -28,7 +31,8 @@ public sealed class RandomSource
     {
         if (min == max) return min;
         if (min < max) return rng.Next(min, max);
-        return rng.Next(max + 1, min + 1);
+        // Widened so that a first bound of int.MaxValue cannot overflow.
+        return (int)rng.NextInt64((long)max + 1, (long)min + 1);
     }
 
     /// <summary>Uniform in [0, 1].</summary>

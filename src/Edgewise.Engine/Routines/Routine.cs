@@ -23,6 +23,12 @@ public sealed class Routine
     public Component Owner { get; }
     public bool IsRunning => waitKind != WaitKind.Done;
 
+    internal void MarkFinished()
+    {
+        waitKind = WaitKind.Done;
+        stack.Clear();
+    }
+
     public void Stop()
     {
         if (waitKind == WaitKind.Done) return;

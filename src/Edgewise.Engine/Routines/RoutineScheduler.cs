@@ -31,8 +31,16 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count && i < all.Count; i++)
         {
             var r = all[i];
-            if (!Due(r, phase, clock)) continue;
-            Advance(r);
+            bool due;
+            try { due = Due(r, phase, clock); }
+            catch (Exception e)
+            {
+                // A wait condition that throws ends its routine like a throw in the body would.
+                world.Log.Exception(e, $"wait condition of a routine of {r.Owner.GetType().Name} on '{r.Owner.Name}'");
+                r.Stop();
+                continue;
+            }
+            if (due) Advance(r);
         }
         all.RemoveAll(static r => !r.IsRunning);
     }

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Edgewise.Desktop;
+
+public enum RunMode { Window, Headless, Screenshot, Gallery, CheckPng, Help }
+
+/// <summary>What the program was asked to do, read from its command line.</summary>
+public sealed record LaunchOptions
+{
+    public RunMode Mode { get; init; } = RunMode.Window;
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public double Seconds { get; init; }
+    public string? OutputFile { get; init; }
+    public double After { get; init; }
+    public bool Autoplay { get; init; }
+}
+
+/// <summary>A command line that cannot be obeyed; the message says which flag is wrong.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: Edgewise [options]
+          --data-dir DIR               keep saved progress in DIR
+          --seed N                     seed the random numbers (integer)
+          --headless --seconds N       simulate N seconds without a window and print a summary
+          --screenshot FILE --after S  run the window S seconds, save it as a PNG and exit
+          --gallery FILE               draw every picture into one PNG sheet and exit
+          --check-png FILE             exit 1 when the PNG is unreadable or all one colour
+          --autoplay                   let the fighter play by itself
+          --help                       show this text
+        """;
+
+    /// <summary>Reads the flags; throws <see cref="UsageException"/> for anything unknown or malformed.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, screenshot = null, gallery = null, checkPng = null;
+        int? seed = null;
+        double? seconds = null, after = null;
+        bool headless = false, autoplay = false, help = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            var (flag, inline) = Split(args[i]);
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{flag} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline != null) throw new UsageException($"{flag} takes no value");
+            }
+
+            switch (flag)
+            {
+                case "--data-dir": Once(flag, dataDir); dataDir = NonEmpty(flag, Value()); break;
+                case "--seed": Once(flag, seed); seed = ParseInt(flag, Value()); break;
+                case "--seconds": Once(flag, seconds); seconds = ParseSeconds(flag, Value(), allowZero: false); break;
+                case "--after": Once(flag, after); after = ParseSeconds(flag, Value(), allowZero: true); break;
+                case "--screenshot": Once(flag, screenshot); screenshot = NonEmpty(flag, Value()); break;
+                case "--gallery": Once(flag, gallery); gallery = NonEmpty(flag, Value()); break;
+                case "--check-png": Once(flag, checkPng); checkPng = NonEmpty(flag, Value()); break;
+                case "--headless": NoValue(); headless = true; break;
+                case "--autoplay": NoValue(); autoplay = true; break;
+                case "--help" or "-h": NoValue(); help = true; break;
+                default: throw new UsageException($"unknown argument '{args[i]}'");
+            }
+        }
+
+        if (help) return new LaunchOptions { Mode = RunMode.Help };
+
+        int modes = (headless ? 1 : 0) + (screenshot != null ? 1 : 0) + (gallery != null ? 1 : 0) + (checkPng != null ? 1 : 0);
+        if (modes > 1) throw new UsageException("--headless, --screenshot, --gallery and --check-png exclude each other");
+        if (seconds != null && !headless) throw new UsageException("--seconds belongs with --headless");
+        if (headless && seconds == null) throw new UsageException("--headless needs --seconds N");
+        if (after != null && screenshot == null) throw new UsageException("--after belongs with --screenshot");
+        if (screenshot != null && after == null) throw new UsageException("--screenshot needs --after SECONDS");
+
+        var mode = headless ? RunMode.Headless
+            : screenshot != null ? RunMode.Screenshot
+            : gallery != null ? RunMode.Gallery
+            : checkPng != null ? RunMode.CheckPng
+            : RunMode.Window;
+        return new LaunchOptions
+        {
+            Mode = mode,
+            DataDir = dataDir,
+            Seed = seed ?? 0,
+            Seconds = seconds ?? 0,
+            After = after ?? 0,
+            OutputFile = screenshot ?? gallery ?? checkPng,
+            Autoplay = autoplay,
+        };
+    }
+
+    private static (string flag, string? inline) Split(string arg)
+    {
+        int eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static void Once(string flag, object? current)
+    {
+        if (current != null) throw new UsageException($"{flag} given twice");
+    }
+
+    private static string NonEmpty(string flag, string value)
+        => string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;
+
+    private static int ParseInt(string flag, string value)
+        => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n : throw new UsageException($"{flag} needs an integer, not '{value}'");
+
+    private static double ParseSeconds(string flag, string value, bool allowZero)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+            throw new UsageException($"{flag} needs a number of seconds, not '{value}'");
+        if (s < 0 || (!allowZero && s == 0)) throw new UsageException($"{flag} must be {(allowZero ? "0 or more" : "more than 0")}");
+        return s;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Edgewise.Engine;
+using Raylib_cs;
+using EColor = Edgewise.Engine.Color;
+
+namespace Edgewise.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame's draw list: world commands through the camera, then the interface in
+/// pixels. Everything blends in premultiplied alpha and goes through the textured-quad and
+/// triangle batch, so a frame of a few thousand sprites on one atlas is a handful of draw calls.
+/// </summary>
+public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
+{
+    private const int RlQuads = 0x0007, RlTriangles = 0x0004;
+    private readonly List<TilePiece> tiles = new();
+    private RectF activeClip;
+
+    public PictureCache Pictures => pictures;
+
+    public void Draw(DrawList list, int width, int height)
+    {
+        Raylib.ClearBackground(ColorBytes.Opaque(list.Camera.Background));
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites flip their winding
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        var view = new ViewMapping(list.Camera, width, height);
+        var worldToScreen = view.Matrix;
+        foreach (var cmd in list.WorldCommands)
+            DrawOne(cmd, list, cmd.Transform * worldToScreen);
+
+        activeClip = default;
+        foreach (var cmd in list.ScreenCommands)
+        {
+            SetClip(cmd.Clip);
+            if (cmd.Kind == DrawKind.Text) text.Draw(cmd, this);
+            // Interface pictures are authored y up like every picture; the screen runs y down.
+            else if (cmd.Kind == DrawKind.Picture) DrawOne(cmd, list, FlipY * cmd.Transform);
+            else DrawOne(cmd, list, cmd.Transform);
+        }
+        SetClip(default);
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+    }
+
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
+
+    private void DrawOne(in DrawCommand cmd, DrawList list, Matrix3x2 toScreen)
+    {
+        switch (cmd.Kind)
+        {
+            case DrawKind.Picture when cmd.Picture != null:
+                DrawPicture(cmd.Picture, cmd.Size, cmd.Color, toScreen, cmd.FillAmount);
+                break;
+            case DrawKind.Strip:
+                DrawStrip(list, cmd.StripStart, cmd.StripCount, toScreen);
+                break;
+            case DrawKind.Circle:
+                DrawCircle(toScreen.Translation, cmd.Radius * ScaleOf(toScreen), cmd.Color);
+                break;
+            case DrawKind.Rect:
+            {
+                float w = cmd.Size.X * Fill(cmd.FillAmount);
+                Solid(ColorBytes.Premultiplied(cmd.Color),
+                    toScreen.Translation, Vector2.Transform(new Vector2(0, cmd.Size.Y), toScreen),
+                    Vector2.Transform(new Vector2(w, cmd.Size.Y), toScreen), Vector2.Transform(new Vector2(w, 0), toScreen));
+                break;
+            }
+        }
+    }
+
+    /// <summary>A picture placed by a mapping from its own units to the window; fill cuts it from the left.</summary>
+    public void DrawPicture(Picture picture, Vector2 tiledSize, EColor tint, Matrix3x2 toScreen, float fillAmount = 1f)
+    {
+        var baked = pictures.Get(picture);
+        var tex = pictures.TextureOf(baked);
+        var color = ColorBytes.Premultiplied(tint);
+        if (tiledSize.X > 0 && tiledSize.Y > 0)
+        {
+            tiles.Clear();
+            PictureTiling.GetPieces(picture, tiledSize, tiles);
+            foreach (var t in tiles) Textured(tex, baked, color, t.Area, t.Source, toScreen);
+            return;
+        }
+        var rect = baked.LocalRect;
+        float fill = Fill(fillAmount);
+        if (fill < 1f)
+        {
+            // Fill reveals the picture's own bounds from the left; the empty border stays out.
+            var b = picture.Bounds;
+            rect = new RectF(b.X, b.Y, b.Width * fill, b.Height);
+        }
+        Textured(tex, baked, color, rect, rect, toScreen);
+    }
+
+    private static float Fill(float amount) => float.IsNaN(amount) ? 1f : Math.Clamp(amount, 0f, 1f);
+
+    private static void Textured(Texture2D tex, in BakedPicture baked, Raylib_cs.Color color, RectF area, RectF source, Matrix3x2 toScreen)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        var p0 = Vector2.Transform(new Vector2(area.X, area.YMax), toScreen);
+        var p1 = Vector2.Transform(new Vector2(area.X, area.Y), toScreen);
+        var p2 = Vector2.Transform(new Vector2(area.XMax, area.Y), toScreen);
+        var p3 = Vector2.Transform(new Vector2(area.XMax, area.YMax), toScreen);
+        var t0 = baked.PixelOf(new Vector2(source.X, source.YMax));
+        var t2 = baked.PixelOf(new Vector2(source.XMax, source.Y));
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(t0.X * iw, t0.Y * ih); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(t0.X * iw, t2.Y * ih); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(t2.X * iw, t2.Y * ih); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(t2.X * iw, t0.Y * ih); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+    }
+
+    /// <summary>A flat quad in window pixels, corners in order around it.</summary>
+    public static void Solid(Raylib_cs.Color c, Vector2 a, Vector2 b, Vector2 cc, Vector2 d)
+    {
+        if (c.A == 0 && c.R == 0 && c.G == 0 && c.B == 0) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(cc.X, cc.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+    }
+
+    private static void DrawStrip(DrawList list, int start, int count, Matrix3x2 toScreen)
+    {
+        var verts = list.StripVertices;
+        if (start < 0 || count < 3 || start + count > verts.Count) return;
+        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlTriangles);
+        for (int i = start; i + 2 < start + count; i++)
+            for (int k = 0; k < 3; k++)
+            {
+                var v = verts[i + k];
+                var c = ColorBytes.Premultiplied(v.Color);
+                var p = Vector2.Transform(v.Position, toScreen);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0.5f, 0.5f);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        Rlgl.End();
+    }
+
+    private static void DrawCircle(Vector2 centre, float radius, EColor color)
+    {
+        if (radius <= 0) return;
+        var c = ColorBytes.Premultiplied(color);
+        int segments = Math.Clamp((int)(radius * 0.8f) + 10, 12, 72);
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlTriangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = centre + new Vector2(radius, 0);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var next = centre + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(prev.X, prev.Y);
+            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(next.X, next.Y);
+            prev = next;
+        }
+        Rlgl.End();
+    }
+
+    private void SetClip(RectF clip)
+    {
+        if (clip == activeClip) return;
+        if (activeClip.Width > 0) Raylib.EndScissorMode();
+        activeClip = clip;
+        if (clip.Width > 0)
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+                (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private static float ScaleOf(Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+}

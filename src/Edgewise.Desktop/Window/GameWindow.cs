@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Edgewise.Desktop.Drawing;
+using Edgewise.Desktop.Sound;
+using Edgewise.Engine;
+using Raylib_cs;
+
+namespace Edgewise.Desktop.Window;
+
+/// <summary>
+/// The game's window: opens it, feeds the world real time, the window size and the mouse,
+/// draws the world's draw list each frame and plays its sound. Closing the window ends the run.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const string Title = "Edgewise";
+
+    private readonly PictureCache pictures;
+    private readonly TextDrawer text;
+    private readonly DrawListRenderer renderer;
+    private RaylibAudioBackend? audio;
+    private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
+    private bool wasDown;
+
+    /// <param name="visible">False opens a hidden window (drawing to files only).</param>
+    /// <param name="vsync">False lets frames run as fast as they can (benchmarks).</param>
+    public GameWindow(bool visible = true, bool vsync = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
+        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("EW_NO_MSAA") == "1" ? 0 : ConfigFlags.Msaa4xHint);
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (!visible) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // only closing the window ends the game
+        pictures = new PictureCache();
+        text = new TextDrawer();
+        renderer = new DrawListRenderer(pictures, text);
+    }
+
+    public PictureCache Pictures => pictures;
+    public TextDrawer Text => text;
+    public DrawListRenderer Renderer => renderer;
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the sound device for the world; without one it says so once and stays silent.</summary>
+    public void AttachSound(World world)
+    {
+        audio ??= RaylibAudioBackend.Open();
+        if (!audio.IsDevicePresent) Console.WriteLine("sound: no sound device found, running silent");
+        world.GetSystem<AudioSystem>().Backend = audio;
+    }
+
+    /// <summary>
+    /// Runs the world until the window closes, or, with a screenshot file, until
+    /// <paramref name="screenshotAfter"/> real seconds have passed and the frame is saved.
+    /// </summary>
+    public void Run(World world, string? screenshotFile = null, double screenshotAfter = 0)
+    {
+        var ui = world.GetSystem<UISystem>();
+        ui.MeasureText = text.MeasureWidth;
+        text.SpriteLookup = ui.GetSprite;
+        var device = world.Device as DeviceInfo;
+        var driver = new RealTimeFrameDriver(world);
+        var render = world.GetSystem<RenderSystem>();
+        var clock = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (device != null)
+            {
+                device.ScreenWidth = Width;
+                device.ScreenHeight = Height;
+            }
+            FeedPointer(world.Pointer);
+            driver.Tick();
+
+            bool capture = screenshotFile != null && clock.Elapsed.TotalSeconds >= screenshotAfter;
+            DrawFrame(render.DrawList, capture ? screenshotFile : null);
+            if (capture) return;
+        }
+    }
+
+    /// <summary>Draws one frame of a draw list and shows it (saving it first when a file is given).</summary>
+    public void DrawFrame(DrawList list, string? saveTo = null)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(list, Width, Height);
+        if (saveTo != null) SaveScreen(saveTo);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
+    public static void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write '{path}'");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void FeedPointer(PointerState pointer)
+    {
+        // A finger on a touch screen and the left mouse button are the same one pointer.
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        var p = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !wasDown) pointer.Press(p.X, p.Y);
+        else if (!down && wasDown) pointer.Release(p.X, p.Y);
+        else pointer.MoveTo(p.X, p.Y);
+        wasDown = down;
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            windowedWidth = Width;
+            windowedHeight = Height;
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (audio is { IsDevicePresent: true }) audio.Dispose();
+        text.Dispose();
+        pictures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Edgewise.Engine;
+
+/// <summary>
+/// A clip's tracks resolved against one animated tree: the transform and colour target of every path,
+/// looked up once, with the tracks of each transform grouped so a pose is written in one change
+/// per transform. A path with no object (or nothing coloured, for colour) is skipped quietly, so a
+/// clip shared by fighters with and without some part still plays on both.
+/// </summary>
+internal sealed class ClipBinding
+{
+    private const int ChannelCount = 5;
+
+    private readonly AnimationClip clip;
+    private readonly Transform[] targets;
+    // ChannelCount entries per target: the index of the track driving that channel, or -1.
+    private readonly int[] trackOf;
+    private readonly IColorTarget?[] colorTargets;
+
+    private ClipBinding(AnimationClip clip, Transform[] targets, int[] trackOf, IColorTarget?[] colorTargets)
+    {
+        this.clip = clip;
+        this.targets = targets;
+        this.trackOf = trackOf;
+        this.colorTargets = colorTargets;
+    }
+
+    public AnimationClip Clip => clip;
+    public int TransformTrackCount => clip.TransformTracks.Count;
+    public int ColorTrackCount => colorTargets.Length;
+
+    public static ClipBinding Bind(AnimationClip clip, Transform root, Func<string, Transform?>? resolve = null)
+    {
+        resolve ??= path => Resolve(root, path);
+        var tracks = clip.TransformTracks;
+        var targets = new List<Transform>();
+        var trackOf = new List<int>();
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var t = resolve(tracks[i].Path);
+            if (t is null) continue;
+            int slot = targets.IndexOf(t);
+            if (slot < 0)
+            {
+                slot = targets.Count;
+                targets.Add(t);
+                for (int c = 0; c < ChannelCount; c++) trackOf.Add(-1);
+            }
+            // A later track on the same channel wins, as if it had been written after the first.
+            trackOf[slot * ChannelCount + (int)tracks[i].Channel] = i;
+        }
+        var colors = clip.ColorTracks;
+        var colorTargets = new IColorTarget?[colors.Count];
+        for (int i = 0; i < colors.Count; i++)
+            colorTargets[i] = resolve(colors[i].Path) is { } holder ? ColorTargets.On(holder.Owner) : null;
+        return new ClipBinding(clip, targets.ToArray(), trackOf.ToArray(), colorTargets);
+    }
+
+    public static Transform? Resolve(Transform root, string path)
+        => path.Length == 0 ? root : root.Find(path);
+
+    /// <summary>
+    /// Writes the clip's values at <paramref name="time"/>; with a weight below 1 each value is
+    /// blended from what the transform holds now (a cross-fade from the pose already written).
+    /// </summary>
+    public void Apply(float time, float weight)
+    {
+        var tracks = clip.TransformTracks;
+        for (int slot = 0; slot < targets.Length; slot++)
+        {
+            var t = targets[slot];
+            var pose = Pose.Of(t);
+            for (int c = 0; c < ChannelCount; c++)
+            {
+                int track = trackOf[slot * ChannelCount + c];
+                if (track < 0) continue;
+                float target = tracks[track].Curve.Evaluate(time);
+                pose[c] = weight >= 1f ? target : pose[c] + (target - pose[c]) * weight;
+            }
+            pose.WriteTo(t);
+        }
+        var colors = clip.ColorTracks;
+        for (int i = 0; i < colors.Count; i++)
+        {
+            var holder = colorTargets[i];
+            if (holder is null) continue;
+            var target = colors[i].Curve.Evaluate(time);
+            holder.Color = weight >= 1f ? target : Color.Lerp(holder.Color, target, weight);
+        }
+    }
+
+    /// <summary>Copies the values this clip drives as they stand now, indexed by track.</summary>
+    public void Capture(float[] values, Color[] colors)
+    {
+        for (int slot = 0; slot < targets.Length; slot++)
+        {
+            var pose = Pose.Of(targets[slot]);
+            for (int c = 0; c < ChannelCount; c++)
+            {
+                int track = trackOf[slot * ChannelCount + c];
+                if (track >= 0) values[track] = pose[c];
+            }
+        }
+        for (int i = 0; i < colorTargets.Length; i++)
+            if (colorTargets[i] is { } holder) colors[i] = holder.Color;
+    }
+
+    /// <summary>Writes back values taken by <see cref="Capture"/>.</summary>
+    public void Restore(float[] values, Color[] colors)
+    {
+        for (int slot = 0; slot < targets.Length; slot++)
+        {
+            var t = targets[slot];
+            var pose = Pose.Of(t);
+            for (int c = 0; c < ChannelCount; c++)
+            {
+                int track = trackOf[slot * ChannelCount + c];
+                if (track >= 0) pose[c] = values[track];
+            }
+            pose.WriteTo(t);
+        }
+        for (int i = 0; i < colorTargets.Length; i++)
+            if (colorTargets[i] is { } holder) holder.Color = colors[i];
+    }
+
+    /// <summary>A transform's local values by <see cref="TransformChannel"/> number.</summary>
+    private struct Pose
+    {
+        private float px, py, rotation, sx, sy;
+
+        public static Pose Of(Transform t)
+        {
+            var p = t.LocalPosition;
+            var s = t.LocalScale;
+            return new Pose { px = p.X, py = p.Y, rotation = t.LocalRotation, sx = s.X, sy = s.Y };
+        }
+
+        public float this[int channel]
+        {
+            readonly get => channel switch { 0 => px, 1 => py, 2 => rotation, 3 => sx, _ => sy };
+            set
+            {
+                switch (channel)
+                {
+                    case 0: px = value; break;
+                    case 1: py = value; break;
+                    case 2: rotation = value; break;
+                    case 3: sx = value; break;
+                    default: sy = value; break;
+                }
+            }
+        }
+
+        // Unchanged poses are not written (SetLocalPose skips them): every change bumps the
+        // transform's version, which the physics module reads as a teleport of a body on it.
+        public readonly void WriteTo(Transform t)
+            => t.SetLocalPose(new Vector2(px, py), rotation, new Vector2(sx, sy));
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using static Edgewise.Engine.PhysicsUnits;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
+using SimBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Edgewise.Engine;
+
+// Bodies and colliders joining and leaving the simulation, and keeping their solver shapes current.
+public sealed partial class PhysicsSystem
+{
+    // Solid shapes weigh by area only to place the centre of mass and the inertia; the body's Mass sets the total.
+    private const float SolidDensity = 1f;
+
+    internal void AddBody(Body b)
+    {
+        var t = b.Transform;
+        if (b.native == null)
+        {
+            b.native = Native.CreateBody(InSim(t.Position), t.Rotation * DegToRad, Body.ToSimType(b.Kind));
+            b.ConfigureNative();
+        }
+        b.registered = true;
+        bodies.Add(b);
+        b.native.Enabled = b.Simulated;
+        PullPose(b);
+        if (b.Simulated) b.RestoreMotion();
+        ClaimColliders(t, b);
+        ApplyMass(b);
+    }
+
+    internal void RemoveBody(Body b)
+    {
+        if (!b.registered) return;
+        b.CaptureMotion();
+        for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
+        b.registered = false;
+        bodies.Remove(b);
+        b.native!.Enabled = false;
+        // Only the body was switched off: its colliders go to the next body up, or stand alone.
+        for (int i = b.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = b.colliders[i];
+            if (c.registered && c.Owner.ActiveInHierarchy && c.Enabled) Attach(c, Body.NearestAbove(c.Transform));
+        }
+    }
+
+    internal void ForgetBody(Body b)
+    {
+        if (b.native == null) return;
+        foreach (var c in b.colliders.ToArray()) Detach(c, endContacts: true);
+        Native.Remove(b.native);
+        b.native = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.id == 0) c.id = nextColliderId++;
+        c.registered = true;
+        colliders.Add(c);
+        Attach(c, Body.NearestAbove(c.Transform));
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        Detach(c, endContacts: true);
+        c.registered = false;
+        colliders.Remove(c);
+    }
+
+    internal void ForgetCollider(Collider c)
+    {
+        if (c.ownStatic != null)
+        {
+            if (c.fixture?.Body == c.ownStatic) c.ownStatic.Remove(c.fixture);
+            Native.Remove(c.ownStatic);
+            c.ownStatic = null;
+        }
+    }
+
+    /// <summary>Puts the collider's fixture on its body (or on its own static body), shaped for where it sits now.</summary>
+    private void Attach(Collider c, Body? host)
+    {
+        if (c.fixture?.Body != null) Detach(c, endContacts: false);
+        c.host = host;
+        SimBody target;
+        if (host != null)
+        {
+            target = host.native!;
+            host.colliders.Add(c);
+        }
+        else
+        {
+            c.ownStatic ??= CreateStaticBodyFor(c);
+            target = c.ownStatic;
+            target.Enabled = true;
+            PullStaticPose(c);
+        }
+        var m = ShapeMatrix(c);
+        c.shapeMatrix = m;
+        float density = c.IsTrigger ? 0f : SolidDensity;
+        if (c.fixture == null)
+        {
+            c.fixture = new Fixture(c.CreateShape(m, density)) { Tag = c };
+        }
+        else
+        {
+            c.UpdateShape(c.fixture.Shape, m);
+            c.fixture.Shape.Density = density;
+        }
+        c.fixture.IsSensor = c.IsTrigger;
+        c.fixture.Friction = c.Friction;
+        c.fixture.Restitution = c.Bounciness;
+        target.Add(c.fixture);
+        ApplyFilter(c);
+        Touch(target);
+        if (host != null) ApplyMass(host);
+        c.syncedVersion = c.Transform.Version;
+    }
+
+    /// <summary>Takes the fixture off its solver body. Switching off ends contacts at once; moving to another body does not.</summary>
+    private void Detach(Collider c, bool endContacts)
+    {
+        if (endContacts) EndContactsOf(c);
+        var on = c.fixture?.Body;
+        if (on != null) on.Remove(c.fixture);
+        if (c.host != null)
+        {
+            c.host.colliders.Remove(c);
+            if (c.host.native != null) ApplyMass(c.host);
+            c.host = null;
+        }
+        if (c.ownStatic != null) c.ownStatic.Enabled = false;
+    }
+
+    private SimBody CreateStaticBodyFor(Collider c)
+    {
+        var t = c.Transform;
+        var n = Native.CreateBody(InSim(t.Position), t.Rotation * DegToRad, SimBodyType.Static);
+        n.Tag = c;
+        return n;
+    }
+
+    /// <summary>A body (re-)enabled: colliders below it that belonged elsewhere now belong to it.</summary>
+    private void ClaimColliders(Transform t, Body b)
+    {
+        var comps = t.Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { registered: true } c && c.host != b && Body.NearestAbove(c.Transform) == b)
+                Attach(c, b);
+        for (int i = 0; i < t.ChildCount; i++) ClaimColliders(t.GetChild(i), b);
+    }
+
+    /// <summary>A collider's transform changed: it may have a new body above it, a new pose or a new shape.</summary>
+    private void RefreshCollider(Collider c)
+    {
+        var want = Body.NearestAbove(c.Transform);
+        if (want != c.host)
+        {
+            Attach(c, want);
+            return;
+        }
+        if (c.host == null) PullStaticPose(c);
+        RefreshShape(c, force: false);
+        c.syncedVersion = c.Transform.Version;
+    }
+
+    internal void RefreshShape(Collider c, bool force)
+    {
+        if (c.fixture?.Body == null) return;
+        var m = ShapeMatrix(c);
+        if (!force && NearlyEqual(m, c.shapeMatrix)) return;
+        c.shapeMatrix = m;
+        c.UpdateShape(c.fixture.Shape, m);
+        Touch(c.fixture.Body);
+        if (c.host != null && !c.IsTrigger) ApplyMass(c.host);
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        // The contact changes kind: the old one ends now and the new one begins at the next step.
+        EndContactsOf(c);
+        if (c.fixture?.Body == null) return;
+        c.fixture.IsSensor = c.IsTrigger;
+        c.fixture.Shape.Density = c.IsTrigger ? 0f : SolidDensity;
+        if (c.host != null) ApplyMass(c.host);
+        Touch(c.fixture.Body);
+    }
+
+    internal void SimulatedChanged(Body b)
+    {
+        var n = b.native!;
+        if (!b.Simulated)
+        {
+            for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
+            n.Enabled = false;
+            return;
+        }
+        n.Enabled = true;
+        PullPose(b);
+        b.RestoreMotion();
+    }
+
+    internal void PullPose(Body b)
+    {
+        var t = b.Transform;
+        b.native!.SetTransform(InSim(t.Position), t.Rotation * DegToRad);
+        b.syncedVersion = t.Version;
+    }
+
+    private static void PullStaticPose(Collider c)
+    {
+        var t = c.Transform;
+        c.ownStatic!.SetTransform(InSim(t.Position), t.Rotation * DegToRad);
+    }
+
+    /// <summary>Sets the solver mass to the body's Mass, keeping the shape-given centre and the inertia's proportions.</summary>
+    internal void ApplyMass(Body b)
+    {
+        var n = b.native;
+        if (n == null || b.Kind != BodyKind.Dynamic) return;
+        n.ResetMassData();
+        float areaMass = n.Mass;
+        var lc = n.LocalCenter;
+        float lc2 = lc.X * lc.X + lc.Y * lc.Y;
+        float centralInertia = n.Inertia - areaMass * lc2;
+        bool solid = false;
+        for (int i = 0; i < b.colliders.Count; i++) solid |= !b.colliders[i].IsTrigger;
+        n.Mass = b.Mass;
+        if (b.FreezeRotation) return;
+        float inertia = solid && areaMass > 0 && centralInertia > 0
+            ? centralInertia * b.Mass / areaMass
+            : b.Mass * 0.125f * ToSim * ToSim; // a disc of radius 0.5 when nothing solid gives it a shape
+        n.Inertia = inertia + b.Mass * lc2;
+    }
+
+    private void Refilter(Collider c)
+    {
+        if (c.fixture?.Body == null) return;
+        ApplyFilter(c);
+        Touch(c.fixture.Body);
+    }
+
+    private void ApplyFilter(Collider c)
+    {
+        int layer = c.Layer;
+        c.fixture!.CollisionCategories = (Category)(int)(1u << layer);
+        c.fixture.CollidesWith = (Category)(int)layerMasks[layer];
+    }
+
+    /// <summary>Re-places a body where it is: refreshes its broad-phase boxes and finds contacts for new or changed shapes.</summary>
+    private static void Touch(SimBody n)
+    {
+        var p = n.Position;
+        n.SetTransform(ref p, n.Rotation);
+    }
+
+    /// <summary>Maps the collider's own space into its solver body's space (in solver units).</summary>
+    private static Matrix3x2 ShapeMatrix(Collider c)
+    {
+        var pose = c.host?.Transform ?? c.Transform;
+        var rigid = Matrix3x2.CreateRotation(pose.Rotation * DegToRad) * Matrix3x2.CreateTranslation(pose.Position);
+        Matrix3x2.Invert(rigid, out var toPose);
+        return c.Transform.WorldMatrix * toPose * Matrix3x2.CreateScale(ToSim);
+    }
+
+    private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float eps = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps
+            && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps
+            && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps;
+    }
+
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using static Edgewise.Engine.PhysicsUnits;
+using SimWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Edgewise.Engine;
+
+/// <summary>
+/// The world's 2D physics: bodies, colliders, the layer matrix, contact hooks and queries. Each
+/// physics step it takes in what game code changed on transforms, steps the solver, writes the
+/// bodies' poses back to their transforms and then calls the contact hooks.
+/// Get it with <c>world.GetSystem&lt;PhysicsSystem&gt;()</c>.
+/// </summary>
+public sealed partial class PhysicsSystem : EngineSystem
+{
+    private readonly uint[] layerMasks = new uint[32];
+    private readonly List<Body> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private Vector2 gravity = new(0, -9.81f);
+    private int nextColliderId = 1;
+
+    public PhysicsSystem()
+    {
+        Native = new SimWorld(InSim(gravity));
+        Array.Fill(layerMasks, uint.MaxValue);
+    }
+
+    internal SimWorld Native { get; }
+
+    /// <summary>Physics runs before the other systems in each step.</summary>
+    public override int Order => -100;
+
+    /// <summary>World units per second squared; (0, −9.81) unless set.</summary>
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set { gravity = value; Native.Gravity = InSim(value); }
+    }
+
+    /// <summary>Bodies and colliders currently taking part (enabled on active objects).</summary>
+    public int BodyCount => bodies.Count;
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Steps run so far by this system.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Says whether colliders on these two layers meet (triggers and solid contacts alike).</summary>
+    public void SetLayersCollide(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (LayersCollide(a, b) == collide) return;
+        if (collide) { layerMasks[a] |= 1u << b; layerMasks[b] |= 1u << a; }
+        else { layerMasks[a] &= ~(1u << b); layerMasks[b] &= ~(1u << a); }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Layer == a || c.Layer == b) Refilter(c);
+        }
+    }
+
+    public bool LayersCollide(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (layerMasks[a] & (1u << b)) != 0;
+    }
+
+    protected override void OnAttached() => World.LayerChanged += OnLayerChanged;
+
+    public override void Step(float stepSeconds)
+    {
+        if (stepSeconds <= 0) return;
+        SyncTransforms();
+        ApplyGravityScales();
+        Native.Step(stepSeconds);
+        StepCount++;
+        WriteBack();
+        UpdateContacts();
+    }
+
+    /// <summary>
+    /// Takes in transform changes made by game code since the last step: moved bodies teleport,
+    /// moved or re-parented colliders reshape or change body. Runs before every step and query.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.Transform.Version != b.syncedVersion) PullPose(b);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
+        }
+    }
+
+    private void ApplyGravityScales()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            float s = b.GravityScale;
+            if (s == 1f || s == 0f || b.Kind != BodyKind.Dynamic || !b.IsMoving) continue;
+            var n = b.native!;
+            n.ApplyForce(InSim(gravity * (s * n.Mass)));
+        }
+    }
+
+    /// <summary>Moving bodies write their poses parents first, so a child body's own pose wins over its parent's motion.</summary>
+    private void WriteBack()
+    {
+        SortByDepth();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsMoving || b.Kind == BodyKind.Static) continue;
+            var n = b.native!;
+            var t = b.Transform;
+            var p = InWorld(n.Position);
+            if (p != t.Position) t.Position = p;
+            if (!b.FreezeRotation)
+            {
+                float deg = n.Rotation * RadToDeg;
+                if (deg != t.Rotation) t.Rotation = deg;
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.IsMoving && b.Kind != BodyKind.Static) b.syncedVersion = b.Transform.Version;
+            else if (b.Transform.Version != b.syncedVersion) PullPose(b); // carried along by a moving parent
+        }
+        // Writing poses moved colliders only together with their bodies: their shapes still hold.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.host != null) c.syncedVersion = c.Transform.Version;
+        }
+    }
+
+    private void SortByDepth()
+    {
+        bool sorted = true;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int d = 0;
+            for (var t = b.Transform.Parent; t != null; t = t.Parent) d++;
+            b.depth = d;
+            if (i > 0 && d < bodies[i - 1].depth) sorted = false;
+        }
+        if (!sorted) bodies.Sort(static (x, y) => x.depth.CompareTo(y.depth));
+    }
+
+    private void OnLayerChanged(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { registered: true } c) Refilter(c);
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0..31");
+    }
+}

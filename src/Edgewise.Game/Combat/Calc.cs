@@ -1,0 +1,113 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>Small stateless helpers shared by the whole game.</summary>
+public static class Calc
+{
+    private const float RadToDeg = 57.29578f;
+
+    /// <summary>The first canvas of the interface registry, refreshed by every <see cref="WorldPosToCanvasPos"/>.</summary>
+    public static RectF canvasRect;
+
+    /// <summary>The camera the on-screen tests and canvas conversions use; refreshed at every screen set-up.</summary>
+    public static Camera2D? mainCamera;
+
+    /// <summary>
+    /// Seconds since 1970 as the device clock reads them in local time: the epoch is taken as
+    /// universal time and shifted into local time before the subtraction.
+    /// </summary>
+    public static int GetRealTime(DateTime localNow)
+    {
+        var epochLocal = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime();
+        double seconds = (DateTime.SpecifyKind(localNow, DateTimeKind.Local) - epochLocal).TotalSeconds;
+        return unchecked((int)(long)Math.Truncate(seconds));
+    }
+
+    public static int GetRealTime() => GetRealTime(DateTime.Now);
+
+    /// <summary>No clamping and no zero guard: callers pass a positive maximum.</summary>
+    public static float Percentage(float CurrentNumber, float maxNumber) => CurrentNumber / maxNumber;
+
+    /// <summary>A point at <paramref name="distance"/> along <paramref name="angle"/> (radians).</summary>
+    public static Vector3 FindPosUsingDistAngle(float distance, float angle)
+        => new(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, 0f);
+
+    /// <summary>The right unit vector turned by <paramref name="angle"/> degrees about the view axis.</summary>
+    public static Vector3 AngleToVelocity(float angle)
+    {
+        var turned = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle / RadToDeg));
+        return turned;
+    }
+
+    /// <summary>The rotation (degrees about the view axis) that points along the velocity; z is ignored.</summary>
+    public static float VelocityToQuaternionAngle(Vector3 velocity)
+        => MathF.Atan2(velocity.Y, velocity.X) * RadToDeg;
+
+    /// <summary>Weapon ids below 7 are their own kind; above, ids cycle through kinds 1..6 in blocks of six.</summary>
+    public static int KindOfWeapon(int weaponID)
+    {
+        if (weaponID < 7) return weaponID;
+        int kind = weaponID % 6;
+        return kind == 0 ? 6 : kind;
+    }
+
+    /// <summary>
+    /// True only when the point, shrunk by the margin, lies strictly inside the box of two
+    /// orthographic sizes around the camera on both axes.
+    /// </summary>
+    public static bool IsVisibleCharacterOnScreen(Vector2 characterPos, float margin, Vector2 cameraPos, float orthographicSize)
+    {
+        float cx = cameraPos.X, cy = cameraPos.Y, s2 = orthographicSize * 2f;
+        float x = characterPos.X, y = characterPos.Y;
+        return cx - s2 < x - margin
+            && cy - s2 < y - margin
+            && cx + s2 > x + margin
+            && y + margin < cy + s2;
+    }
+
+    /// <summary>The on-screen test against the main camera; nothing is visible without one.</summary>
+    public static bool IsVisibleCharacterOnScreen(Vector2 characterPos, float margin)
+        => mainCamera is { } cam && IsVisibleCharacterOnScreen(characterPos, margin, cam.Center, cam.Size);
+
+    /// <summary>True when no registry record holds a living enemy.</summary>
+    public static bool IsEmptyField()
+    {
+        var records = AllObjectsInfo.enemy;
+        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+            if (records[i].hp > 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The lowest registry slot whose living enemy is within its half-width plus the player's
+    /// reach of the release point, or -1. The lowest slot wins, not the nearest enemy.
+    /// </summary>
+    public static int FindEnemiesForMeleeAttack(Vector2 releasePos, int playerBasicAttackRangeWidth)
+    {
+        var records = AllObjectsInfo.enemy;
+        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        {
+            var e = records[i];
+            if (Vector2.Distance(releasePos, e.pos) < e.hitSize + (float)playerBasicAttackRangeWidth && e.hp > 0)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// A viewport point (0..1 on both axes, y up) as a position relative to the centre of the
+    /// first canvas, whose rectangle is cached in <see cref="canvasRect"/>.
+    /// </summary>
+    public static Vector2 ViewportToCanvasPos(Vector2 viewport, RectF firstCanvas)
+    {
+        canvasRect = firstCanvas;
+        float w = canvasRect.Width, h = canvasRect.Height;
+        return new Vector2(viewport.X * w - w * 0.5f, viewport.Y * h - h * 0.5f);
+    }
+
+    /// <summary>World point to canvas units through a camera, against the first canvas rectangle.</summary>
+    public static Vector2 WorldPosToCanvasPos(Vector2 worldPos, Camera2D camera, RectF firstCanvas)
+        => ViewportToCanvasPos(camera.WorldToViewport(worldPos), firstCanvas);
+}

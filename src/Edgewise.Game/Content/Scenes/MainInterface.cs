@@ -1,0 +1,123 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game.Content;
+
+/// <summary>The interface of "Main": one canvas with the title control, run buttons, overlays and panels.</summary>
+public static class MainInterface
+{
+    public const int BadgeCount = 16;
+    private static readonly Color Panel = new(0.08f, 0.08f, 0.12f, 0.85f);
+    private static readonly Color Accent = new(1f, 0.8f, 0.22f);
+
+    public sealed class Parts
+    {
+        public Canvas Canvas = null!;
+        public SceneObject TapToStart = null!, PauseButton = null!, ResumeButton = null!, BloodScreen = null!, NewEquip = null!;
+        public List<SceneObject> HowToControl = new();
+        public UIText HighestScore = null!, Score = null!, Level = null!, GemAmount = null!, ClearedLevelText = null!;
+        public SceneObject ClearedLevel = null!;
+        public List<SceneObject?> Badges = new();
+        public SceneObject PanelEquip = null!, PanelMenu = null!;
+    }
+
+    public static Parts Build(World world)
+    {
+        var p = new Parts();
+        var canvasObj = world.CreateObject("Canvas");
+        p.Canvas = canvasObj.AddComponent<Canvas>();
+        p.Canvas.ReferenceResolution = new Vector2(1280, 720);
+        var root = canvasObj.Transform;
+
+        p.HighestScore = Text(world, root, "TXT_HighestScore", Anchors.Top, new Vector2(0, -40), new Vector2(400, 50), 34, "0");
+        p.Score = Text(world, root, "TXT_Score", Anchors.Top, new Vector2(0, -95), new Vector2(400, 60), 44, "");
+        p.Level = Text(world, root, "TXT_Level", Anchors.TopLeft, new Vector2(30, -30), new Vector2(220, 44), 28, "");
+
+        var gems = Element(world, root, "ShowMyGemForPlaying", Anchors.TopRight, new Vector2(-140, -40), new Vector2(200, 50));
+        p.GemAmount = Text(world, gems.Transform, "TXT_myGemAmount", Anchors.Center, Vector2.Zero, new Vector2(200, 50), 32, "");
+        p.ClearedLevel = Element(world, root, "ClearedLevel", Anchors.Center, new Vector2(0, 120), new Vector2(600, 90));
+        p.ClearedLevelText = Text(world, p.ClearedLevel.Transform, "TXT_ClearedLevel", Anchors.Center, Vector2.Zero, new Vector2(600, 90), 56, "");
+        p.ClearedLevel.SetActive(false);
+
+        for (int i = 0; i < BadgeCount; i++)
+        {
+            // two columns of round-cornered tiles down the left edge; each badge's face is its panel's to draw
+            var badge = Element(world, root, $"TitleBadge{i:00}", Anchors.Left, new Vector2(30 + (i % 2) * 70, 230 - (i / 2) * 70), new Vector2(60, 60));
+            badge.AddComponent<UIImage>().Color = new Color(0.22f, 0.28f, 0.45f, 0.85f);
+            badge.SetActive(false);
+            p.Badges.Add(badge);
+        }
+
+        p.TapToStart = Element(world, root, "TapToStart", Anchors.Center, new Vector2(0, -170), new Vector2(560, 120));
+        p.TapToStart.AddComponent<UIImage>().Color = Panel;
+        Text(world, p.TapToStart.Transform, "TXT_TapToStart", Anchors.Center, Vector2.Zero, new Vector2(540, 100), 52, "TAP TO START").Color = Accent;
+        p.TapToStart.AddComponent<UIButton>();
+        p.TapToStart.AddComponent<OnlyDeActiveForButton>();
+        p.TapToStart.SetActive(false); // the title set-up shows it
+
+        p.PauseButton = Button(world, root, "BTN_Pause", Anchors.TopRight, new Vector2(-30, -30), new Vector2(90, 90), "II");
+        p.PauseButton.SetActive(false);
+        p.ResumeButton = Button(world, root, "BTN_Resume", Anchors.Center, Vector2.Zero, new Vector2(320, 110), "RESUME");
+        p.ResumeButton.SetActive(false);
+
+        p.BloodScreen = world.CreateObject("BloodScreen", root);
+        p.BloodScreen.AddComponent<UIRect>().Stretch();
+        p.BloodScreen.AddComponent<UIImage>().Color = new Color(0.75f, 0f, 0.05f, 0.35f);
+        p.BloodScreen.SetActive(false);
+
+        string[] pages =
+        [
+            "Tap near an enemy to strike it.\nSwipe up to jump, swipe sideways to dash.",
+            "Enemies grow stronger each level.\nPick up dropped weapons by running over them.",
+        ];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = Element(world, root, $"HowToControl{i}", Anchors.Center, Vector2.Zero, new Vector2(820, 420));
+            page.AddComponent<UIImage>().Color = Panel;
+            Text(world, page.Transform, $"TXT_HowToControl{i}", Anchors.Center, new Vector2(0, 40), new Vector2(780, 260), 34, pages[i]);
+            var close = Button(world, page.Transform, $"BTN_CloseHowToControl{i}", Anchors.Bottom, new Vector2(0, 30), new Vector2(240, 80), "OK");
+            var target = page;
+            close.GetComponent<UIButton>()!.Pressed += () => target.SetActive(false);
+            page.SetActive(false);
+            p.HowToControl.Add(page);
+        }
+
+        p.NewEquip = Element(world, root, "ShowingTheNewEquip", Anchors.Center, Vector2.Zero, new Vector2(600, 360));
+        p.NewEquip.AddComponent<UIImage>().Color = Panel;
+        p.NewEquip.SetActive(false);
+
+        p.PanelEquip = Element(world, root, "Panel_Equip", Anchors.Center, Vector2.Zero, new Vector2(1000, 600));
+        p.PanelEquip.AddComponent<UIImage>().Color = Panel;
+        p.PanelEquip.SetActive(false);
+        p.PanelMenu = Element(world, root, "Panel_Menu", Anchors.Center, Vector2.Zero, new Vector2(800, 560));
+        p.PanelMenu.AddComponent<UIImage>().Color = Panel;
+        p.PanelMenu.SetActive(false);
+        return p;
+    }
+
+    private static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var o = world.CreateObject(name, parent);
+        o.AddComponent<UIRect>().Place(anchor, pos, size);
+        return o;
+    }
+
+    private static UIText Text(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, string text)
+    {
+        var o = Element(world, parent, name, anchor, pos, size);
+        var t = o.AddComponent<UIText>();
+        t.FontSize = fontSize;
+        t.Align = TextAlign.Center;
+        t.Text = text;
+        return t;
+    }
+
+    private static SceneObject Button(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label)
+    {
+        var o = Element(world, parent, name, anchor, pos, size);
+        o.AddComponent<UIImage>().Color = new Color(0.18f, 0.2f, 0.3f, 0.9f);
+        o.AddComponent<UIButton>();
+        Text(world, o.Transform, "TXT_" + name, Anchors.Center, Vector2.Zero, size, 36, label);
+        return o;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game.Content;
+
+/// <summary>
+/// "Main": the title state, the runs and the boss stages. Builds the game manager, the
+/// catalogue, the pool with every spawn kind, the camera, the player and the interface.
+/// </summary>
+public static class MainScene
+{
+    public const string EffectLayer = "Effect";
+
+    /// <summary>Drawing order of the world: sky at the back, effects in front of the fighters.</summary>
+    public static readonly string[] SortingLayerNames = ["Sky", "Background", "Floor", "Shadow", "Enemy", "Player", EffectLayer];
+
+    public static void Register(World world) => world.Scenes.Register(GameBoot.MainSceneName, Build);
+
+    public static void Build(World world)
+    {
+        world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector2(0, 7);
+        var cam = camera.AddComponent<Camera2D>();
+        cam.Size = 7;
+        cam.IsMain = true;
+        cam.Background = WorldArt.DaySky;
+
+        // the floor line at y = 0, far wider than any view; the background part scrolls its own
+        var floor = world.CreateObject("Floor");
+        floor.Tag = "Floor";
+        floor.Transform.Position = new Vector2(-200, 0);
+        var ground = floor.AddComponent<Sprite>();
+        ground.Picture = GameArt.FloorTile;
+        ground.Size = new Vector2(400, 6);
+        ground.SortingLayer = "Floor";
+
+        var catalogue = world.CreateObject("Catalogue");
+        var equip = catalogue.AddComponent<AllEquipInfo>();
+        equip.helmList = EquipmentData.Helms();
+        equip.bracersList = EquipmentData.Bracers();
+        equip.bootsList = EquipmentData.Boots();
+        FillSprites(catalogue.AddComponent<Sprites>());
+
+        BuildPool(world);
+
+        var player = world.CreateObject("Player");
+        player.Tag = "Player";
+
+        var ui = MainInterface.Build(world);
+        var canvasList = world.CreateObject("CanvasList").AddComponent<CanvasList>();
+        canvasList.TF_CanvasList = [ui.Canvas];
+        canvasList.GO_PropsForTitle = ui.Badges;
+        canvasList.GO_Panel_Equip = ui.PanelEquip;
+        canvasList.GO_Panel_Menu = ui.PanelMenu;
+        canvasList.TXT_HighestScore = ui.HighestScore;
+        canvasList.TXT_Score = ui.Score;
+        canvasList.TXT_Level = ui.Level;
+
+        var gm = world.CreateObject("GM").AddComponent<GM>();
+        gm.GO_TapToStart = ui.TapToStart;
+        gm.GO_Player = player;
+        gm.canvasScalerList = [ui.Canvas];
+        gm.GO_BloodScreen = ui.BloodScreen;
+        gm.GO_BTN_Pause = ui.PauseButton;
+        gm.GO_BTN_Resume = ui.ResumeButton;
+        gm.GO_ShowingTheNewEquip = ui.NewEquip;
+        gm.GO_HowToContol = ui.HowToControl;
+        gm.TXT_myGemAmount = ui.GemAmount;
+        gm.GO_ClearedLevel = ui.ClearedLevel;
+        gm.TXT_ClearedLevel = ui.ClearedLevelText;
+
+        var tap = ui.TapToStart.GetComponent<UIButton>()!;
+        var hideTap = ui.TapToStart.GetComponent<OnlyDeActiveForButton>()!;
+        tap.Pressed += () => { hideTap.DeActive(); gm.TapToStart(); };
+        ui.PauseButton.GetComponent<UIButton>()!.Pressed += gm.PauseGame;
+        ui.ResumeButton.GetComponent<UIButton>()!.Pressed += gm.ResumeGame;
+    }
+
+    private static void FillSprites(Sprites s)
+    {
+        s.singleSpriteList = [.. GameArt.SingleSprites];
+        s.armorSpriteList = [.. GameArt.ArmorSprites];
+        s.groundCrackSpriteList = [.. GameArt.GroundCrackSprites];
+        s.helmSpriteList = [.. GameArt.HelmSprites];
+        s.enemyHelmSpriteList = [.. GameArt.EnemyHelmSprites];
+        s.bracersSpriteList = [.. GameArt.BracersSprites];
+        s.bootsSpriteList = [.. GameArt.BootsSprites];
+        s.gemSpriteList = [.. GameArt.GemSprites];
+        s.switchONOFFList = [.. GameArt.SwitchOnOffSprites];
+        s.etcSpriteList = [.. GameArt.EtcSprites];
+        s.planetList = [.. GameArt.PlanetSprites];
+        s.weaponThrowingSpearList = [.. GameArt.ThrowingSpearSprites];
+        s.blasterShieldList = [.. GameArt.BlasterShieldSprites];
+        s.questSpriteList = [.. GameArt.QuestSprites];
+        s.spaceShipSpriteList = [.. GameArt.SpaceShipSprites];
+    }
+
+    private static void BuildPool(World world)
+    {
+        var spawner = world.CreateObject("Pool");
+        var pool = spawner.AddComponent<Pool>();
+        var (templates, copies) = SpawnKinds.Build();
+        pool.PrefabList = templates;
+        pool.prefabAmountList = copies;
+        pool.groupList = templates
+            .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
+            .ToList();
+        pool.TF_EquipContainerOnFloor = world.CreateObject("EquipContainerOnFloor", spawner.Transform).Transform;
+        pool.WeaponPrefabList = EquipmentTemplates.Weapons();
+        pool.ArmorPrefabList = EquipmentTemplates.Armour();
+        var generator = spawner.AddComponent<Generator>();
+        generator.pool = pool;
+    }
+}

@@ -1,0 +1,32 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>The picture lists the game draws by index; filled by the scene.</summary>
+public sealed class Sprites : Component
+{
+    public static Sprites? instance;
+
+    public List<Picture> singleSpriteList = new();
+    public List<Picture> armorSpriteList = new();
+    public List<Picture> groundCrackSpriteList = new();
+    public List<Picture> helmSpriteList = new();
+    public List<Picture> enemyHelmSpriteList = new();
+    public List<Picture> bracersSpriteList = new();
+    public List<Picture> bootsSpriteList = new();
+    public List<Picture> gemSpriteList = new();
+    public List<Picture> switchONOFFList = new();
+    public List<Picture> etcSpriteList = new();
+    public List<Picture> planetList = new();
+    public List<Picture> weaponThrowingSpearList = new();
+    public List<Picture> blasterShieldList = new();
+    public List<Picture> questSpriteList = new();
+    public List<Picture> spaceShipSpriteList = new();
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The game manager: brings every subsystem into the title state, starts runs and boss
+/// stages, and owns slow motion and pause, which both work through the one time scale.
+/// </summary>
+public sealed partial class GM : Component
+{
+    public static GM? instance;
+
+    /// <summary>The device's system language by name, such as "Korean".</summary>
+    public string language = "";
+    /// <summary>Pop-up of the in-run gem counter and its text; the gem pickup drives both.</summary>
+    public Animator? AT_ShowMyGemForPlaying;
+    public UIText? TXT_myGemAmount;
+    /// <summary>While shown, the game is in the title state.</summary>
+    public SceneObject? GO_TapToStart;
+    public SceneObject? GO_Player;
+    public SceneObject? GO_ClearedLevel;
+    public UIText? TXT_ClearedLevel;
+    public List<Canvas> canvasScalerList = new();
+    public SceneObject? GO_BloodScreen;
+    public SceneObject? GO_BTN_Pause;
+    public SceneObject? GO_BTN_Resume;
+    public SceneObject? GO_ShowingTheNewEquip;
+    /// <summary>Page 0 at the first start ever, page 1 when the first real run reaches level 2.</summary>
+    public List<SceneObject> GO_HowToContol = new();
+
+    public bool playerIsActive;
+    public float currentSlowMotionDuration;
+    public float enemySpeedTimeByLevel;
+    public int[] appearedCountOfbossList = new int[6];
+    public int enemiesKilledCountInThisGame;
+    public int score;
+    public Routine? CO_SlowMotion;
+    public float tempTimeScale;
+
+    private SceneLinks? links;
+    /// <summary>The scene components that fill the roles the manager drives.</summary>
+    public SceneLinks Links => links ??= new SceneLinks(World);
+
+    private IKeyValueStore Store => World.Store();
+
+    protected override void OnWake()
+    {
+        instance = this;
+        language = World.Device.SystemLanguage;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart() => StartRoutine(IE_Start());
+
+    private System.Collections.IEnumerator IE_Start()
+    {
+        Links.Get<IGameAudio>()?.MusicSwitch(Store.MusicSwitch());
+        yield return Wait.Seconds(1f);
+        Init();
+        Links.Get<ITimedReward>()?.Init();
+    }
+
+    /// <summary>Puts every subsystem into the title state, in a fixed order.</summary>
+    public void Init()
+    {
+        SetScreen();
+        var background = Links.Get<IBackgroundSetUp>();
+        if (background?.TF_Golem is { } golem) golem.Position = new Vector2(300, 0);
+        SetPlanet(background, 0);
+        currentSlowMotionDuration = 0;
+
+        var canvas = CanvasList.instance;
+        if (canvas != null)
+        {
+            Write(canvas.TXT_HighestScore, Store.HighestScore().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Write(canvas.TXT_Score, "");
+        }
+
+        var audio = Links.Get<IGameAudio>();
+        audio?.MusicControl(true, 0);
+        audio?.SfxSwitch("off");
+
+        ClearFightObjects();
+        GO_BTN_Pause?.SetActive(false);
+        GO_Player?.SetActive(true);
+
+        Links.Get<IPlayerSetUp>()?.Init();
+        Links.Get<ICameraSetUp>()?.Init();
+        background?.Init();
+        Links.Get<IEnemyHPGauge>()?.ResetGage();
+        Links.Get<IComboText>()?.Init();
+        Links.Get<ITouchControls>()?.Init();
+        GO_BloodScreen?.SetActive(false);
+        Links.Get<ILevelController>()?.Init();
+        Links.Get<IQuestBoard>()?.Init();
+        CheckMoreUnlockingEquips();
+
+        bool panelOpen = canvas != null && ((canvas.GO_Panel_Equip?.ActiveSelf ?? false) || (canvas.GO_Panel_Menu?.ActiveSelf ?? false));
+        if (!panelOpen)
+        {
+            GO_TapToStart?.SetActive(true);
+            canvas?.GO_PropsForTitle_Toggle(true);
+        }
+        Links.Get<IQuestBoard>()?.ShowNewQuestEffect();
+    }
+
+    /// <summary>Keeps the screen awake and matches every canvas to the screen's shape.</summary>
+    public void SetScreen()
+    {
+        World.Device.NeverSleep = true;
+        float ratio = (float)World.Device.ScreenHeight / World.Device.ScreenWidth;
+        var cam = Links.Get<ICameraSetUp>();
+        if (cam != null) cam.screenRatio = ratio;
+        Store.SetFloat(SaveKeys.ScreenRatio, ratio);
+        Calc.mainCamera = World.GetSystem<RenderSystem>().MainCamera;
+        foreach (var c in canvasScalerList)
+            c.MatchWidthOrHeight = ratio > 0.57f ? 0f : 1f;
+    }
+
+    /// <summary>Starts a normal run; bound to the tap-to-start control.</summary>
+    public void TapToStart()
+    {
+        score = 0;
+        StartRoutine(IE_TapToStart());
+    }
+
+    private System.Collections.IEnumerator IE_TapToStart()
+    {
+        if (GO_BloodScreen?.ActiveSelf == true) Init();
+        RemoveSlowMotion();
+        CanvasList.instance?.GO_PropsForTitle_Toggle(false);
+        ClearFightObjects();
+        appearedCountOfbossList = new int[6];
+        GO_BTN_Pause?.SetActive(true);
+
+        Links.Get<ICameraSetUp>()?.Init();
+        Links.Get<IPlayerSetUp>()?.Init();
+        Links.Get<ITouchControls>()?.TouchEventStart();
+        Links.Get<ILevelController>()?.Init();
+        enemiesKilledCountInThisGame = 0;
+
+        var audio = Links.Get<IGameAudio>();
+        audio?.MusicControl(true, 0);
+        audio?.SfxSwitch("on");
+
+        yield return Wait.RealSeconds(0.5f);
+        if (Store.FirstPlay() != 0)
+        {
+            ShowScoreAndGoal();
+            yield break;
+        }
+
+        // The very first run: time stands still until the first how-to-control page is closed.
+        var page = GO_HowToContol.Count > 0 ? GO_HowToContol[0] : null;
+        page?.SetActive(true);
+        float saved = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        while (page != null && page.ActiveSelf && !page.IsDestroyed)
+            yield return Wait.RealSeconds(0.1f);
+        World.Time.TimeScale = saved;
+        ShowScoreAndGoal();
+    }
+
+    private void ShowScoreAndGoal()
+    {
+        Write(CanvasList.instance?.TXT_Score, "0");
+        Links.Get<IGoalBanner>()?.ShowGoal();
+    }
+
+    /// <summary>Starts hidden boss stage 100 to 103.</summary>
+    public void GoToTheHiddenBossStage(int kindOfHiddenStage)
+    {
+        score = 0;
+        if (GO_BloodScreen?.ActiveSelf == true) Init();
+        var background = Links.Get<IBackgroundSetUp>();
+        if (background?.TF_Golem is { } golem) golem.Position = Vector2.Zero;
+        CanvasList.instance?.GO_PropsForTitle_Toggle(false);
+        SetPlanet(background, 1);
+
+        ClearFightObjects();
+        appearedCountOfbossList = new int[6];
+
+        Links.Get<ICameraSetUp>()?.Init();
+        Links.Get<IPlayerSetUp>()?.Init();
+        Links.Get<ITouchControls>()?.TouchEventStart();
+        Links.Get<IHiddenLevelController>()?.Init(kindOfHiddenStage);
+        enemiesKilledCountInThisGame = 0;
+        GO_BTN_Pause?.SetActive(true);
+
+        var audio = Links.Get<IGameAudio>();
+        audio?.MusicControl(true, 1);
+        audio?.SfxSwitch("on");
+    }
+
+    /// <summary>Reloads the whole scene. Time runs again first, or a reload asked for while paused would never start.</summary>
+    public void Restart()
+    {
+        World.Time.TimeScale = 1f;
+        World.Time.FixedStep = 0.02f;
+        World.Scenes.Reload();
+    }
+
+    public void CheckMoreUnlockingEquips() => Links.Get<IUnlockProgression>()?.CheckMoreUnlockingEquips();
+    public void UnlockTheHelm() => Links.Get<IUnlockProgression>()?.UnlockTheHelm();
+    public void UnlockTheBracers() => Links.Get<IUnlockProgression>()?.UnlockTheBracers();
+    public void UnlockTheBoots() => Links.Get<IUnlockProgression>()?.UnlockTheBoots();
+    public void UnlockTheCloak() => Links.Get<IUnlockProgression>()?.UnlockTheCloak();
+
+    private static void ClearFightObjects()
+    {
+        Generator.instance?.pool.DeActiveAllObject();
+        AllObjectsInfo.Reset();
+    }
+
+    private static void Write(UIText? text, string value)
+    {
+        if (text != null) text.Text = value;
+    }
+
+    private static void SetPlanet(IBackgroundSetUp? background, int index)
+    {
+        var planets = Sprites.instance?.planetList;
+        if (background?.SR_Planet is { } planet && planets is { Count: > 0 })
+            planet.Picture = planets[Math.Min(index, planets.Count - 1)];
+    }
+}

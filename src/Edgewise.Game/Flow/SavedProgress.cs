@@ -1,0 +1,46 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// Typed reads and writes of the saved progress. Increments read and write back at once.
+/// Stored indices are clamped to their list where they are used, so an edited or damaged
+/// store shows the nearest valid item instead of failing.
+/// </summary>
+public static class SavedProgress
+{
+    public static int PlayerGem(this IKeyValueStore s) => s.GetInt(SaveKeys.PlayerGem);
+    public static int HighestScore(this IKeyValueStore s) => s.GetInt(SaveKeys.HighestScore);
+    public static int FirstPlay(this IKeyValueStore s) => s.GetInt(SaveKeys.FirstPlay);
+    public static string MusicSwitch(this IKeyValueStore s) => s.GetString(SaveKeys.MusicSwitch);
+    public static bool ForAdult(this IKeyValueStore s) => s.GetInt(SaveKeys.ForAdult) != 0;
+
+    /// <summary>Adds to an integer key (gems, deaths, kills, quests, unlock numbers).</summary>
+    public static int Add(this IKeyValueStore s, string key, int amount)
+    {
+        int value = unchecked(s.GetInt(key) + amount);
+        s.SetInt(key, value);
+        return value;
+    }
+
+    /// <summary>Stores a run's score when it beats the best one strictly.</summary>
+    public static bool OfferHighestScore(this IKeyValueStore s, int score)
+    {
+        if (score <= s.HighestScore()) return false;
+        s.SetInt(SaveKeys.HighestScore, score);
+        return true;
+    }
+
+    /// <summary>A stored index made safe for a list of <paramref name="length"/> entries.</summary>
+    public static int Index(this IKeyValueStore s, string key, int length)
+        => ClampIndex(s.GetInt(key), length);
+
+    public static int ClampIndex(int stored, int length) => length <= 0 ? 0 : Math.Clamp(stored, 0, length - 1);
+
+    public static int SelectedWeapon(this IKeyValueStore s, int weaponCount) => s.Index(SaveKeys.SelectedWeaponID, weaponCount);
+    public static int SelectedHelm(this IKeyValueStore s, int helmCount) => s.Index(SaveKeys.SelectedHelmID, helmCount);
+    public static int SelectedBracers(this IKeyValueStore s, int bracersCount) => s.Index(SaveKeys.SelectedBracersID, bracersCount);
+    public static int SelectedBoots(this IKeyValueStore s, int bootsCount) => s.Index(SaveKeys.SelectedBootsID, bootsCount);
+    public static int SelectedCloak(this IKeyValueStore s) => s.Index(SaveKeys.SelectedCloakID, VariousInfo.cloakInfo.Count);
+    public static int UnlockedCloaks(this IKeyValueStore s) => s.Index(SaveKeys.CurrentUnlockedCloakNumber, VariousInfo.cloakInfo.Count);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The game without a window: tests, benchmarks and the headless command line boot "Main"
+/// here, feed the pointer in screen pixels and advance real time in whole 1/60 s frames.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly FixedFrameDriver driver;
+    private readonly DeviceInfo device;
+
+    private GameHost(World world, DeviceInfo device)
+    {
+        World = world;
+        this.device = device;
+        driver = new FixedFrameDriver(world, FrameSeconds);
+    }
+
+    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720)
+    {
+        var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
+        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
+        return new GameHost(world, device);
+    }
+
+    /// <summary>The running world, for looking at the game's own state.</summary>
+    public World World { get; }
+
+    public DeviceInfo Device => device;
+
+    /// <summary>Runs as many whole 1/60 s frames as fit in the span (at least one for any positive span).</summary>
+    public void Advance(double realSeconds) => driver.Advance(realSeconds);
+
+    public void Frames(int count) => driver.Frames(count);
+
+    public void Press(float x, float y) => World.Pointer.Press(x, y);
+    public void Release(float x, float y) => World.Pointer.Release(x, y);
+
+    /// <summary>Presses and releases at one point, then runs one frame so the tap is seen.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Press(screenPoint.X, screenPoint.Y);
+        Release(screenPoint.X, screenPoint.Y);
+        Frames(1);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var cam = World.GetSystem<RenderSystem>().MainCamera;
+        if (cam != null) return cam.WorldToScreen(world);
+        // the resting camera: centre (0, 7), half height 7
+        float scale = device.ScreenHeight / 14f;
+        return new Vector2(device.ScreenWidth / 2f + world.X * scale, device.ScreenHeight / 2f - (world.Y - 7f) * scale);
+    }
+
+    /// <summary>The screen centre of an active interface element with this name, or null.</summary>
+    public Vector2? ScreenPointOf(string objectName)
+    {
+        var obj = World.Find(objectName);
+        if (obj is null || !obj.ActiveInHierarchy) return null;
+        var rect = obj.GetComponent<UIRect>();
+        if (rect is null || !rect.IsLaidOut) return null;
+        return rect.ScreenCenter;
+    }
+
+    public float TimeScale => World.Time.TimeScale;
+    public float FixedStep => World.Time.FixedStep;
+    public IKeyValueStore Store => World.Store();
+    public IReadOnlyList<string> Log => World.Log.Lines.ToList();
+
+    /// <summary>Tears the scene down so its one-per-scene slots are let go; the store belongs to the caller.</summary>
+    public void Dispose()
+    {
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyImmediate(root);
+    }
+}

@@ -1,0 +1,15 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>The saved progress of one running game, reachable from every component through its world.</summary>
+public sealed class GameStore : EngineSystem
+{
+    /// <summary>A world without a boot store keeps its progress in memory.</summary>
+    public IKeyValueStore Store { get; set; } = new MemoryStore();
+}
+
+public static class GameStoreAccess
+{
+    public static IKeyValueStore Store(this World world) => world.GetSystem<GameStore>().Store;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>Hands out the first free pooled copy of a kind, places it and starts its behaviour.</summary>
+public sealed class Generator : Component
+{
+    public static Generator? instance;
+
+    public Pool pool = null!;
+    /// <summary>The copy last examined by <see cref="SpawnObj"/>.</summary>
+    public SceneObject? go;
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void SpawnObj(int kind, Vector2 pos, List<float>? data = null, Transform? TF_Target = null)
+    {
+        int copies = pool.CopiesOf(kind);
+        if (copies == 0) return;
+        if (pool.goList[kind, 0]!.Name.Contains("Enemy", StringComparison.Ordinal))
+        {
+            for (int j = 0; j < copies; j++)
+            {
+                go = pool.goList[kind, j];
+                if (go is null || go.ActiveSelf) continue;
+                SpawnEnemy(kind, j, go, pos, data);
+                return;
+            }
+            return; // no free copy: the general scan would find none either
+        }
+
+        for (int j = 0; j < copies; j++)
+        {
+            go = pool.goList[kind, j];
+            if (go is null || go.ActiveSelf) continue;
+            Place(go, pos);
+            try { StartKind(kind, j, pos, data, TF_Target); }
+            catch (Exception e) { World.Log.Write($"SpawnObj error {kind} ({j}) : {e.Message}"); }
+            return;
+        }
+    }
+
+    /// <summary>The lowest free registry slot, or -999 when all 50 are taken.</summary>
+    public int FindEmptyEnemyArrayNumber()
+    {
+        var slots = AllObjectsInfo.SCRT_EnemyList;
+        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+            if (!AllObjectsInfo.IsLive(slots[i])) return i;
+        return -999;
+    }
+
+    private void SpawnEnemy(int kind, int j, SceneObject enemy, Vector2 pos, List<float>? data)
+    {
+        Place(enemy, pos);
+        int slot = FindEmptyEnemyArrayNumber();
+        if (slot == -999)
+        {
+            World.Log.Write("ERROR : Full Of Enemy Script!!");
+            return;
+        }
+        var selecter = enemy.GetComponent<IEnemySelecter>();
+        AllObjectsInfo.SCRT_EnemyList[slot] = selecter;
+        int weapon = data is { Count: > 0 } ? (int)data[0] : 0;
+        try { Need(selecter).Init(slot, weapon); }
+        catch (Exception e) { World.Log.Write($"SpawnObj error {kind} ({j}) : {e.Message}"); }
+    }
+
+    private static void Place(SceneObject copy, Vector2 pos)
+    {
+        copy.SetActive(true);
+        copy.Transform.Position = pos;
+    }
+
+    private static T Need<T>(T? behaviour) where T : class
+        => behaviour ?? throw new InvalidOperationException($"this copy carries no {typeof(T).Name[1..]} behaviour");
+
+    private static List<float> CopyOf(List<float>? data, int count)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Count < count)
+            throw new ArgumentException($"the data list holds {data.Count} values where {count} are read");
+        return data.GetRange(0, count);
+    }
+
+    private static void StartKind(int kind, int j, Vector2 pos, List<float>? data, Transform? target)
+    {
+        switch (kind)
+        {
+            case 3:
+                ArgumentNullException.ThrowIfNull(data);
+                Need(AllObjectsInfo.SCRT_GrenadeList[j]).Init(new Vector2(data[0], data[1]), data[2]);
+                break;
+            case 7:
+                ArgumentNullException.ThrowIfNull(data);
+                Need(AllObjectsInfo.SCRT_DamageTextList[j]).Show(pos, (int)data[0], (int)data[1]);
+                break;
+            case 8: Need(AllObjectsInfo.SCRT_EnergeBallList[j]).Init(CopyOf(data, 3)); break;
+            case 12: Need(AllObjectsInfo.SCRT_Arrow1List[j]).Init(CopyOf(data, 4)); break;
+            case 20: Need(AllObjectsInfo.SCRT_Lightning1List[j]).Init(CopyOf(data, 3)); break;
+            case 23: Need(AllObjectsInfo.SCRT_FreezingTrapList[j]).Init(CopyOf(data, 4)); break;
+            case 24: Need(AllObjectsInfo.SCRT_HUDtargetingCircleList[j]).Init(target); break;
+            case 25: Need(AllObjectsInfo.SCRT_ShockStunRingList[j]).Init(target); break;
+            case 26: Need(AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j]).Init(target); break;
+            case 28:
+                ArgumentNullException.ThrowIfNull(data);
+                Need(AllObjectsInfo.SCRT_HommingMagic1[j]).Init(target, data[0]);
+                break;
+            case 32: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
+            case 33: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
+            case 37: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// Every fight object, made once when the scene starts and afterwards only switched on and
+/// off: one group of copies per spawn kind. Also keeps the equipment templates.
+/// </summary>
+public sealed class Pool : Component
+{
+    public SceneObject?[,] goList = new SceneObject?[0, 0];
+    public List<SceneObject?> groupList = new();
+    public List<Template?> PrefabList = new();
+    public List<int> prefabAmountList = new();
+    public Template? euipImage;
+    public Transform? TF_EquipContainerOnFloor;
+    public List<Template> WeaponPrefabList = new();
+    public List<Template> ArmorPrefabList = new();
+    public List<WeaponAbility?> SCRT_WeaponAbilityList = new();
+    public int countOfKind = 50;
+    public int countOfPrefab = 100;
+
+    /// <summary>Inactive node holding one built copy of each weapon template, whose stats the catalogue reads.</summary>
+    private SceneObject? templateShelf;
+
+    protected override void OnWake()
+    {
+        goList = new SceneObject?[countOfKind, countOfPrefab];
+        AllObjectsInfo.Init();
+        CreatePrefabs();
+        CreateSCRTWeaponAbilityList();
+    }
+
+    /// <summary>Number of copies made of a kind (0 for a kind without a template).</summary>
+    public int CopiesOf(int kind)
+        => kind >= 0 && kind < PrefabList.Count && PrefabList[kind] != null && kind < prefabAmountList.Count
+            ? Math.Min(prefabAmountList[kind], countOfPrefab) : 0;
+
+    public void CreatePrefabs()
+    {
+        int kinds = Math.Min(PrefabList.Count, countOfKind);
+        for (int k = 0; k < kinds; k++)
+        {
+            var template = PrefabList[k];
+            if (template is null) continue;
+            var parent = k < groupList.Count && groupList[k] is { } g ? g.Transform : Transform;
+            int copies = CopiesOf(k);
+            for (int j = 0; j < copies; j++)
+            {
+                var clone = World.Instantiate(template, parent);
+                goList[k, j] = clone;
+                SetScript(k, j);
+                clone.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Files the behaviour of copy j of a scripted kind under index j of the kind's list.</summary>
+    public void SetScript(int kind, int arrayNumber)
+    {
+        var go = goList[kind, arrayNumber];
+        if (go is null || arrayNumber >= AllObjectsInfo.ArrayLength) return;
+        int j = arrayNumber;
+        switch (kind)
+        {
+            case 3: AllObjectsInfo.SCRT_GrenadeList[j] = go.GetComponent<IGrenade>(); break;
+            case 7: AllObjectsInfo.SCRT_DamageTextList[j] = go.GetComponent<IDamageText>(); break;
+            case 8: AllObjectsInfo.SCRT_EnergeBallList[j] = go.GetComponent<IEnergeBall>(); break;
+            case 12: AllObjectsInfo.SCRT_Arrow1List[j] = go.GetComponent<IArrow1>(); break;
+            case 20: AllObjectsInfo.SCRT_Lightning1List[j] = go.GetComponent<ILightning1>(); break;
+            case 25: AllObjectsInfo.SCRT_ShockStunRingList[j] = go.GetComponent<IShockStunRing>(); break;
+            case 37: AllObjectsInfo.SCRT_ThrowingWeapon[j] = go.GetComponent<IThrowingWeapon>(); break;
+            case 23: AllObjectsInfo.SCRT_FreezingTrapList[j] = go.GetComponentInChildren<IFreezingTrap>(true); break;
+            case 24: AllObjectsInfo.SCRT_HUDtargetingCircleList[j] = go.GetComponentInChildren<IHUDTargetingCircle>(true); break;
+            case 26: AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j] = go.GetComponentInChildren<IHUDOutOfScreenTheTarget>(true); break;
+            case 28: AllObjectsInfo.SCRT_HommingMagic1[j] = go.GetComponentInChildren<IHommingMagic1>(true); break;
+            case 32: AllObjectsInfo.SCRT_EnergyBlast1[j] = go.GetComponentInChildren<IEnergyBlast1>(true); break;
+            case 33: AllObjectsInfo.SCRT_EnergyBlastGenerator[j] = go.GetComponentInChildren<IEnergyBlastGenerator>(true); break;
+        }
+    }
+
+    /// <summary>One stats record per weapon template, read from a built, never-woken copy of each.</summary>
+    public void CreateSCRTWeaponAbilityList()
+    {
+        SCRT_WeaponAbilityList = new List<WeaponAbility?>(WeaponPrefabList.Count);
+        if (WeaponPrefabList.Count == 0) return;
+        templateShelf ??= World.CreateObject("WeaponTemplateShelf", Transform);
+        templateShelf.SetActive(false);
+        foreach (var t in WeaponPrefabList)
+            SCRT_WeaponAbilityList.Add(World.Instantiate(t, templateShelf.Transform).GetComponent<WeaponAbility>());
+    }
+
+    /// <summary>Returns every copy to the pool and removes the equipment lying on the floor.</summary>
+    public void DeActiveAllObject()
+    {
+        int kinds = goList.GetLength(0), copies = goList.GetLength(1);
+        for (int k = 0; k < kinds; k++)
+            for (int j = 0; j < copies; j++)
+                goList[k, j]?.SetActive(false);
+        if (TF_EquipContainerOnFloor is { } floor)
+            for (int i = floor.ChildCount - 1; i >= 0; i--)
+                World.DestroyImmediate(floor.GetChild(i).Owner);
+    }
+}

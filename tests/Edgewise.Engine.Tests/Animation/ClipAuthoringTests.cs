@@ -1,0 +1,63 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Engine.Tests.Animation;
+
+public class ClipAuthoringTests
+{
+    [Theory]
+    [InlineData(Interpolation.Linear, -1f, 10f)] // before the first key: first value
+    [InlineData(Interpolation.Linear, 0.5f, 15f)]
+    [InlineData(Interpolation.Linear, 1.5f, 10f)] // between keys 2 and 3, descending
+    [InlineData(Interpolation.Linear, 9f, 0f)]   // after the last key: last value
+    [InlineData(Interpolation.Smooth, 0.25f, 10f + 10f * 0.15625f)]
+    [InlineData(Interpolation.Smooth, 0.5f, 15f)]
+    [InlineData(Interpolation.Step, 0.99f, 10f)]
+    [InlineData(Interpolation.Step, 1f, 20f)]
+    public void Curves_interpolate_between_keys_and_hold_outside_them(Interpolation mode, float time, float expected)
+    {
+        // Keys given out of order on purpose: curves sort them.
+        var curve = new Curve(new[] { new Keyframe(2f, 0f), new Keyframe(0f, 10f), new Keyframe(1f, 20f) }, mode);
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    [Fact]
+    public void The_builder_keeps_paths_and_interpolation_per_channel_and_sorts_events()
+    {
+        var clip = new ClipBuilder("Swing0", 1f)
+            .On("S/B1").Smooth().Rotation((0f, 0f), (1f, 90f))
+            .On("S/B2").Linear().Position((0f, 0f, 0f), (1f, 1f, 2f))
+            .Event(0.8f, "Late", 1.5f).Event(0.2f, "Early", "x")
+            .Build();
+
+        Assert.Equal(new[] { ("S/B1", TransformChannel.Rotation, Interpolation.Smooth),
+                             ("S/B2", TransformChannel.PositionX, Interpolation.Linear),
+                             ("S/B2", TransformChannel.PositionY, Interpolation.Linear) },
+                     clip.TransformTracks.Select(t => (t.Path, t.Channel, t.Curve.Interpolation)));
+        Assert.Equal(new[] { "Early", "Late" }, clip.Events.Select(e => e.Event.Name));
+        Assert.Equal(new[] { 0f, 1f }, clip.KeyTimes());
+    }
+
+    [Fact]
+    public void Authoring_mistakes_are_refused_with_the_clips_name()
+    {
+        var outside = Assert.Throws<ArgumentOutOfRangeException>(() => new ClipBuilder("Punch0", 0.5f).Event(0.6f, "Hit").Build());
+        Assert.Contains("Punch0", outside.Message);
+        Assert.Throws<ArgumentException>(() => new ClipBuilder("Empty0", 1f).On("S").Rotation());
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ClipBuilder("Negative0", -1f).Build());
+
+        var machine = new StateMachine("m");
+        machine.AddState("A", AnimationRig.Hold("A0", 0f), exitTo: "Nowhere");
+        Assert.Throws<ArgumentException>(() => machine.AddState("A", AnimationRig.Hold("A1", 0f)));
+        Assert.Equal(new[] { "state 'A' exits to unknown state 'Nowhere'" }, machine.Problems());
+    }
+
+    [Fact]
+    public void A_pose_can_be_applied_to_a_tree_without_an_animator()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var arm = world.CreateObject("Arm", world.CreateObject("S", root.Transform).Transform).Transform;
+        AnimationRig.Swing("Swing0", 2f, 0f, 80f).ApplyPose(root.Transform, 0.5f);
+        Assert.Equal(20f, arm.LocalRotation, 3);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Engine.Tests.Animation;
+
+public class LimbChainTests
+{
+    /// <summary>Hip at (0, 4) under a root; thigh and shin of 2 each, hanging straight down; a free target.</summary>
+    private sealed class Leg
+    {
+        public readonly World World = new();
+        public readonly SceneObject Root;
+        public readonly Transform Hip, Knee, Foot, Target;
+        public readonly LimbChain Chain;
+
+        public Leg(float bendSign = 1f, bool mirrored = false)
+        {
+            Root = World.CreateObject("Fighter");
+            if (mirrored) Root.Transform.LocalScale = new Vector2(-1f, 1f);
+            Hip = World.CreateObject("Hip", Root.Transform).Transform;
+            Hip.LocalPosition = new Vector2(0f, 4f);
+            Knee = World.CreateObject("Knee", Hip).Transform;
+            Knee.LocalPosition = new Vector2(0f, -2f);
+            Foot = World.CreateObject("Foot", Knee).Transform;
+            Foot.LocalPosition = new Vector2(0f, -2f);
+            Target = World.CreateObject("FootTarget", Root.Transform).Transform;
+            Chain = Hip.Owner.AddComponent<LimbChain>().Bind(Hip, Knee, Foot, Target, bendSign);
+        }
+
+        public void SolveAt(Vector2 worldTarget)
+        {
+            Target.Position = worldTarget;
+            World.Tick(1 / 60.0);
+        }
+
+        public float KneeSide => Vector3.Cross(new Vector3(Target.Position - Hip.Position, 0), new Vector3(Knee.Position - Hip.Position, 0)).Z;
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 1f)]
+    [InlineData(-1.5f, 2.5f, 1f)]
+    [InlineData(2f, 1f, -1f)]
+    [InlineData(0.5f, 3.5f, -1f)]  // folded up close to the hip
+    public void A_reachable_target_is_reached_exactly_with_the_joint_on_the_bend_side(float x, float y, float bendSign)
+    {
+        var leg = new Leg(bendSign);
+        leg.SolveAt(new Vector2(x, y));
+        VectorAssert.Near(new Vector2(x, y), leg.Foot.Position);
+        Assert.Equal(2f, Vector2.Distance(leg.Hip.Position, leg.Knee.Position), 3); // bones keep their lengths
+        Assert.Equal(MathF.Sign(bendSign), MathF.Sign(leg.KneeSide));
+    }
+
+    [Theory]
+    [InlineData(10f, 4f)]
+    [InlineData(-3f, -6f)]
+    public void An_unreachable_target_gets_the_limb_pointing_straight_at_it(float x, float y)
+    {
+        var leg = new Leg();
+        leg.SolveAt(new Vector2(x, y));
+        var toTarget = Vector2.Normalize(new Vector2(x, y) - leg.Hip.Position);
+        VectorAssert.Near(leg.Hip.Position + toTarget * 4f, leg.Foot.Position);
+        VectorAssert.Near(leg.Hip.Position + toTarget * 2f, leg.Knee.Position);
+    }
+
+    [Fact]
+    public void A_mirrored_fighter_bends_the_mirrored_way_and_still_reaches()
+    {
+        var plain = new Leg(bendSign: 1f);
+        var mirrored = new Leg(bendSign: 1f, mirrored: true);
+        plain.SolveAt(new Vector2(1.5f, 1f));
+        mirrored.SolveAt(new Vector2(-1.5f, 1f));
+        VectorAssert.Near(new Vector2(-1.5f, 1f), mirrored.Foot.Position);
+        VectorAssert.Near(new Vector2(-plain.Knee.Position.X, plain.Knee.Position.Y), mirrored.Knee.Position);
+    }
+
+    [Fact]
+    public void A_hint_decides_the_side_the_joint_bends_to()
+    {
+        var leg = new Leg(bendSign: -1f);
+        var pole = leg.World.CreateObject("KneePole", leg.Root.Transform).Transform;
+        leg.Chain.Hint = pole;
+        pole.Position = new Vector2(5f, 3f); // in front of the leg
+        leg.SolveAt(new Vector2(0f, 1f));
+        VectorAssert.Near(new Vector2(0f, 1f), leg.Foot.Position);
+        Assert.True(leg.Knee.Position.X > 0.5f, $"knee at {leg.Knee.Position}");
+    }
+
+    [Fact]
+    public void A_clip_moves_the_target_and_the_limb_follows_it_in_the_same_frame_and_follows_it_alone_once_the_animator_is_off()
+    {
+        var leg = new Leg();
+        var step = new ClipBuilder("Step0", 1f).On("FootTarget").Position((0f, 0f, 0.5f), (1f, 2f, 1f)).Build();
+        var machine = new StateMachine("legs");
+        machine.AddState("Step", step);
+        var animator = leg.Root.AddComponent<Animator>();
+        animator.Controller = machine;
+        leg.World.Tick(0.05);
+        leg.World.Tick(0.5);
+        VectorAssert.Near(new Vector2(1f, 0.75f), leg.Target.Position);
+        VectorAssert.Near(leg.Target.Position, leg.Foot.Position);
+
+        animator.Enabled = false; // ragdoll: a body now carries the target
+        leg.SolveAt(new Vector2(-1f, 1.5f));
+        VectorAssert.Near(new Vector2(-1f, 1.5f), leg.Foot.Position);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Edgewise.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private readonly World world = new();
+
+    // A fighter faces left with a positive x scale and right with a negative one: every limb
+    // below the root must mirror with it, positions and swings alike.
+    [Theory]
+    [InlineData(1f, 0f, 30f, 30f, 1f, 2f)]
+    [InlineData(-1f, 0f, 30f, -30f, -1f, 2f)]
+    [InlineData(-2f, 90f, 30f, 60f, -4f, -2f)]
+    public void Children_follow_a_mirrored_rotated_parent(float xScale, float parentRot, float childRot, float worldRot, float x, float y)
+    {
+        var root = world.CreateObject("Fighter");
+        root.Transform.LocalScale = new Vector2(xScale, Math.Abs(xScale));
+        root.Transform.LocalRotation = parentRot;
+        var arm = world.CreateObject("Arm", root.Transform).Transform;
+        arm.LocalPosition = new Vector2(1, 2);
+        arm.LocalRotation = childRot;
+
+        Assert.Equal(worldRot, arm.Rotation, 3);
+        Assert.Equal(x, arm.Position.X, 3);
+        Assert.Equal(y, arm.Position.Y, 3);
+        Assert.Equal(xScale < 0, arm.IsMirrored);
+    }
+
+    [Fact]
+    public void Setting_the_world_pose_under_a_mirrored_chain_reads_back_the_same()
+    {
+        var root = world.CreateObject("Root").Transform;
+        root.LocalScale = new Vector2(-1, 1);
+        root.LocalRotation = 20;
+        var mid = world.CreateObject("Mid", root).Transform;
+        mid.LocalRotation = 15;
+        mid.LocalPosition = new Vector2(3, 1);
+        var tip = world.CreateObject("Tip", mid).Transform;
+
+        tip.Rotation = -70;
+        tip.Position = new Vector2(5, -2);
+        Assert.Equal(-70, tip.Rotation, 3);
+        Assert.Equal(5, tip.Position.X, 3);
+        Assert.Equal(-2, tip.Position.Y, 3);
+
+        int version = tip.Version;
+        root.LocalPosition = new Vector2(1, 0); // moving an ancestor counts as a change below it
+        Assert.NotEqual(version, tip.Version);
+    }
+}

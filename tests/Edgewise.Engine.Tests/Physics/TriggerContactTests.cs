@@ -1,0 +1,144 @@
+using System.Numerics;
+using Edgewise.Engine;
+using static Edgewise.Engine.Tests.Physics.PhysicsScene;
+
+namespace Edgewise.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    [Fact]
+    public void Trigger_passing_through_a_trigger_begins_once_stays_every_step_then_ends_once()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        Box(gate, new Vector2(1, 4), trigger: true);
+        var gateLog = gate.AddComponent<ContactLog>();
+        // 5 units/s: the probe (width 1) overlaps the gate (width 1) for 2 units, about 20 steps.
+        var probe = s.Mover("Probe", new Vector2(-3, 0), velocity: new Vector2(5, 0));
+        Box(probe.Owner, Vector2.One, trigger: true);
+        var probeLog = probe.Owner.AddComponent<ContactLog>();
+
+        s.Steps(60 + 50);
+
+        foreach (var (log, other) in new[] { (gateLog, "Probe"), (probeLog, "Gate") })
+        {
+            var ev = log.Events;
+            Assert.Equal(1, log.Count("trigger begin", other));
+            Assert.Equal(1, log.Count("trigger end", other));
+            Assert.Equal("trigger begin", ev[0].hook);
+            Assert.Equal("trigger end", ev[^1].hook);
+            long begun = ev[0].step, over = ev[^1].step;
+            Assert.InRange(over - begun, 18, 22);
+            // One stay for every step strictly between the begin and the end, and nothing else.
+            var stays = ev.Where(e => e.hook == "trigger stay").Select(e => e.step).ToList();
+            Assert.Equal(Enumerable.Range(0, (int)(over - begun - 1)).Select(i => begun + 1 + i), stays);
+        }
+    }
+
+    [Fact]
+    public void Switching_a_trigger_off_ends_its_contact_at_once_and_on_again_begins_it_anew()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Object("Zone", Vector2.Zero);
+        var zoneCollider = Box(zone, new Vector2(2, 2), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var target = s.Mover("Target", new Vector2(0.5f, 0));
+        Box(target.Owner, Vector2.One, trigger: true);
+        var targetLog = target.Owner.AddComponent<ContactLog>();
+        s.Steps(3);
+        Assert.Equal(1, targetLog.Count("trigger begin", "Zone"));
+        Assert.True(zoneCollider.IsTouching(target.Owner.GetComponent<Collider>()!));
+
+        zoneCollider.Enabled = false;
+        // No step has run: the end is reported by the switch itself, to both sides.
+        Assert.Equal(1, targetLog.Count("trigger end", "Zone"));
+        Assert.Equal(1, zoneLog.Count("trigger end", "Target"));
+        Assert.False(zoneCollider.IsTouching(target.Owner.GetComponent<Collider>()!));
+        s.Steps(3);
+        Assert.Equal(1, targetLog.Count("trigger begin"));
+
+        zoneCollider.Enabled = true;
+        s.Steps(1);
+        Assert.Equal(2, targetLog.Count("trigger begin", "Zone"));
+        Assert.Equal(2, zoneLog.Count("trigger begin", "Target"));
+        Assert.Equal(1, targetLog.Count("trigger end"));
+    }
+
+    public static TheoryData<string> WaysToLeave => new() { "collider off", "object inactive", "parent inactive", "destroyed", "not simulated" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Leaving_the_simulation_ends_contacts_at_once(string how)
+    {
+        var s = new PhysicsScene();
+        var floor = s.Object("Floor", Vector2.Zero);
+        Box(floor, new Vector2(10, 1));
+        var floorLog = floor.AddComponent<ContactLog>();
+        var holder = s.Object("Holder", Vector2.Zero);
+        var body = s.Object("Fighter", new Vector2(0, 0.5f), holder.Transform).AddComponent<Body>();
+        body.GravityScale = 0;
+        var sensor = Box(s.Object("Feet", Vector2.Zero, body.Transform), new Vector2(0.5f, 0.5f), trigger: true);
+        s.Steps(2);
+        Assert.Equal(1, floorLog.Count("trigger begin", "Feet"));
+
+        switch (how)
+        {
+            case "collider off": sensor.Enabled = false; break;
+            case "object inactive": body.Owner.SetActive(false); break;
+            case "parent inactive": holder.SetActive(false); break;
+            case "destroyed": s.World.DestroyImmediate(body.Owner); break;
+            case "not simulated": body.Simulated = false; break;
+        }
+
+        Assert.Equal(1, floorLog.Count("trigger end", "Feet"));
+        s.Steps(5);
+        Assert.Equal(1, floorLog.Count("trigger begin"));
+        Assert.Equal(1, floorLog.Count("trigger end"));
+        Assert.Equal(0, s.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Reactivated_object_begins_its_contacts_again()
+    {
+        var s = new PhysicsScene();
+        var floor = s.Object("Floor", Vector2.Zero);
+        Box(floor, new Vector2(10, 1));
+        var floorLog = floor.AddComponent<ContactLog>();
+        var body = s.Mover("Fighter", new Vector2(0, 0.5f));
+        Box(body.Owner, new Vector2(0.5f, 0.5f), trigger: true);
+        s.Steps(2);
+        body.Owner.SetActive(false);
+        s.Steps(2);
+        body.Owner.SetActive(true);
+        s.Steps(2);
+
+        Assert.Equal(new[] { "trigger begin", "trigger end", "trigger begin" },
+            floorLog.Events.Where(e => e.hook != "trigger stay").Select(e => e.hook));
+    }
+
+    [Fact]
+    public void Hooks_reach_the_collider_object_and_its_body_object_and_survive_a_throwing_hook()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Object("Zone", Vector2.Zero);
+        Box(zone, new Vector2(2, 2), trigger: true);
+        var body = s.Mover("Fighter", new Vector2(0.5f, 0));
+        var hitBox = s.Object("HitBox", Vector2.Zero, body.Transform);
+        Box(hitBox, Vector2.One, trigger: true);
+        hitBox.AddComponent<Thrower>();
+        var onHitBox = hitBox.AddComponent<ContactLog>();
+        var onBody = body.Owner.AddComponent<ContactLog>();
+
+        s.Steps(2);
+
+        Assert.Equal(1, onHitBox.Count("trigger begin", "Zone"));
+        Assert.Equal(1, onBody.Count("trigger begin", "Zone"));
+        Assert.True(s.World.Log.ExceptionCount >= 1);
+        Assert.True(s.World.Log.Contains("trigger begin hook of Thrower"));
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnTriggerBegin(Collider other) => throw new InvalidOperationException("boom");
+    }
+}

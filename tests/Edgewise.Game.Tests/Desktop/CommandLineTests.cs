@@ -1,0 +1,68 @@
+using Edgewise.Desktop;
+
+namespace Edgewise.Game.Tests.Desktop;
+
+[Collection(ConsoleCollection.Name)]
+public class CommandLineTests
+{
+    public static TheoryData<string, LaunchOptions> Accepted => new()
+    {
+        { "", new LaunchOptions() },
+        { "--seed -17 --data-dir /tmp/x", new LaunchOptions { Seed = -17, DataDir = "/tmp/x" } },
+        { "--headless --seconds 2.5", new LaunchOptions { Mode = RunMode.Headless, Seconds = 2.5 } },
+        { "--seconds=10 --headless --autoplay", new LaunchOptions { Mode = RunMode.Headless, Seconds = 10, Autoplay = true } },
+        { "--screenshot out.png --after 0", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "out.png", After = 0 } },
+        { "--gallery sheet.png --seed 3", new LaunchOptions { Mode = RunMode.Gallery, OutputFile = "sheet.png", Seed = 3 } },
+        { "--check-png a.png", new LaunchOptions { Mode = RunMode.CheckPng, OutputFile = "a.png" } },
+        { "--help --seed 1", new LaunchOptions { Mode = RunMode.Help } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Reads_well_formed_command_lines(string line, LaunchOptions expected)
+        => Assert.Equal(expected, CommandLine.Parse(Split(line)));
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown")]
+    [InlineData("seed 4", "unknown")]
+    [InlineData("--seed", "needs a value")]
+    [InlineData("--seed --headless", "needs a value")]
+    [InlineData("--seed four", "integer")]
+    [InlineData("--seed 99999999999", "integer")]
+    [InlineData("--seed 1 --seed 2", "twice")]
+    [InlineData("--headless", "--seconds")]
+    [InlineData("--seconds 3", "--headless")]
+    [InlineData("--headless --seconds 0", "more than 0")]
+    [InlineData("--headless --seconds -1", "more than 0")]
+    [InlineData("--headless --seconds NaN", "number")]
+    [InlineData("--screenshot a.png", "--after")]
+    [InlineData("--after 2", "--screenshot")]
+    [InlineData("--headless --seconds 1 --gallery g.png", "exclude")]
+    [InlineData("--autoplay=yes", "takes no value")]
+    [InlineData("--data-dir=", "non-empty")]
+    public void Rejects_unknown_or_malformed_flags(string line, string reason)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(Split(line)));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Program_exits_with_status_2_on_a_bad_flag_and_prints_usage_to_stderr()
+    {
+        var oldErr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--bogus" }));
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+        }
+        Assert.Contains("unknown argument '--bogus'", err.ToString());
+        Assert.Contains("usage: Edgewise", err.ToString());
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,29 @@
+using Edgewise.Engine;
+
+// Usage: Edgewise.StoreProbe FOLDER (get-int KEY | get-string KEY | set-int KEY N | set-string KEY TEXT | set-float KEY X)
+// Opens the store, does one thing, prints what it read, and exits, so each call is a fresh process.
+if (args.Length < 3)
+{
+    Console.Error.WriteLine("usage: FOLDER OPERATION KEY [VALUE]");
+    return 2;
+}
+try
+{
+    using var store = new SqliteStore(args[0], report: line => Console.Error.WriteLine(line));
+    var key = args[2];
+    switch (args[1])
+    {
+        case "get-int": Console.WriteLine(store.GetInt(key)); break;
+        case "get-string": Console.WriteLine(store.GetString(key)); break;
+        case "set-int": store.SetInt(key, int.Parse(args[3])); break;
+        case "set-string": store.SetString(key, args[3]); break;
+        case "set-float": store.SetFloat(key, float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)); break;
+        default: Console.Error.WriteLine($"unknown operation {args[1]}"); return 2;
+    }
+    return 0;
+}
+catch (StoreUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
