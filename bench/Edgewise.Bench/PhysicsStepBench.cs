@@ -29,7 +29,7 @@ public sealed class PhysicsStepBench : IBench
         var system = new List<double>();
         var ticks = new List<double>();
         var bare = new List<double>();
-        long allocated = 0;
+        long allocated = 0, bareAllocated = 0;
         int contacts = 0;
         for (int round = 0; round < Rounds; round++)
         {
@@ -48,14 +48,16 @@ public sealed class PhysicsStepBench : IBench
 
             var solver = BareScene();
             for (int i = 0; i < WarmSteps; i++) solver.Step(Step);
+            before = GC.GetAllocatedBytesForCurrentThread();
             bare.Add(Time(() => solver.Step(Step)));
+            bareAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         double sys = Median(system), tick = Median(ticks), raw = Median(bare);
         output.WriteLine($"{BodyCount} bodies, {contacts} contact pairs, median of {Rounds} rounds of {MeasuredSteps} steps");
         output.WriteLine($"bare solver step        {raw,8:F1} µs");
         output.WriteLine($"engine physics step     {sys,8:F1} µs   ratio {sys / raw:F2}x");
         output.WriteLine($"engine frame (1 step)   {tick,8:F1} µs   ratio {tick / raw:F2}x");
-        output.WriteLine($"allocated by the engine step: {allocated / (double)MeasuredSteps:F0} bytes per step");
+        output.WriteLine($"allocated per step: engine {allocated / (double)MeasuredSteps:F0} bytes, bare solver {bareAllocated / (double)MeasuredSteps:F0} bytes");
     }
 
     private static double Time(Action step)
@@ -115,6 +117,9 @@ public sealed class PhysicsStepBench : IBench
     {
         const float s = 0.5f;
         var world = new SimWorld(new SimVector(0, -9.81f * s));
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         void Static(Vector2 at, Vector2 size)
         {
             var b = world.CreateBody(new SimVector(at.X * s, at.Y * s), 0, SimBodyType.Static);

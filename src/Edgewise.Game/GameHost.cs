@@ -31,23 +31,14 @@ public sealed class GameHost : IDisposable
     /// <summary>The running world, for looking at the game's own state.</summary>
     public World World { get; }
 
-    public DeviceInfo Device => device;
-
     /// <summary>Runs as many whole 1/60 s frames as fit in the span (at least one for any positive span).</summary>
     public void Advance(double realSeconds) => driver.Advance(realSeconds);
 
+    /// <summary>Runs exactly this many 1/60 s frames.</summary>
     public void Frames(int count) => driver.Frames(count);
 
     public void Press(float x, float y) => World.Pointer.Press(x, y);
     public void Release(float x, float y) => World.Pointer.Release(x, y);
-
-    /// <summary>Presses and releases at one point, then runs one frame so the tap is seen.</summary>
-    public void Tap(Vector2 screenPoint)
-    {
-        Press(screenPoint.X, screenPoint.Y);
-        Release(screenPoint.X, screenPoint.Y);
-        Frames(1);
-    }
 
     public Vector2 WorldToScreen(Vector2 world)
     {

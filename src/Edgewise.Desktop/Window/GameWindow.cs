@@ -24,10 +24,12 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="visible">False opens a hidden window (drawing to files only).</param>
     /// <param name="vsync">False lets frames run as fast as they can (benchmarks).</param>
-    public GameWindow(bool visible = true, bool vsync = true)
+    /// <param name="msaa">False skips multisampling (it roughly halves the frame rate of software GL).</param>
+    public GameWindow(bool visible = true, bool vsync = true, bool msaa = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
-        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("EW_NO_MSAA") == "1" ? 0 : ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (!visible) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);

@@ -21,6 +21,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         Native = new SimWorld(InSim(gravity));
+        // The game runs on one thread, and a solver spread over worker threads would not repeat
+        // itself from the same seed (and allocates every step).
+        var contacts = Native.ContactManager;
+        contacts.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        contacts.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        contacts.CollideMultithreadThreshold = int.MaxValue;
         Array.Fill(layerMasks, uint.MaxValue);
     }
 

@@ -45,7 +45,11 @@ public sealed class UIButton : Component
     }
 
     // Resolved at wake, or at start for a graphic added after the button.
-    protected internal override void OnWake() => FindTarget();
+    protected internal override void OnWake()
+    {
+        UIRect.EnsureOn(Owner);
+        FindTarget();
+    }
     protected internal override void OnStart() => FindTarget();
 
     private void FindTarget()

@@ -17,6 +17,9 @@ public abstract class UIGraphic : Component, IColorTarget
 
     internal Color DrawnColor => TintedBy is { } b ? Color * b.CurrentTint : Color;
 
+    // Every interface object lays out through a rectangle; give it the default one if it has none.
+    protected internal override void OnWake() => UIRect.EnsureOn(Owner);
+
     /// <summary>Adds this graphic's screen commands for its laid-out rectangle.</summary>
     internal abstract void Emit(UISystem ui, UIRect rect, DrawList list);
 }

@@ -104,6 +104,9 @@ public class UIRect : Component
         }
     }
 
+    /// <summary>The object's rectangle, added with the defaults when it has none.</summary>
+    public static UIRect EnsureOn(SceneObject obj) => obj.GetComponent<UIRect>() ?? obj.AddComponent<UIRect>();
+
     /// <summary>Anchors, pivot, position and size in one go: the element sits at one anchor point of its parent.</summary>
     public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -154,6 +154,8 @@ public sealed class UIScrollView : Component
         }
     }
 
+    protected internal override void OnWake() => UIRect.EnsureOn(Owner);
+
     protected internal override void OnEnable()
     {
         if (Viewport is { } v) v.ClipsChildren = true;

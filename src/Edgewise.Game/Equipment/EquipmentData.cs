@@ -1,7 +1,7 @@
 namespace Edgewise.Game;
 
 /// <summary>The stats a weapon template carries; id 0 is the bare hands.</summary>
-public sealed record WeaponSpec(int id, string equipName, string equipType, int price, int attackPower, int attackRangeWidth, int attackRangeHeight);
+public sealed record WeaponStats(int id, string equipName, string equipType, int price, int attackPower, int attackRangeWidth, int attackRangeHeight);
 
 /// <summary>
 /// The authored catalogue. Prices rise with the index in every list; each block of six weapon
@@ -30,22 +30,22 @@ public static class EquipmentData
         380, 420, 462, 506, 552, 600, 650, 702, 756, 812, 870, 930, 992, 1056, 1122, 1190, 1260, 1332,
     ];
 
-    public static IReadOnlyList<WeaponSpec> Weapons()
+    public static IReadOnlyList<WeaponStats> Weapons()
     {
-        var list = new List<WeaponSpec>(WeaponCount) { new(0, "Bare Hands", "Fists", 0, 10, 3, 3) };
+        var list = new List<WeaponStats>(WeaponCount) { new(0, "Bare Hands", "Fists", 0, 10, 3, 3) };
         for (int id = 1; id < WeaponCount; id++)
         {
             int kind = Calc.KindOfWeapon(id), tier = (id - 1) / 6;
             var k = kinds[kind - 1];
             int power = (int)MathF.Round(k.power * (1f + 0.45f * tier));
-            list.Add(new WeaponSpec(id, $"{tiers[tier]} {k.type}", k.type, weaponPrices[id], power,
+            list.Add(new WeaponStats(id, $"{tiers[tier]} {k.type}", k.type, weaponPrices[id], power,
                 k.width + tier / 2, k.height + tier / 3));
         }
         return list;
     }
 
     /// <summary>The shield the shield-bearing enemies carry (armour id 0).</summary>
-    public static WeaponSpec Shield() => new(0, "Guard Shield", "Shield", 0, 0, 0, 0);
+    public static WeaponStats Shield() => new(0, "Guard Shield", "Shield", 0, 0, 0, 0);
 
     public static List<Equip> Helms() => Build("Helm", 30, 1.4f,
         ["no helm", "Leather Cap", "Iron Helm", "Horned Helm", "Knight Helm", "Crested Helm", "Visor Helm",

@@ -129,6 +129,28 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void The_pause_and_resume_buttons_stop_and_restart_time_through_the_pointer()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        using var host = Boot.ToTitle(store);
+        host.TapOn("TapToStart");
+        host.Advance(0.6);
+
+        host.TapOn("BTN_Pause");
+        Assert.Equal(0f, host.TimeScale);
+        Assert.Null(host.ScreenPointOf("BTN_Pause"));
+        double gameTime = host.World.Time.Time;
+        host.Advance(1);
+        Assert.Equal(gameTime, host.World.Time.Time);
+
+        host.TapOn("BTN_Resume");   // the interface still answers while time stands
+        Assert.Equal(1f, host.TimeScale);
+        Assert.NotNull(host.ScreenPointOf("BTN_Pause"));
+        Assert.Null(host.ScreenPointOf("BTN_Resume"));
+    }
+
+    [Fact]
     public void A_start_while_the_blood_screen_shows_runs_a_full_init_first()
     {
         var store = new MemoryStore();
