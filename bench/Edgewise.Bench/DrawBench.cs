@@ -24,13 +24,7 @@ public sealed class DrawBench : IBench
             output.WriteLine("skipped: no display (run it under xvfb-run -a)");
             return;
         }
-        Measure(output, msaa: true);
-        Measure(output, msaa: false);
-    }
-
-    private static void Measure(TextWriter output, bool msaa)
-    {
-        using var window = new GameWindow(vsync: false, msaa: msaa);
+        using var window = new GameWindow(vsync: false); // multisampled, as the game ships
         Raylib_cs.Raylib.SetTargetFPS(0); // measure the drawing, not the frame cap
         var world = new World(7, new DeviceInfo { ScreenWidth = window.Width, ScreenHeight = window.Height });
         world.Scenes.Register("DrawBench", Build);
@@ -49,7 +43,7 @@ public sealed class DrawBench : IBench
         }
         total.Stop();
         output.WriteLine($"{list.WorldCommands.Count} world commands, {window.Pictures.Textures.Count} texture(s) for {window.Pictures.Count} pictures");
-        output.WriteLine($"{(msaa ? "with 4x MSAA (as shipped)" : "without MSAA")}: fps {MeasuredFrames / total.Elapsed.TotalSeconds:F1} over {MeasuredFrames} frames " +
+        output.WriteLine($"fps {MeasuredFrames / total.Elapsed.TotalSeconds:F1} over {MeasuredFrames} frames " +
                          $"(world {tick.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms, draw+present {draw.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms per frame)");
     }
 

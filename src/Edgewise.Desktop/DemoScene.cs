@@ -61,6 +61,28 @@ public static class DemoScene
         .Fill(new Color(0.2f, 0.45f, 0.85f)).RoundedRect(Vector2.Zero, new Vector2(3, 1), 0.3f)
         .Fill(Color.White.WithAlpha(0.18f)).RoundedRect(new Vector2(0, 0.22f), new Vector2(2.8f, 0.4f), 0.2f).Build();
 
+    /// <summary>A short rising tone with a quick fade, for the button.</summary>
+    private static readonly AudioClip Blip = Tone("DemoBlip", 0.15f, t => 660f + 880f * t, fadeIn: 0.005f);
+
+    /// <summary>Half a second of two soft tones that loops without a click (whole cycles of both).</summary>
+    private static readonly AudioClip Hum = Tone("DemoHum", 0.5f, _ => 110f, fadeIn: 0f, second: 220f);
+
+    private static AudioClip Tone(string name, float seconds, Func<float, float> hertzAt, float fadeIn, float second = 0f)
+    {
+        const int rate = 44100;
+        var samples = new float[(int)(seconds * rate)];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / samples.Length;
+            phase += 2 * Math.PI * hertzAt(t) / rate;
+            float envelope = fadeIn > 0 ? MathF.Min(1f, i / (fadeIn * rate)) * (1 - t) : 1f;
+            float extra = second > 0 ? 0.5f * MathF.Sin(2 * MathF.PI * second * i / rate) : 0f;
+            samples[i] = 0.4f * envelope * (MathF.Sin((float)phase) + extra);
+        }
+        return new AudioClip(name, samples, rate);
+    }
+
     private static void Build(World world)
     {
         var cam = world.CreateObject("Camera");
@@ -220,7 +242,21 @@ public static class DemoScene
         labelText.FontSize = 34;
         labelText.Align = TextAlign.Center;
         int presses = 0;
-        press.Pressed += () => labelText.Text = $"Pressed <color=#ffd23f>{++presses}</color>×";
+        var sound = button.AddComponent<SoundSource>();
+        sound.Group = world.GetSystem<AudioSystem>().Mixer.FindGroup("Sfx");
+        press.Pressed += () =>
+        {
+            labelText.Text = $"Pressed <color=#ffd23f>{++presses}</color>×";
+            sound.PlayOneShot(Blip);
+        };
+
+        // A quiet looping hum, so the sound device has a long-running voice to keep going.
+        var hum = canvasObject.AddComponent<SoundSource>();
+        hum.Clip = Hum;
+        hum.Loop = true;
+        hum.Volume = 0.15f;
+        hum.Group = world.GetSystem<AudioSystem>().Mixer.FindGroup("Music");
+        hum.PlayOnEnable = true;
         return counter;
     }
 

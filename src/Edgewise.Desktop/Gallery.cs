@@ -58,7 +58,8 @@ public static class Gallery
                                              || s.Owner.Name.EndsWith("Forearm") || s.Owner.Name.EndsWith("Thigh") || s.Owner.Name.EndsWith("Shin")))
             s.Color = new Engine.Color(0.55f, 0.8f, 1f);
         sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = GameArt.HelmSprites[2];
-        var hand = sprites.Single(s => s.Owner.Name == RigPaths.RightHandHolder);
+        var hand = sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder);
+        sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = new Engine.Color(0.75f, 0.15f, 0.2f);
         for (int c = 0; c < clips.Count; c++)
         {
             var clip = clips[c];

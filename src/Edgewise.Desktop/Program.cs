@@ -73,7 +73,8 @@ public static class Program
         var world = Boot(options, NewDevice());
         window.AttachSound(world);
         window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
-        if (options.Mode == RunMode.Screenshot) Console.WriteLine($"screenshot: wrote {options.OutputFile}");
+        if (options.Mode == RunMode.Screenshot)
+            Console.WriteLine($"screenshot: wrote {options.OutputFile} after {world.Time.FrameCount} frames, {window.SoundsPlayed} sounds played");
         return 0;
     }
 

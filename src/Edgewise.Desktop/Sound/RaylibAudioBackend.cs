@@ -19,6 +19,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsDevicePresent { get; }
 
+    /// <summary>Voices started on the device so far (loop restarts not counted).</summary>
+    public int PlayCount { get; private set; }
+
     /// <summary>Opens the default sound device; with none, the backend reports it and is silent.</summary>
     public static RaylibAudioBackend Open()
     {
@@ -32,6 +35,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var sound = Rent(voice.Clip);
         Raylib.SetSoundVolume(sound, Math.Clamp(voice.Gain, 0f, 1f));
         Raylib.PlaySound(sound);
+        PlayCount++;
         voice.BackendHandle = new Handle(sound);
         if (voice.Loop) looping.Add(voice);
     }

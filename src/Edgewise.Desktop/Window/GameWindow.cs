@@ -46,6 +46,9 @@ public sealed class GameWindow : IDisposable
     public PictureCache Pictures => pictures;
     public TextDrawer Text => text;
     public DrawListRenderer Renderer => renderer;
+    /// <summary>Sounds started on the device so far (0 when running silent).</summary>
+    public int SoundsPlayed => audio?.PlayCount ?? 0;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 

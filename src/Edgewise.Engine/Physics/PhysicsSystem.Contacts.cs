@@ -4,8 +4,8 @@ using SimContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Edgewise.Engine;
 
-// Contact tracking. After each step the solver's touching contacts are compared with the pairs
-// known so far: new ones begin, missing ones end, the rest stay. Hooks run only here, after the
+// Contact tracking. After each step the solver's touching solid contacts and the trigger
+// overlaps are compared with the pairs known so far: new ones begin, missing ones end, the rest stay. Hooks run only here, after the
 // solver has finished, so they may change the world freely. Switching a collider off ends its
 // pairs at once, outside this comparison.
 public sealed partial class PhysicsSystem
@@ -35,20 +35,11 @@ public sealed partial class PhysicsSystem
         {
             if (!c.IsTouching || !c.Enabled) continue;
             if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) continue;
-            if (!a.registered || !b.registered) continue;
-            long key = ContactPair.KeyOf(a, b);
-            if (pairsByKey.TryGetValue(key, out var known))
-            {
-                known.SeenStamp = stamp;
-                continue;
-            }
-            var p = RentPair(a, b, key);
-            p.SeenStamp = p.BornStamp = stamp;
-            if (!p.Trigger) DescribeCollision(p, c);
-            pairsByKey.Add(key, p);
-            activePairs.Add(p);
-            began.Add(p);
+            if (!a.registered || !b.registered || a.IsTrigger || b.IsTrigger) continue;
+            var p = MarkTouching(a, b, stamp);
+            if (p != null) DescribeCollision(p, c);
         }
+        FindTriggerOverlaps(stamp);
         for (int i = 0; i < activePairs.Count; i++)
         {
             var p = activePairs[i];
@@ -80,6 +71,23 @@ public sealed partial class PhysicsSystem
             ended.Clear();
         }
         CompactPairs();
+    }
+
+    /// <summary>Notes that two colliders touch at this stamp; returns the pair when the contact is new.</summary>
+    private ContactPair? MarkTouching(Collider a, Collider b, int stamp)
+    {
+        long key = ContactPair.KeyOf(a, b);
+        if (pairsByKey.TryGetValue(key, out var known))
+        {
+            known.SeenStamp = stamp;
+            return null;
+        }
+        var p = RentPair(a, b, key);
+        p.SeenStamp = p.BornStamp = stamp;
+        pairsByKey.Add(key, p);
+        activePairs.Add(p);
+        began.Add(p);
+        return p;
     }
 
     /// <summary>Ends every contact of a collider now (it was switched off, changed kind or left its body).</summary>

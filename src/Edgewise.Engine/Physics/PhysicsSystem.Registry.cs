@@ -182,11 +182,15 @@ public sealed partial class PhysicsSystem
     {
         // The contact changes kind: the old one ends now and the new one begins at the next step.
         EndContactsOf(c);
-        if (c.fixture?.Body == null) return;
-        c.fixture.IsSensor = c.IsTrigger;
+        var on = c.fixture?.Body;
+        if (on == null) return;
+        // Off and on again, so the solver drops contacts of the old kind.
+        on.Remove(c.fixture);
+        c.fixture!.IsSensor = c.IsTrigger;
         c.fixture.Shape.Density = c.IsTrigger ? 0f : SolidDensity;
+        on.Add(c.fixture);
         if (c.host != null) ApplyMass(c.host);
-        Touch(c.fixture.Body);
+        Touch(on);
     }
 
     internal void SimulatedChanged(Body b)

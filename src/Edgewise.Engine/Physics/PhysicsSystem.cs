@@ -27,6 +27,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         contacts.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         contacts.PositionConstraintsMultithreadThreshold = int.MaxValue;
         contacts.CollideMultithreadThreshold = int.MaxValue;
+        // The solver only sees solid pairs; trigger overlaps are found by this system (see Triggers).
+        contacts.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Array.Fill(layerMasks, uint.MaxValue);
     }
 

@@ -9,7 +9,7 @@ public static class Calc
     private const float RadToDeg = 57.29578f;
 
     /// <summary>The first canvas of the interface registry, refreshed by every <see cref="WorldPosToCanvasPos"/>.</summary>
-    public static RectF canvasRect;
+    public static UIRect? canvasRect;
 
     /// <summary>The camera the on-screen tests and canvas conversions use; refreshed at every screen set-up.</summary>
     public static Camera2D? mainCamera;
@@ -96,18 +96,22 @@ public static class Calc
         return -1;
     }
 
-    /// <summary>
-    /// A viewport point (0..1 on both axes, y up) as a position relative to the centre of the
-    /// first canvas, whose rectangle is cached in <see cref="canvasRect"/>.
-    /// </summary>
-    public static Vector2 ViewportToCanvasPos(Vector2 viewport, RectF firstCanvas)
+    /// <summary>A viewport point (0..1 on both axes, y up) as a position from the centre of a canvas of this size.</summary>
+    public static Vector2 ViewportToCanvasPos(Vector2 viewport, Vector2 canvasSize)
     {
-        canvasRect = firstCanvas;
-        float w = canvasRect.Width, h = canvasRect.Height;
+        float w = canvasSize.X, h = canvasSize.Y;
         return new Vector2(viewport.X * w - w * 0.5f, viewport.Y * h - h * 0.5f);
     }
 
-    /// <summary>World point to canvas units through a camera, against the first canvas rectangle.</summary>
-    public static Vector2 WorldPosToCanvasPos(Vector2 worldPos, Camera2D camera, RectF firstCanvas)
-        => ViewportToCanvasPos(camera.WorldToViewport(worldPos), firstCanvas);
+    /// <summary>
+    /// A world point in units of the first canvas of the interface registry, from its centre.
+    /// Without a camera or a canvas there is nowhere to put it: the centre.
+    /// </summary>
+    public static Vector2 WorldPosToCanvasPos(Vector2 worldPos)
+    {
+        var canvases = CanvasList.instance?.TF_CanvasList;
+        canvasRect = canvases is { Count: > 0 } ? canvases[0] : null;
+        if (canvasRect is null || mainCamera is null) return Vector2.Zero;
+        return ViewportToCanvasPos(mainCamera.WorldToViewport(worldPos), canvasRect.Size);
+    }
 }

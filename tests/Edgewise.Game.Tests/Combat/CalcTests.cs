@@ -105,11 +105,14 @@ public class CalcTests
     }
 
     [Fact]
-    public void A_viewport_point_becomes_a_position_from_the_canvas_centre()
+    public void World_points_become_canvas_positions_from_the_first_canvas_centre()
     {
-        var canvas = new Engine.RectF(0, 0, 1280, 720);
-        Assert.Equal(new Vector2(0, 0), Calc.ViewportToCanvasPos(new Vector2(0.5f, 0.5f), canvas));
-        Assert.Equal(new Vector2(-640, 360), Calc.ViewportToCanvasPos(new Vector2(0, 1), canvas));
-        Assert.Equal(canvas, Calc.canvasRect);
+        using var host = Boot.ToTitle();
+        Assert.Equal(Vector2.Zero, Calc.WorldPosToCanvasPos(new Vector2(0, 7)));    // the camera centre
+        var corner = Calc.WorldPosToCanvasPos(new Vector2(-7 * 1280f / 720f, 0));  // bottom-left of the view
+        Assert.Equal(-640f, corner.X, 2);
+        Assert.Equal(-360f, corner.Y, 2);
+        Assert.Same(CanvasList.instance!.TF_CanvasList[0], Calc.canvasRect);
+        Assert.Equal(new Vector2(320, -180), Calc.ViewportToCanvasPos(new Vector2(0.75f, 0.25f), new Vector2(1280, 720)));
     }
 }

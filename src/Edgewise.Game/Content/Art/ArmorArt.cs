@@ -33,8 +33,9 @@ public static class ArmorArt
         return b.Sheen(c, 0.05f, Arc(HeadC, R - 0.1f, 120, 160, 5));
     }
 
-    private static PictureBuilder Band(this PictureBuilder b, Color c, float y = 0.42f, float width = 0.14f)
-        => b.InkCapsule(V(-R - 0.03f, HeadC.Y + y - 0.42f), V(R + 0.03f, HeadC.Y + y - 0.42f), width, c);
+    /// <summary>A band around the head at height <paramref name="y"/> above the neck (the brow is at 0.45).</summary>
+    private static PictureBuilder Band(this PictureBuilder b, Color c, float y = 0.45f, float width = 0.14f)
+        => b.InkCapsule(V(-R - 0.03f, y), V(R + 0.03f, y), width, c);
 
     private static PictureBuilder Horn(this PictureBuilder b, Color c, float side, float size = 1f)
         => b.InkPolygon(c, V(side * 0.2f, 0.85f), V(side * 0.42f, 0.78f),
@@ -42,9 +43,9 @@ public static class ArmorArt
 
     public static IReadOnlyList<Picture> Helms() =>
     [
-        new PictureBuilder("Helm00 Headband").Band(Cloth, 0.3f, 0.12f)
+        new PictureBuilder("Helm00 Headband").Band(Cloth, 0.68f, 0.12f)
             .InkCapsule(V(0.45f, 0.8f), V(0.72f, 0.62f), 0.08f, Cloth).InkCapsule(V(0.45f, 0.8f), V(0.68f, 0.5f), 0.07f, Cloth).Build(),
-        new PictureBuilder("Helm01 Leather Cap").Dome(Leather, 0.03f, -5f).Band(Darker(Leather), 0.02f, 0.1f).Build(),
+        new PictureBuilder("Helm01 Leather Cap").Dome(Leather, 0.03f, -5f).Band(Darker(Leather), 0.47f, 0.1f).Build(),
         new PictureBuilder("Helm02 Iron Helm").Dome(Iron).Band(Darker(Iron, 0.2f)).Fill(Line).Circle(V(-0.3f, 0.58f), 0.035f).Build(),
         new PictureBuilder("Helm03 Horned Helm").Horn(Bone, -1).Horn(Bone, 1).Dome(Iron).Band(Leather).Build(),
         new PictureBuilder("Helm04 Knight Helm").InkCircle(HeadC, R + 0.05f, Steel)
@@ -52,7 +53,7 @@ public static class ArmorArt
             .Sheen(Steel, 0.05f, Arc(HeadC, R - 0.08f, 100, 150, 5)).Build(),
         new PictureBuilder("Helm05 Crested Helm")
             .InkPolygon(Cloth, V(-0.2f, 0.92f), V(0.05f, 1.28f), V(0.55f, 1.25f), V(0.7f, 0.95f), V(0.35f, 0.98f))
-            .Dome(Steel).Band(Gold, 0.0f, 0.1f).Build(),
+            .Dome(Steel).Band(Gold, 0.45f, 0.1f).Build(),
         new PictureBuilder("Helm06 Visor Helm").Dome(Steel, 0.05f, 25f)
             .InkPolygon(Iron, V(-0.35f, 0.68f), V(-0.72f, 0.5f), V(-0.35f, 0.38f)).Fill(Line).Capsule(V(-0.5f, 0.52f), V(-0.3f, 0.55f), 0.04f).Build(),
         SorcererHat(),
@@ -66,7 +67,7 @@ public static class ArmorArt
         new PictureBuilder("Helm10 Phoenix Helm")
             .InkPolygon(Ember, V(0.1f, 0.9f), V(0.3f, 1.45f), V(0.45f, 1.05f), V(0.7f, 1.3f), V(0.62f, 0.85f), V(0.9f, 0.9f), V(0.55f, 0.6f))
             .InkPolygon(Gold, V(0.15f, 0.9f), V(0.32f, 1.25f), V(0.42f, 0.95f), V(0.6f, 1.05f), V(0.5f, 0.7f))
-            .Dome(Gold).Band(Ember, 0f, 0.1f).Build(),
+            .Dome(Gold).Band(Ember, 0.45f, 0.1f).Build(),
         Crown("Helm11 Star Crown", Gold, new Color(0.3f, 0.7f, 1f), star: true),
         new PictureBuilder("Helm12 Crystal Helm").Dome(Crystal, 0.05f, 15f)
             .InkPolygon(Lighter(Crystal), V(-0.3f, 0.9f), V(-0.15f, 1.3f), V(0.0f, 0.95f))
@@ -108,7 +109,7 @@ public static class ArmorArt
             .Fill(Line).Capsule(V(-0.48f, 0.56f), V(-0.1f, 0.56f), 0.1f).Build(),
         new PictureBuilder("EnemyHelm1 Raider Horns").Horn(Bone, -1, 1.1f).Horn(Bone, 1, 1.1f).Dome(Darker(Iron, 0.3f)).Build(),
         new PictureBuilder("EnemyHelm2 Pike Cone")
-            .InkPolygon(Iron, V(-0.52f, 0.72f), V(0f, 1.35f), V(0.52f, 0.72f)).Band(Darker(Iron, 0.3f), 0.3f, 0.1f).Build(),
+            .InkPolygon(Iron, V(-0.52f, 0.72f), V(0f, 1.35f), V(0.52f, 0.72f)).Band(Darker(Iron, 0.3f), 0.74f, 0.1f).Build(),
         new PictureBuilder("EnemyHelm3 Brute Skull").Dome(Bone, 0.06f, 20f)
             .Fill(Line).Circle(V(-0.3f, 0.7f), 0.08f).Circle(V(-0.05f, 0.72f), 0.08f).Horn(Bone, -1, 0.4f).Build(),
         new PictureBuilder("EnemyHelm4 Ranger Hood").Dome(new Color(0.2f, 0.45f, 0.25f), 0.06f, 25f)

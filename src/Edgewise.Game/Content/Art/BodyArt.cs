@@ -14,7 +14,7 @@ public static class Proportions
     public const float Torso = 1.25f, ShoulderHeight = 1.12f, NeckHeight = 1.3f;
     public const float HeadRadius = 0.45f, HeadCenter = 0.5f;
     public const float UpperArm = 0.72f, Forearm = 0.66f, HandRadius = 0.17f;
-    public const float ArmWidth = 0.24f, LegWidth = 0.28f, TorsoWidth = 0.38f;
+    public const float ArmWidth = 0.28f, LegWidth = 0.32f, TorsoWidth = 0.46f;
     public const float Height = HipHeight + NeckHeight + HeadCenter + HeadRadius;
 }
 

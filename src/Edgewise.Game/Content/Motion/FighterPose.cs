@@ -6,8 +6,8 @@ namespace Edgewise.Game.Content;
 /// <summary>
 /// One key pose of the fighter, in the animated root's frame (feet on y = 0, facing −x):
 /// where the hip is and how the body turns, leans and nods, where the hands and feet reach
-/// (the limbs bend to them), and how each wrist turns what it holds (0 = along the forearm, so
-/// a held weapon points out past the fist).
+/// (the limbs bend to them), and where each hand points what it holds: degrees from straight
+/// up, positive tilting it forward. Weapons and the grenade are held in the left hand, the near one.
 /// </summary>
 public sealed record FighterPose(
     Vector2 Hip, float HipTurn, float Lean, float Nod,
@@ -17,8 +17,8 @@ public sealed record FighterPose(
     /// <summary>Standing, fists loosely up, feet apart.</summary>
     public static readonly FighterPose Rest = new(
         Hip: new(0, 1.82f), HipTurn: 0, Lean: 6, Nod: -4,
-        LeftHand: new(-0.7f, 2.55f), RightHand: new(-0.35f, 2.3f),
-        LeftFoot: new(-0.45f, 0.1f), RightFoot: new(0.4f, 0.1f));
+        LeftHand: new(-0.35f, 2.3f), RightHand: new(-0.7f, 2.55f),
+        LeftFoot: new(0.4f, 0.1f), RightFoot: new(-0.45f, 0.1f));
 
     public FighterPose Move(float dx, float dy) => this with { Hip = Hip + new Vector2(dx, dy) };
     public FighterPose Hands(Vector2 left, Vector2 right) => this with { LeftHand = left, RightHand = right };
@@ -37,8 +37,42 @@ public sealed record FighterPose(
         Set(RigPaths.RightHandTarget, t => t.LocalPosition = RightHand);
         Set(RigPaths.LeftFootTarget, t => t.LocalPosition = LeftFoot);
         Set(RigPaths.RightFootTarget, t => t.LocalPosition = RightFoot);
-        Set(RigPaths.LeftWrist, t => t.LocalRotation = 180f + LeftGrip);
-        Set(RigPaths.RightWrist, t => t.LocalRotation = 180f + RightGrip);
+        Set(RigPaths.LeftWrist, t => t.LocalRotation = WristTurn(left: true));
+        Set(RigPaths.RightWrist, t => t.LocalRotation = WristTurn(left: false));
+    }
+
+    /// <summary>
+    /// The wrist's local turn that points the hand's item at its grip angle, given how the arm
+    /// bends to reach the hand target (the same two-bone bend the rig's limb chains solve).
+    /// </summary>
+    public float WristTurn(bool left)
+    {
+        var hand = left ? LeftHand : RightHand;
+        float grip = left ? LeftGrip : RightGrip;
+        float body = (HipTurn + Lean) * MathF.PI / 180f;
+        var shoulder = Hip + Turn(new Vector2(0, Proportions.ShoulderHeight), body);
+        float a = Proportions.UpperArm, b = Proportions.Forearm;
+        var toHand = hand - shoulder;
+        float d = toHand.Length();
+        Vector2 forearm;
+        if (d < 1e-4f) forearm = Turn(new Vector2(0, -1), body);
+        else
+        {
+            float reach = Math.Clamp(d, MathF.Abs(a - b), a + b);
+            float cos = (a * a + reach * reach - b * b) / (2 * a * reach);
+            var direction = toHand / d;
+            var elbow = shoulder + Turn(direction, MathF.Acos(Math.Clamp(cos, -1f, 1f))) * a;
+            forearm = d >= a + b ? direction : hand - elbow;
+        }
+        // The elbow's frame turns its −y onto the forearm; the item's +y is then the wrist turn away.
+        float elbowFrame = MathF.Atan2(forearm.Y, forearm.X) * 180f / MathF.PI + 90f;
+        return grip - elbowFrame;
+    }
+
+    private static Vector2 Turn(Vector2 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 }
 
@@ -76,8 +110,21 @@ public sealed class MotionBuilder(string name, float length)
         b.On(RigPaths.RightHandTarget).Position(Points(p => p.RightHand));
         b.On(RigPaths.LeftFootTarget).Position(Points(p => p.LeftFoot));
         b.On(RigPaths.RightFootTarget).Position(Points(p => p.RightFoot));
-        b.On(RigPaths.LeftWrist).Rotation(Keys(p => 180f + p.LeftGrip));
-        b.On(RigPaths.RightWrist).Rotation(Keys(p => 180f + p.RightGrip));
+        b.On(RigPaths.LeftWrist).Rotation(Unwrapped(p => p.WristTurn(left: true)));
+        b.On(RigPaths.RightWrist).Rotation(Unwrapped(p => p.WristTurn(left: false)));
+        // Each wrist key is taken within half a turn of the one before, so the hand turns the short way.
+        (float, float)[] Unwrapped(Func<FighterPose, float> pick)
+        {
+            var list = Keys(pick);
+            for (int i = 1; i < list.Length; i++)
+            {
+                float v = list[i].Item2, prev = list[i - 1].Item2;
+                while (v - prev > 180f) v -= 360f;
+                while (v - prev < -180f) v += 360f;
+                list[i] = (list[i].Item1, v);
+            }
+            return list;
+        }
         foreach (var (time, e) in events)
             b = e.StringArg.Length > 0 ? b.Event(time, e.Name, e.StringArg)
               : e.FloatArg != 0 ? b.Event(time, e.Name, e.FloatArg)

@@ -109,7 +109,7 @@ public static class FighterRig
         Sprite[]? cloak = null;
         if (o.Cloak) cloak = [Draw(Child(neck.Transform, RigPaths.Cloak), GameArt.Cloak, 0)];
 
-        // Left limbs are the far side (drawn behind the torso), right limbs the near side.
+        // Left limbs are the near side (drawn over the torso: the weapon hand), right limbs the far side.
         var handHolders = new Sprite[2];
         var bracers = o.Bracers ? new Sprite[2] : null;
         var boots = o.Boots ? new Sprite[2] : null;
@@ -118,17 +118,17 @@ public static class FighterRig
         for (int side = 0; side < 2; side++)
         {
             string p = side == 0 ? "L" : "R";
-            int back = side == 0 ? 0 : 10;
+            int near = side == 0 ? 10 : 0;
             var arm = Child(spine.Transform, $"{p} Arm", 0, Proportions.ShoulderHeight);
             var elbow = Child(arm.Transform, $"{p} Elbow", 0, -Proportions.UpperArm);
             var wrist = Child(elbow.Transform, $"{p} Wrist", 0, -Proportions.Forearm);
             var hand = Child(wrist.Transform, $"{p} Hand");
-            sprites[side == 0 ? 2 : 5] = Draw(hand, art[2], 4 + back);
-            handHolders[side] = Draw(Child(hand.Transform, side == 0 ? RigPaths.LeftHandHolder : RigPaths.RightHandHolder), null, 5 + back);
+            sprites[side == 0 ? 2 : 5] = Draw(hand, art[2], 4 + near);
+            handHolders[side] = Draw(Child(hand.Transform, side == 0 ? RigPaths.LeftHandHolder : RigPaths.RightHandHolder), null, 3 + near);
             var forearm = Child(elbow.Transform, $"{p} Forearm");
-            sprites[side == 0 ? 3 : 6] = Draw(forearm, art[3], 2 + back);
-            if (bracers != null) bracers[side] = Draw(Child(forearm.Transform, side == 0 ? RigPaths.LeftBracer : RigPaths.RightBracer), GameArt.BracersSprites[0], 3 + back);
-            sprites[side == 0 ? 4 : 7] = Draw(Child(arm.Transform, $"{p} Upper Arm"), art[4], 2 + back);
+            sprites[side == 0 ? 3 : 6] = Draw(forearm, art[3], 2 + near);
+            if (bracers != null) bracers[side] = Draw(Child(forearm.Transform, side == 0 ? RigPaths.LeftBracer : RigPaths.RightBracer), GameArt.BracersSprites[0], 3 + near);
+            sprites[side == 0 ? 4 : 7] = Draw(Child(arm.Transform, $"{p} Upper Arm"), art[4], 2 + near);
             arms[side] = arm.Transform;
             armEnds[side] = (elbow.Transform, wrist.Transform);
         }
@@ -137,14 +137,14 @@ public static class FighterRig
         for (int side = 0; side < 2; side++)
         {
             string p = side == 0 ? "L" : "R";
-            int back = side == 0 ? 0 : 10;
+            int near = side == 0 ? 10 : 0;
             var leg = Child(spine.Transform, $"{p} Leg");
             var knee = Child(leg.Transform, $"{p} Knee", 0, -Proportions.Thigh);
             var ankle = Child(knee.Transform, $"{p} Ankle", 0, -Proportions.Shin);
             var shin = Child(knee.Transform, $"{p} Shin");
-            sprites[side == 0 ? 9 : 11] = Draw(shin, art[9], 1 + back);
-            if (boots != null) boots[side] = Draw(Child(shin.Transform, side == 0 ? RigPaths.LeftBoot : RigPaths.RightBoot), GameArt.BootsSprites[0], 2 + back);
-            sprites[side == 0 ? 8 : 10] = Draw(Child(leg.Transform, $"{p} Thigh"), art[8], 1 + back);
+            sprites[side == 0 ? 9 : 11] = Draw(shin, art[9], 1 + near);
+            if (boots != null) boots[side] = Draw(Child(shin.Transform, side == 0 ? RigPaths.LeftBoot : RigPaths.RightBoot), GameArt.BootsSprites[0], 2 + near);
+            sprites[side == 0 ? 8 : 10] = Draw(Child(leg.Transform, $"{p} Thigh"), art[8], 1 + near);
             legs[side] = leg.Transform;
             legEnds[side] = (knee.Transform, ankle.Transform);
         }

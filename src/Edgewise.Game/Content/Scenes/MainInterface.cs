@@ -67,8 +67,8 @@ public static class MainInterface
 
         string[] pages =
         [
-            "Tap near an enemy to strike it.\nSwipe up to jump, swipe sideways to dash.",
-            "Enemies grow stronger each level.\nPick up dropped weapons by running over them.",
+            "Tap near an enemy to strike it.\nTap anywhere else to dash there.\nSwipe for a sweeping attack.",
+            "Enemies grow stronger every level.\nRun over a dropped weapon to pick it up.",
         ];
         for (int i = 0; i < pages.Length; i++)
         {

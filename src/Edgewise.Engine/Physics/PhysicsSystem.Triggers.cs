@@ -1,0 +1,66 @@
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
+using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+using SimCircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using SimCollision = nkast.Aether.Physics2D.Collision.Collision;
+using SimPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+
+namespace Edgewise.Engine;
+
+// Trigger overlaps. The solver's own sensor test allocates on every contact and step, so triggers
+// are kept out of its contacts and tested here after each step: each trigger asks the broad phase
+// what lies in its box and checks the shapes exactly. A trigger meets what is on another body when
+// at least one of the two moves (a dynamic or kinematic body that is simulated).
+public sealed partial class PhysicsSystem
+{
+    private Collider? probingTrigger;
+    private bool probingTriggerMoves;
+    private int probingStamp;
+    private QueryReportFixtureDelegate? triggerCandidate;
+
+    private void FindTriggerOverlaps(int stamp)
+    {
+        triggerCandidate ??= OnTriggerCandidate;
+        probingStamp = stamp;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
+            probingTrigger = t;
+            probingTriggerMoves = Moves(t);
+            t.fixture.GetAABB(out AABB box, 0);
+            Native.QueryAABB(triggerCandidate, ref box);
+        }
+        probingTrigger = null;
+    }
+
+    private bool OnTriggerCandidate(Fixture f)
+    {
+        var t = probingTrigger!;
+        if (f.Tag is not Collider other || other == t || !other.registered) return true;
+        if (f.Body == t.fixture!.Body || !f.Body.Enabled) return true;
+        if (!probingTriggerMoves && !Moves(other)) return true;
+        if ((layerMasks[t.Layer] & (1u << other.Layer)) == 0) return true;
+        if (ShapesOverlap(t.fixture, f)) MarkTouching(t, other, probingStamp);
+        return true;
+    }
+
+    private static bool Moves(Collider c) => c.host is { IsMoving: true } b && b.Kind != BodyKind.Static;
+
+    private static bool ShapesOverlap(Fixture a, Fixture b)
+    {
+        a.Body.GetTransform(out var xa);
+        b.Body.GetTransform(out var xb);
+        var m = new Manifold();
+        switch (a.Shape, b.Shape)
+        {
+            case (SimPolygon pa, SimPolygon pb): SimCollision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
+            case (SimPolygon pa, SimCircle cb): SimCollision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
+            case (SimCircle ca, SimPolygon pb): SimCollision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
+            case (SimCircle ca, SimCircle cb): SimCollision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
+            default: return false;
+        }
+        return m.PointCount > 0;
+    }
+}
