@@ -116,11 +116,17 @@ public static class Gallery
     private static float[] KeyPoseTimes(AnimationClip clip)
     {
         var events = clip.Events.Select(e => e.Time).Where(t => t > 0.01f && t < clip.Length - 0.01f).ToList();
-        var impact = clip.Events.FirstOrDefault(e => e.Event.Name is "AttackZoneColOn" or "ShootArrow1" or "Throwing" or "ShootHommingMagic1" or "ShootThrowingSpear")?.Time
-                     ?? clip.Length * 0.5f;
-        float windUp = events.Where(t => t < impact).DefaultIfEmpty(impact * 0.5f).Max();
-        if (windUp >= impact - 0.01f) windUp = impact * 0.6f;
-        return [0f, windUp, impact, MathF.Min(clip.Length, impact + (clip.Length - impact) * 0.6f)];
+        var impact = clip.Events.FirstOrDefault(e => e.Event.Name is "AttackZoneColOn" or "ShootArrow1" or "Throwing" or "ShootHommingMagic1" or "ShootThrowingSpear"
+                                                     && e.Event.StringArg is not ",0,0")?.Time;
+        if (impact is null)
+        {
+            // No blow: spread the four poses over the clip's own keys.
+            var keys = clip.KeyTimes();
+            return [keys[0], keys[keys.Count / 3], keys[2 * keys.Count / 3], keys[^1]];
+        }
+        float hit = impact.Value;
+        float windUp = events.Where(t => t < hit - 0.01f).DefaultIfEmpty(hit * 0.6f).Max();
+        return [0f, windUp, hit, MathF.Min(clip.Length, hit + (clip.Length - hit) * 0.6f)];
     }
 
     /// <summary>The weapon a motion is made for, held in the right hand; none for bare-hand and brute motions.</summary>

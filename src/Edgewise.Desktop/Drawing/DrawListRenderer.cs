@@ -53,7 +53,7 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
                 DrawPicture(cmd.Picture, cmd.Size, cmd.Color, toScreen, cmd.FillAmount);
                 break;
             case DrawKind.Strip:
-                DrawStrip(list, cmd.StripStart, cmd.StripCount, toScreen);
+                DrawStrip(list, cmd.StripStart, cmd.StripCount, cmd.Color, toScreen);
                 break;
             case DrawKind.Circle:
                 DrawCircle(toScreen.Translation, cmd.Radius * ScaleOf(toScreen), cmd.Color);
@@ -132,7 +132,7 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
         Rlgl.End();
     }
 
-    private static void DrawStrip(DrawList list, int start, int count, Matrix3x2 toScreen)
+    private static void DrawStrip(DrawList list, int start, int count, EColor tint, Matrix3x2 toScreen)
     {
         var verts = list.StripVertices;
         if (start < 0 || count < 3 || start + count > verts.Count) return;
@@ -143,7 +143,7 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
             for (int k = 0; k < 3; k++)
             {
                 var v = verts[i + k];
-                var c = ColorBytes.Premultiplied(v.Color);
+                var c = ColorBytes.Premultiplied(v.Color * tint);
                 var p = Vector2.Transform(v.Position, toScreen);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(0.5f, 0.5f);

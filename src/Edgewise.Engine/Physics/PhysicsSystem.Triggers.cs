@@ -29,7 +29,9 @@ public sealed partial class PhysicsSystem
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
             probingTrigger = t;
             probingTriggerMoves = Moves(t);
-            t.fixture.GetAABB(out AABB box, 0);
+            // The fixture's own stored box goes stale as its body moves; work it out from the pose.
+            t.fixture.Body.GetTransform(out var pose);
+            t.fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
             Native.QueryAABB(triggerCandidate, ref box);
         }
         probingTrigger = null;

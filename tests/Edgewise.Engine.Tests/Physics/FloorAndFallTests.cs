@@ -25,7 +25,6 @@ public class FloorAndFallTests
             if (i > 0) lowest = Math.Min(lowest, log.Open());
         }
 
-        foreach (var e in log.Events.Where(e => e.hook != "trigger stay")) Console.WriteLine($"DBG {e}");
         Assert.InRange(fighter.Position.X, 3.9f, 4.1f);
         Assert.Equal(1, lowest);
         Assert.Equal(1, log.Count("trigger begin", "LeftFloor"));

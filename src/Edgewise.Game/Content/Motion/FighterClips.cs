@@ -109,7 +109,7 @@ public static class FighterClips
     {
         float w = length * 0.3f, i = length * 0.42f;
         return new MotionBuilder(name, length)
-            .Key(0, R with { LeftGrip = wind.LeftGrip, RightGrip = wind.RightGrip }).Key(w, wind).Key(i, hit).Key(i + length * 0.15f, hit.Move(0.05f, 0)).Key(length, R.Grips(Upright, 0))
+            .Key(0, R.Grips(Upright, 0)).Key(w, wind).Key(i, hit).Key(i + length * 0.15f, hit.Move(0.05f, 0)).Key(length, R.Grips(Upright, 0))
             .Event(w * 0.8f, "ChangeWeaponTrailShowingTime", trail).Event(w, "PlaySound", sound)
             .Strike(i, zone, fx, fy).Close(i + length * 0.18f).Event(length * 0.92f, "AttackingNowOFF")
             .Build();

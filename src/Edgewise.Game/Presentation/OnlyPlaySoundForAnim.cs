@@ -1,0 +1,14 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>On an animated object: the clip's "PlaySound" events play the one-shot effect they name.</summary>
+public sealed class OnlyPlaySoundForAnim : Component
+{
+    public void PlaySound(int num) => Audio.instance?.PlaySfx(num);
+
+    protected override void OnAnimationEvent(AnimationEvent animationEvent)
+    {
+        if (animationEvent.Name == nameof(PlaySound)) PlaySound(animationEvent.IntParameter);
+    }
+}
