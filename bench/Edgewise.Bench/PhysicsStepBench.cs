@@ -29,6 +29,7 @@ public sealed class PhysicsStepBench : IBench
         var system = new List<double>();
         var ticks = new List<double>();
         var bare = new List<double>();
+        var bareSolids = new List<double>();
         long allocated = 0, bareAllocated = 0;
         int contacts = 0;
         for (int round = 0; round < Rounds; round++)
@@ -51,11 +52,16 @@ public sealed class PhysicsStepBench : IBench
             before = GC.GetAllocatedBytesForCurrentThread();
             bare.Add(Time(() => solver.Step(Step)));
             bareAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var solidsOnly = BareScene(withSensors: false);
+            for (int i = 0; i < WarmSteps; i++) solidsOnly.Step(Step);
+            bareSolids.Add(Time(() => solidsOnly.Step(Step)));
         }
-        double sys = Median(system), tick = Median(ticks), raw = Median(bare);
+        double sys = Median(system), tick = Median(ticks), raw = Median(bare), solids = Median(bareSolids);
         output.WriteLine($"{BodyCount} bodies, {contacts} contact pairs, median of {Rounds} rounds of {MeasuredSteps} steps");
         output.WriteLine($"bare solver step        {raw,8:F1} µs");
-        output.WriteLine($"engine physics step     {sys,8:F1} µs   ratio {sys / raw:F2}x");
+        output.WriteLine($"bare solver, no sensors {solids,8:F1} µs   (the engine finds trigger overlaps itself)");
+        output.WriteLine($"engine physics step     {sys,8:F1} µs   ratio {sys / raw:F2}x (vs no sensors {sys / solids:F2}x)");
         output.WriteLine($"engine frame (1 step)   {tick,8:F1} µs   ratio {tick / raw:F2}x");
         output.WriteLine($"allocated per step: engine {allocated / (double)MeasuredSteps:F0} bytes, bare solver {bareAllocated / (double)MeasuredSteps:F0} bytes");
     }
@@ -113,7 +119,7 @@ public sealed class PhysicsStepBench : IBench
     }
 
     /// <summary>The same scene straight in the solver, in the solver's units (half scale), with the engine's body settings.</summary>
-    private static SimWorld BareScene()
+    private static SimWorld BareScene(bool withSensors = true)
     {
         const float s = 0.5f;
         var world = new SimWorld(new SimVector(0, -9.81f * s));
@@ -136,8 +142,11 @@ public sealed class PhysicsStepBench : IBench
             b.FixedRotation = isBox;
             if (isBox) b.CreateRectangle(0.8f * s, 1.2f * s, 1, SimVector.Zero);
             else b.CreateCircle(0.5f * s, 1);
-            var feet = b.CreateRectangle(0.4f * s, 0.2f * s, 0, new SimVector(0, -0.6f * s));
-            feet.IsSensor = true;
+            if (withSensors)
+            {
+                var feet = b.CreateRectangle(0.4f * s, 0.2f * s, 0, new SimVector(0, -0.6f * s));
+                feet.IsSensor = true;
+            }
             b.Mass = 1;
         }
         return world;

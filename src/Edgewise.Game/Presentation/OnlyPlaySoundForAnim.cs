@@ -9,6 +9,6 @@ public sealed class OnlyPlaySoundForAnim : Component
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
     {
-        if (animationEvent.Name == nameof(PlaySound)) PlaySound(animationEvent.IntParameter);
+        if (animationEvent.Name == nameof(PlaySound)) PlaySound(animationEvent.IntArg);
     }
 }

@@ -116,6 +116,28 @@ public class TriggerContactTests
             floorLog.Events.Where(e => e.hook != "trigger stay").Select(e => e.hook));
     }
 
+    [Theory]
+    [InlineData(BodyKind.Kinematic, null, true)]
+    [InlineData(BodyKind.Dynamic, null, true)]
+    [InlineData(BodyKind.Static, null, false)]          // nothing moves: nothing meets
+    [InlineData(BodyKind.Kinematic, BodyKind.Kinematic, true)]
+    [InlineData(BodyKind.Static, BodyKind.Static, false)]
+    public void Trigger_contacts_need_one_moving_side(BodyKind moverKind, BodyKind? zoneKind, bool expectContact)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Object("Zone", Vector2.Zero);
+        if (zoneKind is { } k) zone.AddComponent<Body>().Kind = k;
+        Box(zone, new Vector2(2, 2), trigger: true);
+        var mover = s.Object("Mover", new Vector2(0.5f, 0)).AddComponent<Body>();
+        mover.Kind = moverKind;
+        Box(mover.Owner, Vector2.One);
+        var log = mover.Owner.AddComponent<ContactLog>();
+
+        s.Steps(3);
+
+        Assert.Equal(expectContact ? 1 : 0, log.Count("trigger begin", "Zone"));
+    }
+
     [Fact]
     public void Hooks_reach_the_collider_object_and_its_body_object_and_survive_a_throwing_hook()
     {
