@@ -19,12 +19,17 @@ public sealed class DrawBench : IBench
 
     public void Run(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        GameWindow window;
+        try
         {
-            output.WriteLine("skipped: no display (run it under xvfb-run -a)");
+            window = new GameWindow(vsync: false); // multisampled, as the game ships
+        }
+        catch (WindowUnavailableException e)
+        {
+            output.WriteLine($"skipped: {e.Message} (run it under xvfb-run -a)");
             return;
         }
-        using var window = new GameWindow(vsync: false); // multisampled, as the game ships
+        using var _ = window;
         Raylib_cs.Raylib.SetTargetFPS(0); // measure the drawing, not the frame cap
         var world = new World(7, new DeviceInfo { ScreenWidth = window.Width, ScreenHeight = window.Height });
         world.Scenes.Register("DrawBench", Build);
@@ -35,16 +40,20 @@ public sealed class DrawBench : IBench
 
         var tick = new Stopwatch();
         var draw = new Stopwatch();
+        long drawBytes = 0;
         var total = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             tick.Start(); world.Tick(1 / 60.0); tick.Stop();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             draw.Start(); window.DrawFrame(list); draw.Stop();
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         total.Stop();
         output.WriteLine($"{list.WorldCommands.Count} world commands, {window.Pictures.Textures.Count} texture(s) for {window.Pictures.Count} pictures");
         output.WriteLine($"fps {MeasuredFrames / total.Elapsed.TotalSeconds:F1} over {MeasuredFrames} frames " +
                          $"(world {tick.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms, draw+present {draw.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms per frame)");
+        output.WriteLine($"drawing allocates {drawBytes / MeasuredFrames} bytes per frame");
     }
 
     private static void Build(World world)

@@ -9,6 +9,7 @@ namespace Edgewise.Desktop;
 /// </summary>
 public static class PngCheck
 {
+    /// <summary>What the file shows; <c>FirstPixel</c> holds the top-left pixel's R, G, B, A bytes from the lowest up.</summary>
     public readonly record struct Result(int Width, int Height, bool IsBlank, uint FirstPixel);
 
     public static Result Inspect(string path) => Inspect(File.ReadAllBytes(path));

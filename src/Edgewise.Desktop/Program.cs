@@ -30,11 +30,27 @@ public static class Program
             case RunMode.Headless:
                 return RunHeadless(options);
             case RunMode.Gallery:
-                Gallery.Render(options.OutputFile!);
-                Console.WriteLine($"gallery: wrote {options.OutputFile}");
-                return 0;
+                return RunWindowed(() =>
+                {
+                    Gallery.Render(options.OutputFile!);
+                    Console.WriteLine($"gallery: wrote {options.OutputFile}");
+                    return 0;
+                });
             default:
-                return RunWindow(options);
+                return RunWindowed(() => RunWindow(options));
+        }
+    }
+
+    private static int RunWindowed(Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Edgewise: cannot open a window: {e.Message}; --headless runs without one");
+            return 1;
         }
     }
 
@@ -85,7 +101,9 @@ public static class Program
             var r = PngCheck.Inspect(path);
             if (r.IsBlank)
             {
-                Console.Error.WriteLine($"{path}: {r.Width}x{r.Height}, every pixel is #{r.FirstPixel:x8}: blank");
+                uint px = r.FirstPixel; // bytes R, G, B, A from the lowest up
+                string rgba = $"{px & 0xFF:x2}{(px >> 8) & 0xFF:x2}{(px >> 16) & 0xFF:x2}{px >> 24:x2}";
+                Console.Error.WriteLine($"{path}: {r.Width}x{r.Height}, every pixel is #{rgba}: blank");
                 return 1;
             }
             Console.WriteLine($"{path}: {r.Width}x{r.Height}, not blank");

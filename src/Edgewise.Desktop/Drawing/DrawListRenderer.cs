@@ -45,6 +45,9 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
 
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
 
+    /// <summary>A unit disc for particles and other circle commands.</summary>
+    private static readonly Picture Disc = new("(disc)", new Shape[] { new CircleShape(Vector2.Zero, 1f, EColor.White) }, 48f);
+
     private void DrawOne(in DrawCommand cmd, DrawList list, Matrix3x2 toScreen)
     {
         switch (cmd.Kind)
@@ -55,8 +58,9 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
             case DrawKind.Strip:
                 DrawStrip(list, cmd.StripStart, cmd.StripCount, cmd.Color, toScreen);
                 break;
-            case DrawKind.Circle:
-                DrawCircle(toScreen.Translation, cmd.Radius * ScaleOf(toScreen), cmd.Color);
+            case DrawKind.Circle when cmd.Radius > 0:
+                // A baked disc scaled to the radius: smooth edges without multisampling, same atlas as the sprites.
+                DrawPicture(Disc, Vector2.Zero, cmd.Color, Matrix3x2.CreateScale(cmd.Radius) * toScreen);
                 break;
             case DrawKind.Rect:
             {
@@ -152,28 +156,6 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
         Rlgl.End();
     }
 
-    private static void DrawCircle(Vector2 centre, float radius, EColor color)
-    {
-        if (radius <= 0) return;
-        var c = ColorBytes.Premultiplied(color);
-        int segments = Math.Clamp((int)(radius * 0.8f) + 10, 12, 72);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(RlTriangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var prev = centre + new Vector2(radius, 0);
-        for (int i = 1; i <= segments; i++)
-        {
-            float a = MathF.Tau * i / segments;
-            var next = centre + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
-            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(centre.X, centre.Y);
-            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(prev.X, prev.Y);
-            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(next.X, next.Y);
-            prev = next;
-        }
-        Rlgl.End();
-    }
-
     private void SetClip(RectF clip)
     {
         if (clip == activeClip) return;
@@ -183,6 +165,4 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
             Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
                 (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
-
-    private static float ScaleOf(Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
 }

@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="msaa">False skips multisampling (it roughly halves the frame rate of software GL).</param>
     public GameWindow(bool visible = true, bool vsync = true, bool msaa = true)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException(why);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -34,7 +35,7 @@ public sealed class GameWindow : IDisposable
         if (!visible) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // only closing the window ends the game
@@ -153,3 +154,6 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>The program cannot open its window here (no display, no OpenGL).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);

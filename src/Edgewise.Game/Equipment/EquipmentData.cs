@@ -44,8 +44,8 @@ public static class EquipmentData
         return list;
     }
 
-    /// <summary>The shield the shield-bearing enemies carry (armour id 0).</summary>
-    public static WeaponStats Shield() => new(0, "Guard Shield", "Shield", 0, 0, 0, 0);
+    /// <summary>The shield the shield-bearing enemies carry (armour id 0); its power and reach serve their shield bash.</summary>
+    public static WeaponStats Shield() => new(0, "Guard Shield", "Shield", 0, 8, 3, 3);
 
     public static List<Equip> Helms() => Build("Helm", 30, 1.4f,
         ["no helm", "Leather Cap", "Iron Helm", "Horned Helm", "Knight Helm", "Crested Helm", "Visor Helm",

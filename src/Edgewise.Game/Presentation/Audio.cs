@@ -8,7 +8,7 @@ namespace Edgewise.Game;
 /// <see cref="AudioIndex"/>); music and effects each have an on/off switch that works through
 /// the mixer's "MusicVol" and "SfxVol" levels, full (0 dB) or silent (−80 dB) and nothing between.
 /// </summary>
-public sealed class Audio : Component, IGameAudio
+public sealed class Audio : Component, IGameAudio, ISoundEffects
 {
     public const float OnDb = 0f;
     public const float OffDb = AudioMixer.SilenceDb;
@@ -81,17 +81,20 @@ public sealed class Audio : Component, IGameAudio
                 rnd = AudioIndex.ArrowHit;
                 break;
         }
-        PlaySfx(rnd);
+        PlaySFX(rnd);
     }
 
-    /// <summary>Plays one-shot effect <paramref name="index"/> on top of anything it already plays.</summary>
-    public void PlaySfx(int index, float volumeScale = 1f)
+    /// <summary>Plays one-shot effect <paramref name="num"/> on top of anything it already plays.</summary>
+    public void PlaySFX(int num) => PlaySFX(num, 1f);
+
+    /// <summary>A one-shot effect at a share of its level (the falling ship scales by its size).</summary>
+    public void PlaySFX(int index, float volumeScale)
     {
         if (Has(sfx, index)) sfx[index].PlayOneShot(sfx[index].Clip, volumeScale);
     }
 
     /// <summary>Draws one of the effects first..last (both included) and plays it.</summary>
-    public void PlayRandomSfx(int first, int last) => PlaySfx(World.Random.Range(first, last + 1));
+    public void PlayRandomSfx(int first, int last) => PlaySFX(World.Random.Range(first, last + 1));
 
     public void PlayUI(int index)
     {

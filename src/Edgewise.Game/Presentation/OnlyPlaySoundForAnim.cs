@@ -5,7 +5,7 @@ namespace Edgewise.Game;
 /// <summary>On an animated object: the clip's "PlaySound" events play the one-shot effect they name.</summary>
 public sealed class OnlyPlaySoundForAnim : Component
 {
-    public void PlaySound(int num) => Audio.instance?.PlaySfx(num);
+    public void PlaySound(int num) => Audio.instance?.PlaySFX(num);
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
     {

@@ -88,6 +88,26 @@ public class LayerAndChildTests
     }
 
     [Fact]
+    public void Collider_reparented_under_a_body_moves_with_it_from_then_on()
+    {
+        var s = new PhysicsScene();
+        var badge = s.Object("Badge", new Vector2(0, 5));
+        var badgeBox = Box(badge, new Vector2(0.5f, 0.5f), trigger: true);
+        var carrier = s.Mover("Carrier", Vector2.Zero, velocity: new Vector2(3, 0));
+        s.Steps(10);
+        Assert.Null(badgeBox.AttachedBody);
+        Assert.Equal(0f, badgeBox.Bounds.Center.X, 3);
+
+        badge.Transform.SetParent(carrier.Transform);
+        badge.Transform.LocalPosition = new Vector2(0, 1);
+        s.Steps(10);
+
+        Assert.Same(carrier, badgeBox.AttachedBody);
+        Assert.Equal(carrier.Position.X, badgeBox.Bounds.Center.X, 2);
+        Assert.Same(badgeBox, s.Physics.OverlapPoint(carrier.Position + new Vector2(0, 1)));
+    }
+
+    [Fact]
     public void Collider_added_before_the_body_on_the_same_object_still_belongs_to_it()
     {
         var s = new PhysicsScene();
@@ -109,6 +129,37 @@ public class LayerAndChildTests
     }
 
     [Fact]
+    public void Template_clones_get_working_bodies_and_sensors_once_built()
+    {
+        var s = new PhysicsScene();
+        Box(s.Object("Floor", new Vector2(0, -0.5f)), new Vector2(40, 1));
+        var fighter = new Template("Fighter", root =>
+        {
+            // Colliders first, the body last: nothing may be decided before the tree is whole.
+            var feet = root.World.CreateObject("Feet", root.Transform);
+            Box(feet, new Vector2(0.4f, 0.2f), trigger: true);
+            feet.AddComponent<ContactLog>();
+            Box(root, new Vector2(1, 2), offset: new Vector2(0, 1));
+            root.AddComponent<Body>().FreezeRotation = true;
+        });
+        var a = s.World.Instantiate(fighter);
+        a.Transform.Position = new Vector2(-3, 5);
+        var b = s.World.Instantiate(fighter);
+        b.Transform.Position = new Vector2(3, 8);
+
+        s.Steps(100);
+
+        foreach (var clone in new[] { a, b })
+        {
+            Assert.Equal("Fighter(Clone)", clone.Name);
+            Assert.InRange(clone.Transform.Position.Y, -0.05f, 0.05f);
+            var feetLog = clone.Transform.Find("Feet")!.Owner.GetComponent<ContactLog>()!;
+            Assert.Equal(1, feetLog.Count("trigger begin", "Floor"));
+            Assert.Equal(1, feetLog.Open());
+        }
+    }
+
+    [Fact]
     public void Mirrored_object_mirrors_its_collider_offset()
     {
         var s = new PhysicsScene();
@@ -123,7 +174,13 @@ public class LayerAndChildTests
         Assert.Equal(-3f, b.X, 3);
         Assert.Equal(2f, b.Width, 3);
         Assert.NotNull(s.Physics.OverlapPoint(new Vector2(-2, 0.9f)));
-        Assert.True(zone.IsTouching(s.World.Find("Target")!.GetComponent<Collider>()!));
+        var target = s.World.Find("Target")!.GetComponent<Collider>()!;
+        Assert.True(zone.IsTouching(target));
+
+        fighter.Transform.LocalScale = new Vector2(2, 2); // turns to face the other way
+        s.Steps(1);
+        Assert.Equal(1f, zone.Bounds.X, 3);
+        Assert.False(zone.IsTouching(target));
     }
 }
 

@@ -155,8 +155,44 @@ public class TriggerContactTests
 
         Assert.Equal(1, onHitBox.Count("trigger begin", "Zone"));
         Assert.Equal(1, onBody.Count("trigger begin", "Zone"));
-        Assert.True(s.World.Log.ExceptionCount >= 1);
+        Assert.Equal(1, s.World.Log.ExceptionCount);
         Assert.True(s.World.Log.Contains("trigger begin hook of Thrower"));
+    }
+
+    [Fact]
+    public void Arrow_switching_itself_off_in_its_begin_hook_ends_every_contact_cleanly()
+    {
+        var s = new PhysicsScene();
+        var boxes = new List<ContactLog>();
+        foreach (var name in new[] { "HitBoxA", "HitBoxB" })
+        {
+            var o = s.Object(name, Vector2.Zero);
+            Box(o, new Vector2(2, 2), trigger: true);
+            boxes.Add(o.AddComponent<ContactLog>());
+        }
+        // Arrives inside both hit boxes in one step.
+        var arrow = s.Mover("Arrow", new Vector2(-1.6f, 0), velocity: new Vector2(60, 0));
+        Box(arrow.Owner, new Vector2(0.6f, 0.1f), trigger: true);
+        var arrowLog = arrow.Owner.AddComponent<ContactLog>();
+        arrow.Owner.AddComponent<DeactivateOnBegin>();
+
+        s.Steps(3);
+
+        Assert.False(arrow.Owner.ActiveSelf);
+        Assert.Equal(0, s.World.Log.ExceptionCount);
+        Assert.Equal(0, s.Physics.ContactCount);
+        Assert.Equal(1, arrowLog.Count("trigger begin"));
+        Assert.Equal(0, arrowLog.Open());
+        foreach (var log in boxes)
+        {
+            Assert.Equal(0, log.Open());
+            Assert.True(log.Count("trigger begin") <= 1);
+        }
+    }
+
+    private sealed class DeactivateOnBegin : Component
+    {
+        protected internal override void OnTriggerBegin(Collider other) => Owner.SetActive(false);
     }
 
     private sealed class Thrower : Component

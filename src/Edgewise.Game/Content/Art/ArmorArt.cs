@@ -147,7 +147,9 @@ public static class ArmorArt
             .Fill(trim).Capsule(V(-w * 0.3f, -f * 0.5f), V(w * 0.3f, -f * 0.5f), 0.05f)
             .Capsule(V(-w * 0.3f, -f * 0.82f), V(w * 0.3f, -f * 0.82f), 0.05f);
         if (grade == 4 || grade >= 8)
-            b.InkPolygon(trim, V(-w * 0.5f, -f * 0.55f), V(-w * 0.5f - 0.16f, -f * 0.62f), V(-w * 0.5f, -f * 0.72f));
+            foreach (float y in new[] { 0.56f, 0.76f })
+                b.Fill(Line).Polygon(V(-w * 0.45f, -f * (y - 0.07f)), V(-w * 0.5f - 0.22f, -f * y), V(-w * 0.45f, -f * (y + 0.07f)))
+                 .Fill(trim).Polygon(V(-w * 0.45f, -f * (y - 0.045f)), V(-w * 0.5f - 0.16f, -f * y), V(-w * 0.45f, -f * (y + 0.045f)));
         if (grade == 7) b.Fill(trim).Line(0.04f, V(-0.06f, -f * 0.52f), V(0.04f, -f * 0.64f), V(-0.04f, -f * 0.7f), V(0.06f, -f * 0.84f));
         if (grade == 9) b.Fill(Color.White).Star(V(0, -f * 0.66f), 5, 0.08f, 0.035f);
         return b.Sheen(main, 0.04f, V(-w * 0.25f, -f * 0.45f), V(-w * 0.25f, -f * 0.85f)).Build();
@@ -161,7 +163,13 @@ public static class ArmorArt
             .InkCapsule(V(0.04f, -s), V(-0.34f, -s + 0.02f), 0.26f, main)
             .Fill(trim).Capsule(V(-0.18f, -s * top), V(0.18f, -s * top), 0.07f)
             .Capsule(V(0.12f, -s - 0.1f), V(-0.4f, -s - 0.08f), 0.05f);
-        if (grade == 6) b.InkPolygon(Color.White, V(0.17f, -s * 0.62f), V(0.45f, -s * 0.5f), V(0.18f, -s * 0.78f));
+        // Storm boots carry a wing at the heel; spiked boots a spur on the shin.
+        if (grade == 7)
+            b.Fill(Line).Polygon(V(0.14f, -s * 0.58f), V(0.52f, -s * 0.44f), V(0.15f, -s * 0.82f))
+             .Fill(Color.White).Polygon(V(0.17f, -s * 0.61f), V(0.44f, -s * 0.49f), V(0.18f, -s * 0.77f));
+        if (grade == 4)
+            b.Fill(Line).Polygon(V(-0.17f, -s * 0.6f), V(-0.42f, -s * 0.66f), V(-0.17f, -s * 0.74f))
+             .Fill(trim).Polygon(V(-0.17f, -s * 0.62f), V(-0.36f, -s * 0.66f), V(-0.17f, -s * 0.71f));
         if (grade >= 8) b.InkCircle(V(0, -s * 0.72f), 0.07f, trim);
         return b.Sheen(main, 0.04f, V(-0.08f, -s * (top + 0.05f)), V(-0.08f, -s * 0.92f)).Build();
     }

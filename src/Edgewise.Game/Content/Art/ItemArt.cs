@@ -87,7 +87,9 @@ public static class ItemArt
             {
                 float a = 20f + i * 23f, len = 0.6f + 0.35f * ((i * 37) % 5) / 4f;
                 b.Push().Rotate(a - 90f);
-                b.InkPolygon(i % 2 == 0 ? ice : Lighter(ice), V(-0.1f, 0), V(0.1f, 0), V(0, len));
+                b.Fill(Darker(ice, 0.45f)).Polygon(V(-0.17f, 0), V(0.17f, 0), V(0, len + 0.06f));
+                b.Fill(i % 2 == 0 ? ice : Lighter(ice)).Polygon(V(-0.12f, 0.02f), V(0.12f, 0.02f), V(0, len));
+                b.Fill(Color.White.WithAlpha(0.8f)).Line(0.03f, V(-0.04f, 0.06f), V(0, len * 0.8f));
                 b.Pop();
             }
         }

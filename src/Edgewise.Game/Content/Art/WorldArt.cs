@@ -58,20 +58,23 @@ public static class WorldArt
     {
         var rng = new Random(77 + variant);
         var b = new PictureBuilder($"GroundCrack{variant}");
-        b.Fill(new Color(0, 0, 0, 0.25f)).Ellipse(Vector2.Zero, V(0.9f + 0.2f * variant, 0.12f));
+        // A dark, squashed pit where the blow landed, with jagged rifts running out along the floor.
+        b.Fill(new Color(0.08f, 0.06f, 0.05f, 0.35f)).Ellipse(Vector2.Zero, V(1.1f + 0.25f * variant, 0.28f));
+        b.Fill(new Color(0.08f, 0.06f, 0.05f, 0.6f)).Ellipse(V(0, -0.02f), V(0.55f + 0.1f * variant, 0.14f));
         int arms = 5 + variant;
         for (int i = 0; i < arms; i++)
         {
-            float dir = (i % 2 == 0 ? -1f : 1f) * (0.4f + (float)rng.NextDouble() * 1.6f + 0.25f * variant);
-            var pts = new List<Vector2> { Vector2.Zero };
-            var p = Vector2.Zero;
+            float dir = (i % 2 == 0 ? -1f : 1f) * (0.7f + (float)rng.NextDouble() * 1.3f + 0.3f * variant);
+            var pts = new List<Vector2> { V(0, -0.02f) };
+            var p = pts[0];
             int steps = 3 + rng.Next(3);
             for (int s = 0; s < steps; s++)
             {
-                p += new Vector2(dir / steps, (float)(rng.NextDouble() - 0.7) * 0.12f);
+                p += new Vector2(dir / steps, (float)(rng.NextDouble() - 0.55) * 0.22f);
                 pts.Add(p);
             }
-            b.Fill(Line.WithAlpha(0.9f)).Line(0.09f - 0.01f * (i % 3), pts.ToArray());
+            b.Fill(Line).Line(0.14f - 0.02f * (i % 3), pts.ToArray());
+            b.Fill(new Color(0.55f, 0.45f, 0.35f)).Line(0.04f, pts.Select(q => q + V(0, 0.06f)).ToArray());
         }
         return b.Build();
     }

@@ -22,11 +22,14 @@ public static class FighterClips
 
     // ---- standing and moving ----
 
-    private static AnimationClip Idle(string name, FighterPose pose, float length = 1.1f, float bob = 0.06f)
+    private static MotionBuilder Breathing(string name, FighterPose pose, float length = 1.1f, float bob = 0.06f)
         => new MotionBuilder(name, length)
             .Key(0, pose)
             .Key(length * 0.5f, pose.Move(0, -bob) with { RightHand = pose.RightHand - V(0, bob * 1.5f), LeftHand = pose.LeftHand - V(0, bob) })
-            .Key(length, pose).Build();
+            .Key(length, pose);
+
+    private static AnimationClip Idle(string name, FighterPose pose, float length = 1.1f, float bob = 0.06f)
+        => Breathing(name, pose, length, bob).Build();
 
     public static IReadOnlyList<AnimationClip> IdleList() =>
     [
@@ -35,7 +38,9 @@ public static class FighterClips
         Idle("Idle2 Spear Ready", R.Hands(V(-0.25f, 2.2f), V(-0.95f, 2.35f)).Grips(60, 0).Body(2)),
         Idle("Idle3 Two-Hand Hold", R.Hands(V(-0.6f, 2.25f), V(-0.75f, 2.4f)).Grips(5, 0)),
         Idle("Idle4 Loose", R.Hands(V(0.15f, 2.0f), V(-0.25f, 2.0f)).Body(2, 0), 1.4f, 0.04f),
-        Idle("Idle5 Caster Hover", R.Hands(V(-0.6f, 2.3f), V(-0.85f, 2.95f)).Grips(Upright, 0).Body(0, 2), 1.6f, 0.12f),
+        // Casters float while they hold a staff: the hover keeps their body off gravity.
+        Breathing("Idle5 Caster Hover", R.Hands(V(-0.6f, 2.3f), V(-0.85f, 2.95f)).Grips(Upright, 0).Body(0, 2), 1.6f, 0.12f)
+            .Event(0, "ChangeCharacterGravity", 0).Build(),
         Idle("Idle6 Brute Crouch", R.Move(0.1f, -0.35f).Body(32, 18).Hands(V(-0.35f, 0.45f), V(-1.0f, 0.55f)).Feet(V(0.6f, 0.1f), V(-0.65f, 0.1f)), 1.3f, 0.1f),
     ];
 

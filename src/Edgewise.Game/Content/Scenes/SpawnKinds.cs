@@ -11,11 +11,15 @@ public static class SpawnKinds
 {
     /// <summary>A kind: its template name, copies, and for short effects their life and look.</summary>
     public readonly record struct Kind(int Number, string TemplateName, int Copies, float EffectSeconds = 0f,
-        Func<Picture?>? Look = null, Color? Tint = null, float Grow = 1.6f);
+        Func<Picture?>? Look = null, Color? Tint = null, float Grow = 1.6f, Func<Template>? Make = null);
 
     public static readonly IReadOnlyList<Kind> Table =
     [
-        new(0, "Enemy0", 30),
+        new(0, "Enemy0", 30, Make: EnemyTemplates.Enemy0),
+        // regular kinds that no wave table calls: ready for later stages
+        new(1, "Enemy1", 3, Make: EnemyTemplates.Enemy1),
+        new(10, "Enemy2", 3, Make: EnemyTemplates.Enemy2),
+        new(11, "Enemy5", 3, Make: EnemyTemplates.Enemy5),
         new(2, "LandingDust", 10, 0.5f, () => Effect("FxDust"), Grow: 2.2f),
         new(3, "Grenade", 10, Look: () => GameArt.Grenade),
         new(4, "GrenadeBlastFlash", 10, 0.4f, () => Effect("FxFlash"), new Color(1f, 0.75f, 0.3f), 4f),
@@ -27,7 +31,7 @@ public static class SpawnKinds
         new(12, "Arrow1", 40),
         new(15, "GuardSparkA", 5, 0.3f, () => Effect("FxSpark"), new Color(0.6f, 0.9f, 1f)),
         new(16, "GuardSparkB", 5, 0.3f, () => Effect("FxFlash"), new Color(0.6f, 0.9f, 1f), 1.8f),
-        new(17, "Enemy1", 10),
+        new(17, "Enemy9", 10, Make: EnemyTemplates.Enemy9),
         new(18, "Enemy10", 10),
         new(19, "DefeatBurst", 3, 1f, () => Effect("FxFlash"), new Color(1f, 0.95f, 0.5f), 6f),
         new(20, "Lightning1", 5),
@@ -59,7 +63,7 @@ public static class SpawnKinds
         var copies = Enumerable.Repeat(0, KindCount).ToList();
         foreach (var kind in Table)
         {
-            templates[kind.Number] = TemplateOf(kind);
+            templates[kind.Number] = kind.Make?.Invoke() ?? TemplateOf(kind);
             copies[kind.Number] = kind.Copies;
         }
         return (templates, copies);

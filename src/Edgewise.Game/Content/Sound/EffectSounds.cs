@@ -242,7 +242,7 @@ public static class EffectSounds
     {
         var c = SoundCanvas.OneShot(length + 0.02f, seed);
         c.Tone(0, length, hz, hz, Wave.Square, new Envelope(0.002f, length, 0.6f, 0.01f), 0.5f);
-        return c.ToClip("beep");
+        return c.ToClip("beep", 0.35f);
     }
 
     private static AudioClip ArrowHit(int seed)

@@ -14,48 +14,62 @@ public static class MusicTracks
     /// <summary>Title and runs: bright A minor, 126 beats a minute.</summary>
     public static AudioClip Title(int seed)
     {
-        var song = new Song(samplesPerStep: 5250, seed);
-        string[] chords = ["A3 C4 E4", "F3 A3 C4", "C4 E4 G4", "G3 B3 D4", "A3 C4 E4", "F3 A3 C4", "G3 B3 D4", "E3 G#3 B3"];
+        string[] chordNames = ["A3 C4 E4", "F3 A3 C4", "C4 E4 G4", "G3 B3 D4", "A3 C4 E4", "F3 A3 C4", "G3 B3 D4", "E3 G#3 B3"];
+        var chords = chordNames.Select(Song.Chord).ToArray();
         string melody =
             "E5/4 A5/2 G5/2 E5/4 C5/4 | F5/4 E5/2 C5/2 A4/8 | G4/2 C5/2 E5/4 G5/4 E5/4 | D5/6 B4/2 G4/8 |" +
             "E5/2 E5/2 A5/4 B5/2 C6/2 B5/4 | A5/4 F5/4 C5/4 F5/4 | G5/4 D5/2 B4/2 D5/4 G5/4 | G#5/8 E5/4 B4/4";
-        for (int bar = 0; bar < Bars; bar++)
-        {
-            var chord = Song.Chord(chords[bar]);
-            song.Pad(bar * 16, 16, chord, 0.07f);
-            for (int e = 0; e < 8; e++)
-                song.Bass(bar * 16 + e * 2, 2, chord[0] / (e % 4 == 3 ? 1f : 2f), 0.32f);
-            song.Kick(bar * 16 + 0); song.Kick(bar * 16 + 8);
-            if (bar % 2 == 1) song.Kick(bar * 16 + 10);
-            song.Snare(bar * 16 + 4); song.Snare(bar * 16 + 12);
-            for (int h = 0; h < 16; h += 2) song.Hat(bar * 16 + h, h % 4 == 2 ? 0.22f : 0.12f);
-        }
-        song.Melody(melody, Wave.Triangle, 0.26f, Wave.Square, 0.08f);
-        return new AudioClip("music_title", song.Finish(), SoundCanvas.Rate);
+        var samples = Song.Mix(samplesPerStep: 5250, seed,
+            pad => { for (int bar = 0; bar < Bars; bar++) pad.Pad(bar * 16, 16, chords[bar], 0.07f); },
+            bass =>
+            {
+                for (int bar = 0; bar < Bars; bar++)
+                    for (int e = 0; e < 8; e++)
+                        bass.Bass(bar * 16 + e * 2, 2, chords[bar][0] / (e % 4 == 3 ? 1f : 2f), 0.32f);
+            },
+            drums =>
+            {
+                for (int bar = 0; bar < Bars; bar++)
+                {
+                    drums.Kick(bar * 16 + 0); drums.Kick(bar * 16 + 8);
+                    if (bar % 2 == 1) drums.Kick(bar * 16 + 10);
+                    drums.Snare(bar * 16 + 4); drums.Snare(bar * 16 + 12);
+                    for (int h = 0; h < 16; h += 2) drums.Hat(bar * 16 + h, h % 4 == 2 ? 0.22f : 0.12f);
+                }
+            },
+            lead => lead.Melody(melody, Wave.Triangle, 0.26f, Wave.Square, 0.08f));
+        return new AudioClip("music_title", samples, SoundCanvas.Rate);
     }
 
     /// <summary>Boss stages: driving D minor, 140 beats a minute, sixteenth-note bass.</summary>
     public static AudioClip Boss(int seed)
     {
-        var song = new Song(samplesPerStep: 4725, seed);
-        string[] chords = ["D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "C3 E3 G3", "D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "A2 C#3 E3"];
+        string[] chordNames = ["D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "C3 E3 G3", "D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "A2 C#3 E3"];
+        var chords = chordNames.Select(Song.Chord).ToArray();
         string melody =
             "D5/2 -/2 D5/2 F5/2 A5/4 G5/2 F5/2 | E5/2 F5/2 D5/4 -/4 A4/4 | A#4/2 D5/2 F5/4 A#5/4 A5/4 | G5/4 E5/4 C5/4 E5/4 |" +
             "D6/2 -/2 A5/2 -/2 F5/2 A5/2 D6/4 | C6/2 A5/2 F5/4 E5/4 D5/4 | A#5/4 F5/4 D5/4 A#4/4 | C#5/4 E5/4 A5/8";
-        for (int bar = 0; bar < Bars; bar++)
-        {
-            var chord = Song.Chord(chords[bar]);
-            for (int s = 0; s < 16; s++)
-                song.Bass(bar * 16 + s, 1, chord[0] / (s % 8 == 6 ? 1f : 2f), s % 4 == 0 ? 0.36f : 0.26f, Wave.Saw);
-            for (int k = 0; k < 16; k += 4) song.Kick(bar * 16 + k, 1.1f);
-            song.Snare(bar * 16 + 4, 0.5f); song.Snare(bar * 16 + 12, 0.5f);
-            for (int h = 0; h < 16; h++) song.Hat(bar * 16 + h, h % 2 == 1 ? 0.16f : 0.08f);
-            if (bar % 4 == 3)
-                for (int t = 0; t < 4; t++) song.Tom(bar * 16 + 12 + t, 200f - t * 35f);
-            song.Pad(bar * 16, 16, chord, 0.05f, Wave.Saw);
-        }
-        song.Melody(melody, Wave.Saw, 0.2f, Wave.Square, 0.12f);
-        return new AudioClip("music_boss", song.Finish(), SoundCanvas.Rate);
+        var samples = Song.Mix(samplesPerStep: 4725, seed,
+            pad => { for (int bar = 0; bar < Bars; bar++) pad.Pad(bar * 16, 16, chords[bar], 0.05f, Wave.Saw); },
+            bass =>
+            {
+                for (int bar = 0; bar < Bars; bar++)
+                    for (int s = 0; s < 16; s++)
+                        bass.Bass(bar * 16 + s, 1, chords[bar][0] / (s % 8 == 6 ? 1f : 2f), s % 4 == 0 ? 0.36f : 0.26f, Wave.Saw);
+            },
+            drums =>
+            {
+                for (int bar = 0; bar < Bars; bar++)
+                {
+                    for (int k = 0; k < 16; k += 4) drums.Kick(bar * 16 + k, 1.1f);
+                    drums.Snare(bar * 16 + 4, 0.5f); drums.Snare(bar * 16 + 12, 0.5f);
+                    for (int h = 0; h < 16; h++) drums.Hat(bar * 16 + h, h % 2 == 1 ? 0.16f : 0.08f);
+                    if (bar % 4 == 3)
+                        for (int t = 0; t < 4; t++) drums.Tom(bar * 16 + 12 + t, 200f - t * 35f);
+                }
+            },
+            lead => lead.Melody(melody, Wave.Saw, 0.2f, Wave.Square, 0.12f));
+        return new AudioClip("music_boss", samples, SoundCanvas.Rate);
     }
 
     /// <summary>A looped arrangement on a step grid.</summary>
@@ -116,7 +130,23 @@ public static class MusicTracks
             if (step != StepsPerBar * Bars) throw new InvalidOperationException($"melody fills {step} steps");
         }
 
-        public float[] Finish() => canvas.Finish(0.85f);
+        /// <summary>Plays each part on its own loop at once (parts are independent), then mixes them down.</summary>
+        public static float[] Mix(int samplesPerStep, int seed, params Action<Song>[] parts)
+        {
+            var songs = new Song[parts.Length];
+            Parallel.For(0, parts.Length, i =>
+            {
+                songs[i] = new Song(samplesPerStep, seed * 16 + i);
+                parts[i](songs[i]);
+            });
+            var mix = SoundCanvas.Loop(songs[0].canvas.Length, seed);
+            foreach (var song in songs)
+            {
+                var from = song.canvas.Samples;
+                for (int i = 0; i < from.Length; i++) mix.Samples[i] += from[i];
+            }
+            return mix.Finish(0.85f);
+        }
 
         public static float[] Chord(string notes) => notes.Split(' ').Select(Hz).ToArray();
 

@@ -71,16 +71,22 @@ public sealed class SoundCanvas
                      float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         int start = (int)(at * Rate), n = (int)(duration * Rate + 0.5f);
-        double phase = 0;
-        float ratio = toHz / fromHz;
+        double phase = 0, hz = fromHz;
+        double glide = fromHz == toHz ? 1.0 : Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, n));
+        var level = new EnvelopeCursor(env, n);
+        // Square and saw waves are softened by a gentle low-pass a few harmonics up, so they buzz without fizzing.
+        bool soften = wave is Wave.Square or Wave.Saw;
+        float smooth = 0f, k = 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(6000f, MathF.Max(fromHz, toHz) * 6f) / Rate);
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Rate;
-            float hz = fromHz * MathF.Pow(ratio, i / (float)n);
-            if (vibratoDepth > 0) hz *= 1f + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t);
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            Add(start + i, Oscillator(wave, (float)phase) * env.Level(t, duration) * gain);
+            double step = hz / Rate;
+            if (vibratoDepth > 0) step *= 1f + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * i / Rate);
+            phase += step;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            hz *= glide;
+            float o = Oscillator(wave, (float)phase);
+            if (soften) o = smooth += k * (o - smooth);
+            Add(start + i, o * level.Next() * gain);
         }
     }
 
@@ -92,19 +98,21 @@ public sealed class SoundCanvas
                       float resonance = 0.7f)
     {
         int start = (int)(at * Rate), n = (int)(duration * Rate + 0.5f);
-        float low = 0, bandState = 0;
+        float low = 0, bandState = 0, f = 0;
         float damp = Math.Clamp(2f * (1f - resonance), 0.1f, 2f);
+        double hz = fromHz, glide = fromHz == toHz ? 1.0 : Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, n));
+        var level = new EnvelopeCursor(env, n);
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Rate;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, i / (float)n);
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, 7000f) / Rate);
+            // The cutoff moves slowly, so its coefficient is refreshed every 16 samples.
+            if ((i & 15) == 0) f = 2f * MathF.Sin(MathF.PI * MathF.Min((float)hz, 7000f) / Rate);
+            hz *= glide;
             float input = NextNoise();
             low += f * bandState;
             float high = input - low - damp * bandState;
             bandState += f * high;
             float o = band switch { NoiseBand.Low => low, NoiseBand.Band => bandState, _ => high };
-            Add(start + i, o * env.Level(t, duration) * gain);
+            Add(start + i, o * level.Next() * gain);
         }
     }
 
@@ -116,7 +124,7 @@ public sealed class SoundCanvas
         var line = new float[period];
         for (int i = 0; i < period; i++) line[i] = NextNoise();
         float keep = 0.5f + 0.49f * brightness;
-        var env = new Envelope(0f, duration * 2f, 0f, 0.02f);
+        var level = new EnvelopeCursor(new Envelope(0f, duration * 2f, 0f, 0.02f), n);
         for (int i = 0; i < n; i++)
         {
             int k = i % period;
@@ -124,7 +132,7 @@ public sealed class SoundCanvas
             float o = line[k];
             line[k] = keep * o + (1f - keep) * next;
             line[k] *= 0.998f;
-            Add(start + i, o * env.Level(i / (float)Rate, duration) * gain);
+            Add(start + i, o * level.Next() * gain);
         }
     }
 
@@ -184,3 +192,34 @@ public sealed class SoundCanvas
 }
 
 public enum NoiseBand { Low, Band, High }
+
+/// <summary>Walks an envelope sample by sample with one multiply per sample for the fall.</summary>
+internal struct EnvelopeCursor
+{
+    private readonly float attackSamples, sustain, releaseSamples, fall;
+    private readonly int length;
+    private float decay;
+    private int i;
+
+    public EnvelopeCursor(Envelope env, int samples)
+    {
+        attackSamples = env.Attack * SoundCanvas.Rate;
+        releaseSamples = env.Release * SoundCanvas.Rate;
+        sustain = env.Sustain;
+        fall = env.Decay > 0 ? MathF.Exp(-6.9f / (env.Decay * SoundCanvas.Rate)) : 1f;
+        length = samples;
+        decay = 1f;
+        i = 0;
+    }
+
+    public float Next()
+    {
+        int k = i++;
+        float a = 1f;
+        if (k < attackSamples) a = k / attackSamples;
+        else decay *= fall;
+        float left = length - k;
+        float r = left < releaseSamples ? left / releaseSamples : 1f;
+        return a * (sustain + (1f - sustain) * decay) * r;
+    }
+}

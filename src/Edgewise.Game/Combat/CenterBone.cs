@@ -1,0 +1,33 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The fighter's centre bone. When a ragdoll (its animator switched off) hits something hard
+/// enough to bounce up fast, the floor cracks, dust and debris fly, and the camera shakes.
+/// </summary>
+public sealed class CenterBone : Component
+{
+    private const float HardBounceSpeed = 6f;
+
+    public Body? rb;
+    public Animator? at;
+
+    protected override void OnWake()
+    {
+        rb = Owner.GetComponent<Body>();
+        at = Transform.Parent?.Owner.GetComponentInParent<Animator>();
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (rb is null || at is null || at.Enabled || !(rb.Velocity.Y > HardBounceSpeed)) return;
+        float x = Transform.Position.X;
+        CombatLinks.Spawn(World, 5, new Vector2(x, 0f));
+        CombatLinks.Spawn(World, 2, new Vector2(x, 0.2f));
+        CombatLinks.Spawn(World, 6, new Vector2(x, 1f));
+        CombatLinks.PlaySFX(World, 22);
+        CombatLinks.Shake(World, 0.1f, 0.2f);
+    }
+}

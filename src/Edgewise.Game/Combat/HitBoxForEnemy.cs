@@ -1,0 +1,36 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// An enemy's hit box: each contact that begins with an attack zone hands the zone's record to
+/// the enemy's damage routine; a freezing zone also stuns the enemy (the bracers Lord shows no ring).
+/// </summary>
+public sealed class HitBoxForEnemy : Component
+{
+    private const int BracersLord = 101;
+    private const int ShockStunRing = 25;
+
+    public IEnemyDispatch? SCRT_EnemySelecter;
+    /// <summary>The record of the latest contact.</summary>
+    public AttackInfo? attackInfo;
+
+    protected override void OnWake() => SCRT_EnemySelecter ??= Owner.GetComponentInParent<IEnemyDispatch>();
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        attackInfo = other.Owner.GetComponent<AttackInfo>();
+        if (attackInfo is null || SCRT_EnemySelecter is null) return;
+        if (other.Owner.CompareTag(CombatLayers.AttackZoneTag))
+        {
+            SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
+        }
+        else if (other.Owner.CompareTag(CombatLayers.FreezingZoneTag))
+        {
+            SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
+            if (SCRT_EnemySelecter.enemyNumber != BracersLord)
+                CombatLinks.Spawn(World, ShockStunRing, Transform.Position, new List<float>(), Transform);
+            SCRT_EnemySelecter.SetFreezingTIme(attackInfo.time);
+        }
+    }
+}

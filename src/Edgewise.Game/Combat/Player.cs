@@ -1,0 +1,86 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The one fighter the user steers. It never walks: a tap on empty floor puts it there at once
+/// (a dash), a tap on an enemy puts it in front of that enemy and strikes, a swipe launches it
+/// along the swipe in a swipe attack, or throws with the two ranged weapon kinds. The touch
+/// controls only write <see cref="Humanoid.kindOfMotion"/>; the per-step update carries it out.
+/// </summary>
+public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITouchFighter
+{
+    public const string Side = "Player";
+    /// <summary>Where every run drops the player in from, above the screen.</summary>
+    public static readonly Vector2 EntryPoint = new(0, 14);
+    public static readonly Vector2 EntryVelocity = new(0, -120);
+
+    // Motion requests of kindOfMotion (3 and 4 are cleared without effect).
+    public const int MotionNone = 0, MotionDash = 1, MotionStrikeEnemy = 2, MotionStrikeInPlace = 5, MotionSwipe = 6;
+
+    public static Player? instance;
+
+    /// <summary>Normalised start of the attack motion per weapon kind 0 to 6: the player's blows skip their wind-up.</summary>
+    public float[] attackStartTimeList = [0.15f, 0.07f, 0.07f, 0.0f, 0.05f, 0.35f, 0.1f];
+    /// <summary>Launch velocity of the current swipe attack, applied by the clip's event.</summary>
+    public Vector2 velocityForSwipeAttack;
+    /// <summary>When false, hits take no hit points (after a won boss stage, until the next set-up).</summary>
+    public bool getDamage = true;
+
+    /// <summary>The per-step update routine of the current run.</summary>
+    public Routine? CO_Update;
+
+    protected override void OnWake()
+    {
+        base.OnWake();
+        instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Facing right is a negative x scale.</summary>
+    public bool FacingRight => tf.LocalScale.X < 0;
+
+    public void FaceRight() => tf.LocalScale = new Vector2(-characterScale, characterScale);
+
+    public void FaceLeft() => tf.LocalScale = new Vector2(characterScale, characterScale);
+
+    Vector2 IPlayerFighter.velocityForSwipeAttack => velocityForSwipeAttack;
+
+    float ITouchFighter.hp => hp;
+    bool ITouchFighter.attackingNow => attackingNow;
+    int ITouchFighter.kindOfMotion { get => kindOfMotion; set => kindOfMotion = value; }
+    Vector2 ITouchFighter.position => tf.Position;
+    int ITouchFighter.basicAttackRangeWidth => basicAttackRangeWidth;
+
+    // ---- neighbours ----
+
+    private GM? Manager => CombatLinks.Get<GM>(World);
+    private TouchEvent? Touch => CombatLinks.Get<TouchEvent>(World);
+    private Cam? Camera => CombatLinks.Get<Cam>(World);
+
+    /// <summary>True while the title screen's demo play steers the player.</summary>
+    private bool InDemoPlay => TouchEvent.IsDemoPlay(World);
+
+    private Vector2 TouchDownPoint => Touch?.touchDownWorldPos ?? Vector2.Zero;
+    private Vector2 ReleasePoint => Touch?.releaseWorldPos ?? Vector2.Zero;
+    private int TargetSlot => Touch?.currentEnemyNumber ?? -1;
+
+    /// <summary>The registry record of the enemy the touch controls aimed at, if the slot is valid.</summary>
+    private Enemy? TargetRecord
+        => TargetSlot is int slot && slot >= 0 && slot < AllObjectsInfo.ArrayLength ? AllObjectsInfo.enemy[slot] : null;
+
+    /// <summary>The unit vector from the press point to the release point (zero for a press without movement).</summary>
+    private Vector2 SwipeDirection
+    {
+        get
+        {
+            var d = ReleasePoint - TouchDownPoint;
+            return d.LengthSquared() > 0 ? Vector2.Normalize(d) : Vector2.Zero;
+        }
+    }
+}

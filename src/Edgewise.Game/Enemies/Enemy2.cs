@@ -1,0 +1,14 @@
+namespace Edgewise.Game;
+
+/// <summary>The axe enemy: carries weapon number 2 and leaps onto the field even when frozen.</summary>
+public sealed class Enemy2 : RegularEnemy
+{
+    public const int WeaponNumber = 2;
+
+    public void Init(int arrayNum) => InitWith(arrayNum, () =>
+    {
+        grabingWeaponID = WeaponNumber;
+        EquipGetOrDrop(CombatLayers.EnemyTag, true, WeaponEquip, WeaponNumber);
+        ChangeCharacterAnimType(GetKindOfWeaponNumber());
+    });
+}

@@ -1,0 +1,38 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>The spawn kinds the enemies put into play themselves.</summary>
+public static class SpawnKind
+{
+    public const int LandingDust = 2, Grenade = 3, HitSpark = 9, Arrow = 12;
+    public const int GuardSparkA = 15, GuardSparkB = 16, TargetingCircle = 24;
+}
+
+/// <summary>The quest board as the enemies report their deaths to it.</summary>
+public interface IQuestKillReport
+{
+    void FindTheQuest(string objName, int kindOfWeaponNumber, AttackInfo attackInfo);
+}
+
+/// <summary>What the enemies read of the rest of the game, each with its answer when the scene lacks the part.</summary>
+public static class EnemyLinks
+{
+    /// <summary>The level being played; 1 without a level controller.</summary>
+    public static int Level(World world) => CombatLinks.Get<LevelController>(world)?.level ?? 1;
+
+    public static bool DemoPlay(World world) => TouchEvent.IsDemoPlay(world);
+
+    public static void AddScore(World world, int points) => CombatLinks.Get<ComboText>(world)?.AddScore(points);
+
+    public static void AddCombo(World world) => CombatLinks.Get<ComboText>(world)?.AddCombo();
+
+    public static void PlayWeaponSFX(World world, int kindOfWeapon) => CombatLinks.Get<Audio>(world)?.PlayWeaponSFX(kindOfWeapon);
+
+    /// <summary>Asks the game manager for the hit-stop slow motion.</summary>
+    public static void SlowMotion(World world, float timeScale, float duration)
+        => CombatLinks.Get<GM>(world)?.SlowMotion(timeScale, duration);
+
+    public static void ReportKill(World world, string objName, int kindOfWeaponNumber, AttackInfo attackInfo)
+        => CombatLinks.Get<IQuestKillReport>(world)?.FindTheQuest(objName, kindOfWeaponNumber, attackInfo);
+}

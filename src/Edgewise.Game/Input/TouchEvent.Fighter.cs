@@ -1,0 +1,33 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// What the touch controls and the wave spawner need of the fighter they steer: its life, its
+/// pending command and where it stands. The command is only written here; the fighter's own
+/// per-step update carries it out and clears it.
+/// </summary>
+public interface ITouchFighter
+{
+    float hp { get; }
+    bool attackingNow { get; }
+    /// <summary>The pending command: 1 dash, 2 strike the enemy, 5 strike toward the point, 6 swipe.</summary>
+    int kindOfMotion { get; set; }
+    Vector2 position { get; }
+    /// <summary>Reach without a weapon; a tap this close to an enemy's body goes for it.</summary>
+    int basicAttackRangeWidth { get; }
+    /// <summary>The kind of the weapon in hand, 0 with none.</summary>
+    int GetKindOfWeaponNumber();
+    void LookAtTheTarget(Vector2 touchedPos, Vector2 targetPos);
+}
+
+/// <summary>Finds the steered fighter of a world.</summary>
+public static class TouchFighter
+{
+    /// <summary>The point that stands for "no target".</summary>
+    public static readonly Vector2 NoTarget = new(-99999f, -99999f);
+
+    /// <summary>The scene's steered fighter, or null while the scene has none.</summary>
+    public static ITouchFighter? Of(World world) => CombatLinks.Get<ITouchFighter>(world);
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The score keeper: each kill's score goes onto the run's score and the score text, and
+/// counts one kill. The demo play and a dead player score nothing.
+/// </summary>
+public sealed class ComboText : Component, IComboText
+{
+    public static ComboText? instance;
+
+    public Animator? at;
+    /// <summary>The combo line; nothing writes a count into it, so it stays empty.</summary>
+    public UIText? tm;
+    public int comboAmount;
+    /// <summary>Game time of the set-up, in seconds.</summary>
+    public float lasthitTime;
+    public Routine? co;
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Init()
+    {
+        comboAmount = 0;
+        if (tm != null) tm.Text = "";
+        lasthitTime = (float)World.Time.Time;
+    }
+
+    public void AddScore(int num)
+    {
+        var gm = GM.instance;
+        if (gm is null || DemoPlayRunning(gm) || PlayerIsDown()) return;
+        gm.score += num;
+        if (CanvasList.instance?.TXT_Score is { } text)
+            text.Text = gm.score.ToString(CultureInfo.InvariantCulture);
+        gm.enemiesKilledCountInThisGame++;
+    }
+
+    /// <summary>Called by every enemy hit; the combo is not counted.</summary>
+    public void AddCombo() { }
+
+    private static bool DemoPlayRunning(GM gm) => gm.Links.Get<IDemoPlayFlag>()?.DemoPlayRunning ?? false;
+
+    private bool PlayerIsDown() => CombatLinks.Player(World) is { } player && player.hp <= 0;
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The fighter that throws the returning spear (the helm Lord): the spear flies back to its
+/// first hand holder and hands itself over there.
+/// </summary>
+public interface ISpearThrower
+{
+    void GrabThrowingSpear();
+}
+
+/// <summary>Effect sound numbers the projectiles play.</summary>
+internal static class ProjectileSounds
+{
+    public const int Blast = 8;
+    public const int GrenadeBounce = 13;
+    public const int SpearRings = 20;
+    public const int SpearWhoosh = 21;
+    public const int SpearThud = 22;
+    public const int SpearCaught = 28;
+    public const int GrenadeBlink = 37;
+    public const int Launch = 42;
+    public const int Burst = 43;
+    public const int SpearPulledOut = 46;
+}
+
+/// <summary>The pooled effects the projectiles leave behind, by spawn kind.</summary>
+internal static class ProjectileEffects
+{
+    public const int LandingDust = 2;
+    public const int BlastFlash = 4;
+    public const int GroundCrack = 5;
+    public const int ImpactDebris = 6;
+    public const int SmallExplosion = 29;
+}
+
+/// <summary>How a projectile's own hit reaches the fighter it touched.</summary>
+internal static class ProjectileHits
+{
+    /// <summary>
+    /// Hands the record to the owner of the touched hit box: the player, or the enemy's
+    /// dispatcher. Spears and magic resolve their hits themselves, so their colliders carry no
+    /// attack-zone tag and the hit box leaves them alone.
+    /// </summary>
+    public static void Damage(World world, Collider hitBox, Vector2 from, AttackInfo info)
+    {
+        if (hitBox.Owner.CompareTag(CombatLayers.PlayerTag))
+            CombatLinks.Get<IPlayerFighter>(world)?.Damaged(from, info);
+        else
+            hitBox.Owner.GetComponent<HitBoxForEnemy>()?.SCRT_EnemySelecter?.Damaged(from, info);
+    }
+
+    /// <summary>Layer of a shot aimed at the player (the enemies' side) or at enemies (the player's).</summary>
+    public static int LayerAgainst(string targetTag)
+        => targetTag == CombatLayers.PlayerTag ? CombatLayers.EnemyAttack : CombatLayers.PlayerAttack;
+}

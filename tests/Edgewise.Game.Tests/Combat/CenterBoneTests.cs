@@ -1,0 +1,29 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game.Tests.Combat;
+
+public class CenterBoneTests
+{
+    // A ragdoll's centre bone thrown onto the floor: only a hard bounce of a fighter whose
+    // animator is off cracks the floor, with the thud and a small shake.
+    [Theory]
+    [InlineData(false, 1f, true)]
+    [InlineData(false, 0f, false)]
+    [InlineData(true, 1f, false)]
+    public void A_hard_bounce_of_a_ragdoll_thuds_and_shakes_the_camera(bool animatorOn, float bounciness, bool thud)
+    {
+        var world = new FightWorld();
+        world.Floor();
+        var fighter = world.Fighter<TestEnemy>("Enemy0", player: false, at: new Vector2(0, 4));
+        fighter.TF_CenterBone.Owner.GetComponent<CircleCollider>()!.Bounciness = bounciness;
+        world.Frames(1);
+
+        fighter.at.Enabled = animatorOn;
+        fighter.IKDynamicOn(true, new Vector2(0, -10));
+        world.Seconds(1);
+
+        Assert.Equal(thud, world.Effects.sounds.Contains(22));
+        Assert.Equal(thud, world.Effects.shakes.Contains((0.1f, 0.2f)));
+    }
+}
