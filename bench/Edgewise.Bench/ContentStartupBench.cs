@@ -54,7 +54,7 @@ public sealed class ContentStartupBench : IBench
         {
             var sw = Stopwatch.StartNew();
             make();
-            output.WriteLine($"  {name}: {sw.Elapsed.TotalMilliseconds:F0} ms on one core");
+            output.WriteLine($"  {name}: {sw.Elapsed.TotalMilliseconds:F0} ms alone");
         }
         var warmRigs = Stopwatch.StartNew();
         var world2 = new World();

@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public string? OutputFile { get; init; }
     public double After { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Open the small engine demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }
 
 /// <summary>A command line that cannot be obeyed; the message says which flag is wrong.</summary>
@@ -31,6 +33,7 @@ public static class CommandLine
           --gallery FILE               draw every picture into one PNG sheet and exit
           --check-png FILE             exit 1 when the PNG is unreadable or all one colour
           --autoplay                   let the fighter play by itself
+          --demo                       open the engine's demo scene instead of the game
           --help                       show this text
         """;
 
@@ -40,7 +43,7 @@ public static class CommandLine
         string? dataDir = null, screenshot = null, gallery = null, checkPng = null;
         int? seed = null;
         double? seconds = null, after = null;
-        bool headless = false, autoplay = false, help = false;
+        bool headless = false, autoplay = false, help = false, demo = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -68,6 +71,7 @@ public static class CommandLine
                 case "--check-png": Once(flag, checkPng); checkPng = NonEmpty(flag, Value()); break;
                 case "--headless": NoValue(); headless = true; break;
                 case "--autoplay": NoValue(); autoplay = true; break;
+                case "--demo": NoValue(); demo = true; break;
                 case "--help" or "-h": NoValue(); help = true; break;
                 default: throw new UsageException($"unknown argument '{args[i]}'");
             }
@@ -96,6 +100,7 @@ public static class CommandLine
             After = after ?? 0,
             OutputFile = screenshot ?? gallery ?? checkPng,
             Autoplay = autoplay,
+            Demo = demo,
         };
     }
 

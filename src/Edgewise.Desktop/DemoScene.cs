@@ -96,7 +96,8 @@ public static class DemoScene
         BuildCrate(world);
         BuildOrbitingBall(world);
         var counter = BuildInterface(world);
-        BuildArm(world, counter);
+        BuildArm(world, "Arm", new Vector2(3f, 2.5f), mirrored: false, counter);
+        BuildArm(world, "MirroredArm", new Vector2(1.2f, 2.5f), mirrored: true, counter: null);
     }
 
     private static void BuildFloor(World world)
@@ -145,11 +146,15 @@ public static class DemoScene
         mover.AddComponent<Orbit>();
     }
 
-    /// <summary>A shoulder with two bones and a hand, reaching for a target that a looping clip swings.</summary>
-    private static void BuildArm(World world, BeatCounter counter)
+    /// <summary>
+    /// A shoulder with two bones and a hand, reaching for a target that a looping clip swings.
+    /// The mirrored one (negative x scale) must reach the mirrored way and bend the mirrored way.
+    /// </summary>
+    private static void BuildArm(World world, string name, Vector2 at, bool mirrored, BeatCounter? counter)
     {
-        var rig = world.CreateObject("Arm");
-        rig.Transform.Position = new Vector2(3f, 2.5f);
+        var rig = world.CreateObject(name);
+        rig.Transform.Position = at;
+        if (mirrored) rig.Transform.LocalScale = new Vector2(-1, 1);
         var upper = Limb(world, "Upper", rig.Transform, Vector2.Zero, Bone);
         var lower = Limb(world, "Lower", upper, new Vector2(1, 0), Bone);
         var end = Limb(world, "End", lower, new Vector2(1, 0), Hand);
@@ -166,7 +171,7 @@ public static class DemoScene
         machine.AddState("Swing", swing, loop: true);
         var animator = rig.AddComponent<Animator>();
         animator.Controller = machine;
-        rig.AddComponent<BeatRelay>().Counter = counter;
+        if (counter != null) rig.AddComponent<BeatRelay>().Counter = counter;
     }
 
     private static Transform Limb(World world, string name, Transform parent, Vector2 at, Picture picture)

@@ -13,8 +13,10 @@ namespace Edgewise.Desktop;
 /// </summary>
 public static class Gallery
 {
-    private const int Width = 1920, Columns = 12, Cell = Width / Columns, Label = 16, Header = 26;
-    private const int PoseCell = 120, PoseHeight = 190;
+    private const int Width = 1920, Columns = 14, Cell = Width / Columns, Label = 16, Header = 26;
+    private static readonly Raylib_cs.Color Page = new(228, 232, 240, 255);
+    private const int MaxHeight = 8000; // render textures much taller than this fail on software GL
+    private const int PoseCell = 120, PoseHeight = 190, LineupHeight = 2 * 250;
 
     public static void Render(string path)
     {
@@ -22,13 +24,16 @@ public static class Gallery
         var clips = FighterMotions.AllClips;
         int clipsPerRow = Width / (PoseCell * 4 + 10);
         int height = sections.Sum(s => Header + (s.Pictures.Count + Columns - 1) / Columns * (Cell + Label))
+                     + Header + LineupHeight
                      + Header + (clips.Count + clipsPerRow - 1) / clipsPerRow * (PoseHeight + Label + 6) + 10;
 
+        if (height > MaxHeight) throw new InvalidOperationException($"the contact sheet would be {height} px tall; widen it or split it");
         using var window = new GameWindow(visible: false);
         window.Pictures.BakeAll(GameArt.All().Concat(KnownPictures()));
         var target = Raylib.LoadRenderTexture(Width, height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(228, 232, 240, 255));
+        Rlgl.DisableBackfaceCulling(); // mirrored fighters flip their winding
+        Raylib.ClearBackground(Page);
         int y = 0;
         foreach (var (title, pictures) in sections)
         {
@@ -46,6 +51,12 @@ public static class Gallery
             }
             y += (pictures.Count + Columns - 1) / Columns * (Cell + Label);
         }
+
+        Raylib.DrawText("Line-up at play scale (51 px per unit): facing left on the day sky, facing right on the night sky", 8, y + 6, 18, Raylib_cs.Color.Black);
+        y += Header;
+        Lineup(window, y);
+        y += LineupHeight;
+        Raylib.DrawRectangle(0, y - 8, Width, height - y + 8, Page); // the floor tiles reach below the line-up
 
         Raylib.DrawText("Motions: four key poses each (start, wind-up, impact, recovery)", 8, y + 6, 18, Raylib_cs.Color.Black);
         y += Header;
@@ -92,6 +103,69 @@ public static class Gallery
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
     }
+
+    private static readonly (Engine.Color Body, int Helm, int Gear, int Weapon, int Mantle)[] Looks =
+    [
+        (new(0.35f, 0.75f, 1f), 0, 0, 0, 0),
+        (new(0.35f, 0.75f, 1f), 7, 6, 13, 4),
+        (new(0.95f, 0.3f, 0.3f), -1, -1, 0, 0),
+        (new(0.95f, 0.55f, 0.2f), 101, -1, 8, 0),
+        (new(0.3f, 0.8f, 0.4f), 104, -1, 5, 0),
+        (new(0.6f, 0.4f, 0.95f), 105, -1, 12, 0),
+        (new(0.25f, 0.25f, 0.3f), 14, 11, 33, 14),
+        (new(1f, 0.85f, 0.3f), 11, 9, 34, 5),
+    ];
+
+    /// <summary>Fighters dressed as the game dresses them, standing on the floor under both skies.</summary>
+    private static void Lineup(GameWindow window, int y)
+    {
+        const float k = 51f;
+        const int band = LineupHeight / 2;
+        var skies = new[] { new Engine.Color(0.55f, 0.78f, 0.95f), new Engine.Color(0.06f, 0.07f, 0.16f) };
+        var world = new World();
+        for (int row = 0; row < 2; row++)
+        {
+            int top = y + row * band;
+            Raylib.DrawRectangle(0, top, Width, band - 8, ColorOf(skies[row]));
+            float floor = top + band - 40;
+            for (float x = 0; x < Width; x += 2 * k)
+            {
+                float fx = x, fy = floor;
+                Premultiplied(() => window.Renderer.DrawPicture(GameArt.FloorTile, Vector2.Zero, Engine.Color.White, new Matrix3x2(k, 0, 0, -k, fx, fy)));
+            }
+            for (int i = 0; i < Looks.Length; i++)
+            {
+                var look = Looks[i];
+                var fighter = world.Instantiate(FighterRig.Template("Lineup"));
+                var sprites = fighter.GetComponentsInChildren<Sprite>(includeInactive: true);
+                foreach (var p in sprites.Where(s => s.Picture != null && GameArt.BodyParts.Contains(s.Picture))) p.Color = look.Body;
+                Picture? helm = look.Helm switch { <= 0 => null, >= 100 => GameArt.EnemyHelmSprites[look.Helm - 100], _ => GameArt.HelmSprites[look.Helm] };
+                sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = helm;
+                foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Bracer")))
+                    s.Picture = look.Gear < 0 ? null : GameArt.BracersSprites[look.Gear];
+                foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Boot")))
+                    s.Picture = look.Gear < 0 ? null : GameArt.BootsSprites[look.Gear];
+                sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = Game.VariousInfo.cloakInfo[look.Mantle].c;
+                sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder).Picture = look.Weapon > 0 ? GameArt.WeaponSprites[look.Weapon] : null;
+                var animated = fighter.Transform.GetChild(0);
+                int kind = Game.Calc.KindOfWeapon(look.Weapon);
+                int[] idleOfKind = [0, 0, 1, 2, 3, 3, 5];
+                FighterMotions.Idle[idleOfKind[kind]].ApplyPose(animated, 0.3f * i);
+                foreach (var limb in fighter.GetComponentsInChildren<LimbChain>()) limb.Solve();
+                // The top row faces left, the bottom row right (mirrored), as fighters do on both sides.
+                float facing = row == 0 ? 1f : -1f;
+                var place = new Matrix3x2(facing * k, 0, 0, -k, 130 + i * 235, floor);
+                Premultiplied(() =>
+                {
+                    window.Renderer.DrawPicture(GameArt.Shadow, Vector2.Zero, Engine.Color.White, place);
+                    foreach (var s in sprites.Where(s => s.Picture != null && s.Color.A > 0 && s.Owner.Name != "Shadow Picture").OrderBy(s => s.Order))
+                        window.Renderer.DrawPicture(s.Picture!, Vector2.Zero, s.Color, s.Transform.WorldMatrix * place);
+                });
+            }
+        }
+    }
+
+    private static Raylib_cs.Color ColorOf(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
 
     private static void Premultiplied(Action draw)
     {

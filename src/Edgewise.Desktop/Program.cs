@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
+using Edgewise.Game;
+using Edgewise.Game.Content;
 
 namespace Edgewise.Desktop;
 
@@ -20,6 +22,19 @@ public static class Program
             return 2;
         }
 
+        try
+        {
+            return Run(options);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Console.Error.WriteLine($"Edgewise: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
         switch (options.Mode)
         {
             case RunMode.Help:
@@ -54,15 +69,31 @@ public static class Program
         }
     }
 
-    /// <summary>Makes the running world and opens the scene the program starts in. This is the one place that picks it.</summary>
+    /// <summary>
+    /// Makes the running world and opens the scene the program starts in. This is the one place
+    /// that picks it: the game's "Main" on the saved progress, or the engine demo with --demo.
+    /// Headless runs keep progress in memory unless a data folder is named, so a soak test never
+    /// touches the player's records.
+    /// </summary>
     public static World Boot(LaunchOptions options, IDevice device)
     {
-        var world = new World(options.Seed, device);
-        DemoScene.Open(world);
-        return world;
+        if (options.Demo)
+        {
+            var world = new World(options.Seed, device);
+            DemoScene.Open(world);
+            return world;
+        }
+        IKeyValueStore store = options.Mode == RunMode.Headless && options.DataDir is null
+            ? new MemoryStore()
+            : SqliteStore.Open(options.DataDir, Console.Error.WriteLine);
+        return GameBoot.Start(store, options.Seed, device);
     }
 
     /// <summary>Every picture the booted scenes can show, baked before the first frame.</summary>
+    public static IEnumerable<Picture> KnownPictures(LaunchOptions options)
+        => options.Demo ? DemoScene.Pictures().All : GameArt.All();
+
+    /// <summary>The engine demo scene's own pictures (the gallery shows them beside the game's).</summary>
     public static IEnumerable<Picture> KnownPictures() => DemoScene.Pictures().All;
 
     private static DeviceInfo NewDevice() => new() { ScreenWidth = GameWindow.DefaultWidth, ScreenHeight = GameWindow.DefaultHeight };
@@ -85,7 +116,7 @@ public static class Program
     private static int RunWindow(LaunchOptions options)
     {
         using var window = new GameWindow();
-        window.Pictures.BakeAll(KnownPictures());
+        window.Pictures.BakeAll(KnownPictures(options));
         var world = Boot(options, NewDevice());
         window.AttachSound(world);
         window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);

@@ -5,21 +5,22 @@ using Raylib_cs;
 namespace Edgewise.Desktop.Sound;
 
 /// <summary>
-/// Plays the engine's voices on the sound device. Each clip is uploaded once; every voice
-/// plays on its own alias of it, so one clip can sound several times at once. Looping voices
-/// are started again when they run out.
+/// Plays the engine's voices on the sound device. A one-shot clip is uploaded once and every
+/// voice plays on its own alias of it, so one clip can sound several times at once. A looping
+/// voice streams its clip as music, which wraps around without a gap.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Raylib_cs.Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, Stack<Raylib_cs.Sound>> spareAliases = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioVoice> looping = new();
+    private readonly Dictionary<AudioClip, (IntPtr Data, int Length)> wavImages = new(ReferenceEqualityComparer.Instance);
+    private readonly List<LoopHandle> loops = new();
 
     private RaylibAudioBackend(bool present) { IsDevicePresent = present; }
 
     public bool IsDevicePresent { get; }
 
-    /// <summary>Voices started on the device so far (loop restarts not counted).</summary>
+    /// <summary>Voices started on the device so far.</summary>
     public int PlayCount { get; private set; }
 
     /// <summary>Opens the default sound device; with none, the backend reports it and is silent.</summary>
@@ -32,43 +33,83 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(AudioVoice voice)
     {
         if (!IsDevicePresent || voice.Clip.Samples.Length == 0) return;
-        var sound = Rent(voice.Clip);
-        Raylib.SetSoundVolume(sound, Math.Clamp(voice.Gain, 0f, 1f));
-        Raylib.PlaySound(sound);
+        float gain = Math.Clamp(voice.Gain, 0f, 1f);
+        if (voice.Loop)
+        {
+            var music = OpenLoop(voice.Clip);
+            if (!Raylib.IsMusicValid(music)) return;
+            Raylib.SetMusicVolume(music, gain);
+            Raylib.PlayMusicStream(music);
+            var loop = new LoopHandle(music);
+            loops.Add(loop);
+            voice.BackendHandle = loop;
+        }
+        else
+        {
+            var sound = Rent(voice.Clip);
+            Raylib.SetSoundVolume(sound, gain);
+            Raylib.PlaySound(sound);
+            voice.BackendHandle = new ShotHandle(sound);
+        }
         PlayCount++;
-        voice.BackendHandle = new Handle(sound);
-        if (voice.Loop) looping.Add(voice);
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.BackendHandle is not Handle h) return;
-        Raylib.StopSound(h.Sound);
-        spareAliases[voice.Clip].Push(h.Sound);
+        switch (voice.BackendHandle)
+        {
+            case ShotHandle shot:
+                Raylib.StopSound(shot.Sound);
+                spareAliases[voice.Clip].Push(shot.Sound);
+                break;
+            case LoopHandle loop:
+                Raylib.StopMusicStream(loop.Music);
+                Raylib.UnloadMusicStream(loop.Music);
+                loops.Remove(loop);
+                break;
+        }
         voice.BackendHandle = null;
-        looping.Remove(voice);
     }
 
     public void SetGain(AudioVoice voice, float gain)
     {
-        if (voice.BackendHandle is Handle h) Raylib.SetSoundVolume(h.Sound, Math.Clamp(gain, 0f, 1f));
+        gain = Math.Clamp(gain, 0f, 1f);
+        if (voice.BackendHandle is ShotHandle shot) Raylib.SetSoundVolume(shot.Sound, gain);
+        else if (voice.BackendHandle is LoopHandle loop) Raylib.SetMusicVolume(loop.Music, gain);
     }
 
     public void Pause(AudioVoice voice)
     {
-        if (voice.BackendHandle is Handle h) Raylib.PauseSound(h.Sound);
+        if (voice.BackendHandle is ShotHandle shot) Raylib.PauseSound(shot.Sound);
+        else if (voice.BackendHandle is LoopHandle loop) Raylib.PauseMusicStream(loop.Music);
     }
 
     public void Resume(AudioVoice voice)
     {
-        if (voice.BackendHandle is Handle h) Raylib.ResumeSound(h.Sound);
+        if (voice.BackendHandle is ShotHandle shot) Raylib.ResumeSound(shot.Sound);
+        else if (voice.BackendHandle is LoopHandle loop) Raylib.ResumeMusicStream(loop.Music);
     }
 
+    /// <summary>Keeps every music stream's buffers filled.</summary>
     public void Update()
     {
-        foreach (var v in looping)
-            if (!v.IsPaused && v.BackendHandle is Handle h && !Raylib.IsSoundPlaying(h.Sound))
-                Raylib.PlaySound(h.Sound);
+        foreach (var loop in loops) Raylib.UpdateMusicStream(loop.Music);
+    }
+
+    private Music OpenLoop(AudioClip clip)
+    {
+        // The stream decodes from this memory while it plays, so it stays allocated until Dispose.
+        if (!wavImages.TryGetValue(clip, out var image))
+        {
+            var wav = WavEncoder.Encode(clip);
+            var data = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>((void*)data, wav.Length));
+            wavImages[clip] = image = (data, wav.Length);
+        }
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)image.Data, image.Length);
+        music.Looping = true;
+        return music;
     }
 
     private Raylib_cs.Sound Rent(AudioClip clip)
@@ -79,7 +120,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return Raylib.LoadSoundAlias(main);
     }
 
-    private static unsafe Raylib_cs.Sound Upload(AudioClip clip)
+    private static Raylib_cs.Sound Upload(AudioClip clip)
     {
         int bytes = clip.Samples.Length * sizeof(float);
         var data = (float*)NativeMemory.Alloc((nuint)bytes);
@@ -105,13 +146,29 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (!IsDevicePresent) return;
+        foreach (var loop in loops)
+        {
+            Raylib.StopMusicStream(loop.Music);
+            Raylib.UnloadMusicStream(loop.Music);
+        }
+        loops.Clear();
         foreach (var stack in spareAliases.Values)
             foreach (var alias in stack) Raylib.UnloadSoundAlias(alias);
         foreach (var s in clips.Values) Raylib.UnloadSound(s);
+        foreach (var (data, _) in wavImages.Values) NativeMemory.Free((void*)data);
         clips.Clear();
         spareAliases.Clear();
+        wavImages.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private sealed record Handle(Raylib_cs.Sound Sound);
+    private sealed class ShotHandle(Raylib_cs.Sound sound)
+    {
+        public Raylib_cs.Sound Sound { get; } = sound;
+    }
+
+    private sealed class LoopHandle(Music music)
+    {
+        public Music Music { get; } = music;
+    }
 }

@@ -19,9 +19,12 @@ public partial class Humanoid
         atoc.ApplyOverrides(animClipOverrides);
     }
 
-    /// <summary>True while the fighter is busy with an action: anything but standing, running or being airborne.</summary>
+    /// <summary>
+    /// True while the fighter is busy with an action: anything but standing, running or being
+    /// airborne. An animator that has not played yet stands in its first state, idle.
+    /// </summary>
     public bool CheckAction()
-        => at.CurrentStateName is not (FighterStates.Idle or FighterStates.Run or FighterStates.Jumping or FighterStates.JumpingLoop);
+        => (at.CurrentStateName ?? FighterStates.Idle) is not (FighterStates.Idle or FighterStates.Run or FighterStates.Jumping or FighterStates.JumpingLoop);
 
     public void ChangeAnimatorSpeed(float speed) => at.Speed = speed;
 

@@ -3,8 +3,8 @@ using Edgewise.Engine;
 namespace Edgewise.Game;
 
 /// <summary>
-/// The pick-up trigger of a lying weapon. While the player's body touches it and the player is
-/// not in the middle of a blow, the player swaps its weapon for this one; a swap refused during
+/// The pick-up trigger of a lying weapon. While the living player's body touches it and the player
+/// is not in the middle of a blow, the player swaps its weapon for this one; a swap refused during
 /// a blow happens at a later step of the same contact, once the blow has ended.
 /// </summary>
 public sealed class WeaponTouchCol : Component
@@ -25,7 +25,8 @@ public sealed class WeaponTouchCol : Component
         var item = SCRT_WeaponAbility;
         if (item.Owner.IsDestroyed || !item.IsOnTheFloor) return;
         var player = other.Owner.GetComponentInParent<Humanoid>() ?? CombatLinks.Player(World);
-        if (player is null || player.attackingNow) return;
+        // a fallen player lets its own dropped weapon lie
+        if (player is null || player.attackingNow || player.hp <= 0) return;
 
         player.EquipGetOrDrop(CombatLayers.PlayerTag, false, 0, 0);
         player.EquipGetOrDrop(CombatLayers.PlayerTag, true, 1, item.weaponID);

@@ -17,6 +17,9 @@ public abstract class RegularEnemy : TypeOfEnemy
     /// <summary>Margin of the on-screen test an enemy must pass to attack or throw.</summary>
     public const float OnScreenMargin = 2f;
 
+    // a wait only carries its length, so one serves every tick of every enemy without allocating
+    private static readonly Wait TickWait = Wait.Seconds(DecisionTick);
+
     /// <summary>False for kinds that skip the entrance leap while frozen.</summary>
     protected virtual bool LeapsWhenFrozen => true;
     /// <summary>The first enemy ever met wears a targeting circle.</summary>
@@ -51,7 +54,7 @@ public abstract class RegularEnemy : TypeOfEnemy
 
         while (Record.hp > 0)
         {
-            yield return Wait.Seconds(DecisionTick);
+            yield return TickWait;
             Decide();
         }
     }

@@ -36,7 +36,7 @@ public sealed class ComboText : Component, IComboText
     public void AddScore(int num)
     {
         var gm = GM.instance;
-        if (gm is null || DemoPlayRunning(gm) || PlayerIsDown()) return;
+        if (gm is null || TouchEvent.IsDemoPlay(World) || PlayerIsDown()) return;
         gm.score += num;
         if (CanvasList.instance?.TXT_Score is { } text)
             text.Text = gm.score.ToString(CultureInfo.InvariantCulture);
@@ -45,8 +45,6 @@ public sealed class ComboText : Component, IComboText
 
     /// <summary>Called by every enemy hit; the combo is not counted.</summary>
     public void AddCombo() { }
-
-    private static bool DemoPlayRunning(GM gm) => gm.Links.Get<IDemoPlayFlag>()?.DemoPlayRunning ?? false;
 
     private bool PlayerIsDown() => CombatLinks.Player(World) is { } player && player.hp <= 0;
 }

@@ -68,6 +68,25 @@ public class HitBoxTests
         Assert.Single(second.Owner.GetComponent<TestDispatch>()!.hits);
     }
 
+    [Fact]
+    public void An_enemys_kick_clip_lands_one_blow_on_the_player_pushing_it_away()
+    {
+        var (world, player, enemy, _) = Duel();
+        enemy.tf.LocalScale = new Vector2(-1, 1); // facing right, toward the player
+        enemy.basicAtkPower = 8;
+        enemy.ShowAttackRange("boxCol", 0, 0);
+        enemy.attackingNow = true;
+        enemy.at.Play(FighterStates.FrontKickR, 0, 0f);
+
+        world.Seconds(1);
+
+        var hit = Assert.Single(player.hits);
+        Assert.InRange(hit.power, 8, 12);
+        Assert.True(hit.info.force.X > 0, "a fighter facing right pushes its victim to the right");
+        Assert.False(enemy.COL_AttackZone.Enabled);
+        Assert.False(enemy.attackingNow);
+    }
+
     private static SceneObject Zone(FightWorld world, string tag, int layer, Vector2 at, AttackInfo? record = null)
     {
         var zone = world.World.CreateObject("Trap");

@@ -73,6 +73,7 @@ public class HumanoidMotionTests
     public void CheckAction_is_busy_in_every_state_but_standing_running_and_airborne(string state, bool busy)
     {
         var fighter = new FightWorld().Fighter<TestEnemy>("Enemy0", player: false);
+        Assert.False(fighter.CheckAction()); // fresh from the pool, before its first animation update
         fighter.at.Play(state, 0, 0.2f);
         Assert.Equal(busy, fighter.CheckAction());
     }

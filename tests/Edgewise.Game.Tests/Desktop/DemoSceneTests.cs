@@ -9,7 +9,7 @@ public class DemoSceneTests
     [Fact]
     public void Demo_runs_headless_the_crate_lands_and_clip_events_reach_the_counter()
     {
-        var world = Program.Boot(new LaunchOptions { Seed = 3 }, new DeviceInfo());
+        var world = Program.Boot(new LaunchOptions { Seed = 3, Demo = true }, new DeviceInfo());
         var driver = new FixedFrameDriver(world);
         driver.Advance(3.5); // the crate falls from 8.5 units; the swing clip's event fires at 1 s and 3 s
 
@@ -31,7 +31,7 @@ public class DemoSceneTests
         int status;
         try
         {
-            status = Program.Main(new[] { "--headless", "--seconds", "1", "--seed", "5" });
+            status = Program.Main(new[] { "--headless", "--seconds", "1", "--seed", "5", "--demo" });
         }
         finally
         {

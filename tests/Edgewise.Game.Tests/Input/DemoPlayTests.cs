@@ -42,6 +42,8 @@ public class DemoPlayTests
         Assert.All(a.Fighter.carriedOut, c => Assert.True(c is 1 or 2, $"command {c}"));
         Assert.Contains(2, a.Fighter.carriedOut);
         Assert.Contains(1, a.Fighter.carriedOut);
+        // three decisions in five aim straight at the enemy; the rest mostly land away from it
+        Assert.InRange(a.Fighter.carriedOut.Count(c => c == 2) / (double)a.Fighter.carriedOut.Count, 0.45, 0.85);
         Assert.Equal(5, a.Touch.currentEnemyNumber);
         Assert.Equal(a.Fighter.position, a.Touch.touchDownWorldPos);
         // a demo step every 0.3 to 0.7 s: roughly 43 to 100 in 30 s, each with a command
@@ -70,7 +72,7 @@ public class DemoPlayTests
     public void When_the_demo_figure_dies_the_title_state_is_set_up_again_one_second_later()
     {
         using var a = new Arena(withLevels: true);
-        a.Run(1.1); // the game manager's start sets up the title, starting the demo
+        a.Run(2.5); // the game manager's start sets up the title at 1 s; the demo starts deciding 1 s later
         var demo = a.Touch.CO_PlayerAI;
         Assert.True(demo is { IsRunning: true });
         a.Levels!.level = 4;

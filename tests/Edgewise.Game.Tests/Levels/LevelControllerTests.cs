@@ -93,8 +93,9 @@ public class LevelControllerTests
         var texts = new List<(string text, double time, float speedUp)>();
         string shown = a.LevelText.Text;
         texts.Add((shown, a.World.Time.Time, a.Gm!.enemySpeedTimeByLevel));
+        const int PerRoundOf13 = 24;
         int guard = 0;
-        while (texts.Count < 13 + 1 && guard++ < 400 * 60)
+        while (guard++ < 400 * 60)
         {
             a.Frames(1);
             if (a.LevelText.Text != shown)
@@ -102,9 +103,9 @@ public class LevelControllerTests
                 shown = a.LevelText.Text;
                 texts.Add((shown, a.World.Time.Time, a.Gm.enemySpeedTimeByLevel));
             }
-            if (texts.Count == 13 && a.Spawns.spawns.Count(s => s.level == 13) >= 2 * 40) break;
+            if (texts.Count == 13 && a.Spawns.spawns.Count(s => s.level == 13) >= 2 * PerRoundOf13) break;
         }
-        a.Run(40); // another round of level 13
+        a.Run(40); // and one more round of level 13
 
         Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString()), texts.Select(t => t.text));
         Assert.Equal([0, 0, 0, 0, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f], texts.Select(t => MathF.Round(t.speedUp, 4)));
@@ -113,11 +114,15 @@ public class LevelControllerTests
         Assert.Equal(0.45f, a.Gm.enemySpeedTimeByLevel, 4);
 
         // every level spawned its groups: fixed numbers as themselves, 0 to 4 as draws up to them
-        for (int level = 1; level <= 12; level++)
+        var strongSeen = new List<string>();
+        int drawn = 0, drawnStronger = 0;
+        for (int level = 1; level <= 13; level++)
         {
             var seen = a.Spawns.spawns.Where(s => s.level == level).ToList();
             var groups = table[level - 1];
-            Assert.Equal((int)groups.amount.Sum(), seen.Count);
+            int perRound = (int)groups.amount.Sum();
+            Assert.Equal(level == 13 ? perRound * (seen.Count / perRound) : perRound, seen.Count);
+            var strong = new List<int>();
             int i = 0;
             for (int g = 0; g < groups.GroupCount; g++)
                 for (int n = 0; n < groups.amount[g]; n++, i++)
@@ -126,6 +131,7 @@ public class LevelControllerTests
                     int k = groups.kind[g];
                     if (k >= 5)
                     {
+                        strong.Add(k);
                         Assert.Equal(Expected(k), (s.kind, s.weapon));
                         Assert.Equal(35f, MathF.Abs(s.pos.X), 3);
                     }
@@ -133,14 +139,20 @@ public class LevelControllerTests
                     {
                         Assert.Contains((s.kind, s.weapon), Enumerable.Range(0, k + 1).Select(Expected));
                         Assert.Equal(27f, MathF.Abs(s.pos.X), 3);
+                        if (k > 0) { drawn++; if (s.kind != 0) drawnStronger++; }
                     }
                     Assert.InRange(s.pos.Y, 1f, 5f);
                 }
+            strongSeen.Add(string.Join(" ", strong));
             // the next level is shown 1 s after the level's last group ended (its last enemy spawned and the field was clear)
-            Assert.InRange(texts[level].time - seen[^1].time, 1.0, 1.0 + 4 * Frame);
+            if (level < 13) Assert.InRange(texts[level].time - seen[perRound - 1].time, 1.0, 1.0 + 4 * Frame);
         }
-        Assert.True(a.Spawns.spawns.Count(s => s.level == 13) >= 2 * 40);
-        Assert.True(a.Spawns.spawns.Count(s => s.kind == 22 && s.level == 13) >= 2);
+        Assert.Equal("5|6|9|8 9|6 7|9 9|10 5|7 9|6 10|5 6 9|7 9 8|8 10 7|5 9 8 10", string.Join("|", strongSeen));
+        // a drawn number above 0 stands only one time in ten: the basic enemy stays the common one
+        Assert.True(drawn > 100, $"{drawn} draws");
+        Assert.InRange(drawnStronger / (double)drawn, 0.01, 0.2);
+        Assert.True(a.Spawns.spawns.Count(s => s.level == 13) >= 3 * PerRoundOf13);
+        Assert.True(a.Spawns.spawns.Count(s => s.kind == 22 && s.level == 13) >= 3);
     }
 
     [Fact]
@@ -165,10 +177,11 @@ public class LevelControllerTests
     {
         using var a = InRun(firstPlay: 1);
         Assert.True(a.RunUntil(() => a.LevelText.Text == "2", 20));
+        a.Run(0.6);
         Assert.Equal(2, a.Store.FirstPlay());
         Assert.False(a.Pages[1].ActiveSelf);
 
-        Assert.True(a.RunUntil(() => a.Pages[1].ActiveSelf, 2.7));
+        Assert.True(a.RunUntil(() => a.Pages[1].ActiveSelf, 2.1));
         Assert.Equal(0f, a.World.Time.TimeScale);
         int spawned = a.Spawns.spawns.Count;
         a.Run(5);

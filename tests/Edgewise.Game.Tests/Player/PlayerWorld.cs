@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content;
 using Edgewise.Game.Tests.Combat;
 
-namespace Edgewise.Game.Tests.Player;
+namespace Edgewise.Game.Tests.PlayerFighter;
 
 /// <summary>What a pooled probe copy was started with.</summary>
 internal readonly record struct SpawnSeen(int kind, Vector2 pos, List<float>? data, Transform? target);
@@ -84,6 +84,7 @@ internal sealed class PlayerWorld
             o.AddComponent<Generator>().pool = pool;
         });
         Pool = pool;
+        Spawns.Clear(); // the pool's copies are switched on once while it makes them
 
         var camera = World.CreateObject("Main Camera");
         camera.Transform.Position = new Vector2(0, 7);

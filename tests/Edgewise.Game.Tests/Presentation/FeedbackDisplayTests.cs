@@ -76,12 +76,14 @@ public class FeedbackDisplayTests
     {
         using var rig = new PresentationRig();
         var canvas = rig.AddCanvas(out _, out _);
+        TouchEvent touch = null!;
         rig.World.Build(() =>
         {
-            rig.World.CreateObject("TouchControls").AddComponent<DemoFlag>().running = demo;
+            touch = rig.World.CreateObject("TouchControls").AddComponent<TouchEvent>();
             var player = rig.World.CreateObject("PlayerFighter").AddComponent<StandInPlayer>();
             player.hp = playerDead ? 0f : 10f;
         });
+        if (demo) touch.CO_PlayerAI = touch.StartRoutine(DemoPlay());
         canvas.TXT_Score!.Text = "0";
 
         ComboText.instance!.AddScore(100);
@@ -169,10 +171,9 @@ public class FeedbackDisplayTests
         Assert.Equal(2, rig.PlayedClips.Count(c => c == "loop0"));
     }
 
-    private sealed class DemoFlag : Component, IDemoPlayFlag
+    private static System.Collections.IEnumerator DemoPlay()
     {
-        public bool running;
-        public bool DemoPlayRunning => running;
+        while (true) yield return null;
     }
 
     /// <summary>A player fighter with no rig: only its hit points matter here.</summary>

@@ -79,9 +79,8 @@ public class MainPoolTests
     {
         using var host = Boot.ToTitle();
         var pool = Generator.instance!.pool;
-        Generator.instance.SpawnObj(12, new Vector2(0, 2), [13, 10, 60, 0]); // no arrow behaviour yet: logged, stays active
+        Generator.instance.SpawnObj(12, new Vector2(0, 200), [13, 10, 60, 0]); // an arrow in flight
         Assert.True(pool.goList[12, 0]!.ActiveSelf);
-        Assert.Contains(host.Log, l => l.StartsWith("SpawnObj error 12 (0) : "));
         AllObjectsInfo.enemy[4].hp = 10;
         Boot.Gm.Init();
         Assert.False(pool.goList[12, 0]!.ActiveSelf);

@@ -19,6 +19,8 @@ public static class MainScene
     public static void Build(World world)
     {
         world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
+        CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
+        FighterCombatRig.AddAnimClips(world);
 
         var camera = world.CreateObject("Main Camera");
         camera.Transform.Position = new Vector2(0, 7);
@@ -35,6 +37,10 @@ public static class MainScene
         ground.Picture = GameArt.FloorTile;
         ground.Size = new Vector2(400, 6);
         ground.SortingLayer = "Floor";
+        floor.Layer = CombatLayers.Floor;
+        var floorTop = floor.AddComponent<BoxCollider>(); // its top face is the floor line
+        floorTop.Offset = new Vector2(200, -0.5f);
+        floorTop.Size = new Vector2(400, 1);
 
         var catalogue = world.CreateObject("Catalogue");
         var equip = catalogue.AddComponent<AllEquipInfo>();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Edgewise.Engine;
 
@@ -83,7 +84,9 @@ public sealed class SoundBank
             new AudioClip[2], new AudioClip[1], new AudioClip[LoopSounds.Interface.Count], new AudioClip[2],
             new AudioClip[EffectSounds.All.Count],
         };
-        Parallel.ForEach(jobs, job => lists[job.List][job.Index] = job.Make());
+        // One job at a time per worker, so the long loops at the front do not queue behind each other.
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+                         job => lists[job.List][job.Index] = job.Make());
         return new SoundBank(lists[0], lists[1], lists[2], lists[3], lists[4], clock.Elapsed);
     }
 

@@ -83,10 +83,19 @@ public sealed class Grenade : Component, IGrenade
     {
         while (TF_Shadow != null && Owner.ActiveInHierarchy)
         {
-            TF_Shadow.Position = new Vector2(tf.Position.X, 0f);
-            TF_Shadow.Rotation = 0f;
+            PlaceShadow();
             yield return Wait.NextStep;
         }
+    }
+
+    // Also every frame, since the body moves (and turns the child shadow) after each step.
+    protected override void OnFrame() => PlaceShadow();
+
+    private void PlaceShadow()
+    {
+        if (TF_Shadow is null) return;
+        TF_Shadow.Position = new Vector2(tf.Position.X, 0f);
+        TF_Shadow.Rotation = 0f;
     }
 
     private IEnumerator IE_Fuse()

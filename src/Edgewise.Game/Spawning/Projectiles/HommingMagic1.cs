@@ -44,6 +44,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
         target = TF_Target;
         rb.AngularVelocity = 0f;
         rb.Velocity = new Vector2(forceX * 50f, 0f);
+        Owner.GetComponent<Trail>()?.Clear();
 
         co = StartRoutine(IE_Steer());
         col.Enabled = true;

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game.Tests.PlayerFighter;
+
+public class HeldWeaponTests
+{
+    private static (PlayerWorld w, WeaponAbility item) Holding(int kindOfEquip, int id)
+    {
+        var w = new PlayerWorld();
+        w.StartRun();
+        w.Player.EquipGetOrDrop("Player", true, kindOfEquip, id);
+        return (w, w.Player.SCRT_WeaponAbility!);
+    }
+
+    // what is dropped, whether it can be picked up, seconds it lies on the floor
+    [Theory]
+    [InlineData(1, 7, true, 4.0)]
+    [InlineData(2, 0, false, 2.0)]
+    public void A_dropped_item_tumbles_then_a_weapon_turns_pickable_and_both_vanish_on_time(int kindOfEquip, int id, bool pickable, double life)
+    {
+        var (w, item) = Holding(kindOfEquip, id);
+        w.Fight.Seconds(0.2);
+        Assert.Equal(2f, item.trailr!.WidthMultiplier);
+
+        w.Player.EquipGetOrDrop("Player", false, 0, 0);
+        w.Player.rb.Position = new Vector2(20, 0); // out of reach, or it would pick the weapon up again
+
+        Assert.Null(w.Player.SCRT_WeaponAbility);
+        Assert.Equal(0, w.Player.grabingWeaponID);
+        Assert.Same(w.Pool.TF_EquipContainerOnFloor, item.tf.Parent);
+        Assert.True(item.rb!.Simulated);
+        Assert.Equal(BodyKind.Dynamic, item.rb.Kind);
+        Assert.InRange(item.rb.Velocity.Y, 15f, 19f);
+        Assert.Equal(1000f, MathF.Abs(item.rb.AngularVelocity), 1);
+        Assert.Equal(0f, item.trailr.WidthMultiplier);
+
+        w.Fight.Seconds(0.9);
+        Assert.Empty(w.SpawnsOf(24));
+        Assert.DoesNotContain(29, w.Effects.sounds);
+
+        w.Fight.Seconds(0.2);
+        if (pickable)
+        {
+            var circle = Assert.Single(w.SpawnsOf(24));
+            Assert.Same(item.COL_WeaponTouchCol!.Transform, circle.target);
+            Assert.True(item.COL_WeaponTouchCol.Enabled);
+            Assert.Contains(29, w.Effects.sounds);
+        }
+        else
+        {
+            Assert.Null(item.COL_WeaponTouchCol);
+            Assert.Empty(w.SpawnsOf(24));
+            Assert.DoesNotContain(29, w.Effects.sounds);
+        }
+
+        w.Fight.Seconds(life - 1.1 - 0.15);
+        Assert.False(item.Owner.IsDestroyed);
+        w.Fight.Seconds(0.3);
+        Assert.True(item.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void Remove_at_once_destroys_the_item_without_a_floor_phase()
+    {
+        var (w, item) = Holding(1, 9);
+        w.Player.EquipGetOrDrop("Player", false, Humanoid.RemoveAtOnce, 0);
+
+        Assert.True(item.Owner.IsDestroyed);
+        Assert.Null(w.Player.SCRT_WeaponAbility);
+        Assert.Equal(0, w.Player.TF_InHands[0].ChildCount);
+        w.Fight.Seconds(5);
+        Assert.Empty(w.SpawnsOf(24));
+        Assert.DoesNotContain(29, w.Effects.sounds);
+        Assert.DoesNotContain(27, w.Effects.sounds);
+    }
+
+    [Fact]
+    public void A_dropped_weapon_lands_on_the_floor_and_stays_there_until_it_vanishes()
+    {
+        var (w, item) = Holding(1, 7);
+        w.Player.EquipGetOrDrop("Player", false, 0, 0);
+        w.Fight.Seconds(2.5);
+        Assert.InRange(item.tf.Position.Y, -0.2f, 1.5f);
+        Assert.Contains(27, w.Effects.sounds);
+    }
+
+    [Fact]
+    public void Without_an_item_the_reach_is_the_basic_one_and_a_drop_changes_nothing()
+    {
+        var w = new PlayerWorld();
+        w.StartRun();
+        w.Player.EquipGetOrDrop("Player", false, 0, 0);
+        Assert.Equal(new Vector2(3, 3), w.Player.AttackRange());
+        Assert.Equal(0, w.Player.GetKindOfWeaponNumber());
+        Assert.Empty(w.Pool.TF_EquipContainerOnFloor!.Children);
+    }
+
+    [Fact]
+    public void The_swing_trail_time_follows_the_held_weapon_and_is_ignored_without_one()
+    {
+        var (w, item) = Holding(1, 8);
+        w.Player.ChangeWeaponTrailShowingTime(0.3f);
+        Assert.Equal(0.3f, item.trailr!.Time);
+        w.Player.EquipGetOrDrop("Player", false, Humanoid.RemoveAtOnce, 0);
+        w.Player.ChangeWeaponTrailShowingTime(0.5f); // no item: nothing to do, nothing thrown
+    }
+}
+
+public class WeaponPickUpTests
+{
+    [Fact]
+    public void The_pick_up_waits_for_the_blow_to_end_then_swaps_weapons()
+    {
+        var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 7));
+        w.StartRun();
+        var p = w.Player;
+        var old = p.SCRT_WeaponAbility!;
+        var lying = w.DropWeapon(11, 8f);
+        w.Fight.Seconds(1.2);
+        Assert.True(lying.COL_WeaponTouchCol!.Enabled);
+
+        p.attackingNow = true;
+        p.rb.Position = new Vector2(lying.tf.Position.X, 0);
+        w.Steps(10);
+        Assert.Same(old, p.SCRT_WeaponAbility);
+        Assert.False(lying.Owner.IsDestroyed);
+        Assert.DoesNotContain(28, w.Effects.sounds);
+
+        p.attackingNow = false;
+        w.Steps(2);
+
+        Assert.True(lying.Owner.IsDestroyed);
+        Assert.Equal(11, p.SCRT_WeaponAbility!.weaponID);
+        Assert.Equal(11, p.grabingWeaponID);
+        Assert.Equal(5, p.GetKindOfWeaponNumber());
+        Assert.Same(AnimClips.Of(w.World)!.weaponAttackFirst[4], p.animClipOverrides[FighterStates.WeaponAttackFirst0]);
+        Assert.Equal(Humanoid.HelmOrderOverBow, p.SR_Helm.Order);
+        Assert.Same(w.Pool.TF_EquipContainerOnFloor, old.tf.Parent);
+        Assert.Contains(28, w.Effects.sounds);
+        Assert.Equal(7, w.Store.GetInt(SaveKeys.SelectedWeaponID));
+    }
+
+    [Fact]
+    public void A_weapon_is_not_pickable_in_its_first_second_on_the_floor()
+    {
+        var w = new PlayerWorld();
+        w.StartRun();
+        var lying = w.DropWeapon(9, 0.5f);
+        w.Fight.Seconds(0.8);
+        Assert.Null(w.Player.SCRT_WeaponAbility);
+        w.Fight.Seconds(0.4);
+        Assert.Equal(9, w.Player.SCRT_WeaponAbility?.weaponID);
+        Assert.True(lying.Owner.IsDestroyed);
+    }
+}
