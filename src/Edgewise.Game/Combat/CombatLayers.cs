@@ -9,6 +9,7 @@ namespace Edgewise.Game;
 /// </summary>
 public static class CombatLayers
 {
+    public const int Default = 0;
     public const int Floor = 8;
     /// <summary>The player's body collider (tagged "Player", so lying weapons notice it).</summary>
     public const int PlayerBody = 9;
@@ -35,7 +36,8 @@ public static class CombatLayers
 
     private static readonly (int layer, int[] meets)[] Matrix =
     [
-        (Floor, [PlayerBody, EnemyBody, FloorSensor, Bone, Item]),
+        // Loose things on the default layer (gems, debris) land on the floor too.
+        (Floor, [Default, PlayerBody, EnemyBody, FloorSensor, Bone, Item]),
         (PlayerBody, [Floor, ItemTouch]),
         (EnemyBody, [Floor]),
         (FloorSensor, [Floor]),

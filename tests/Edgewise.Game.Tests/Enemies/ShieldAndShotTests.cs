@@ -79,6 +79,18 @@ public class ShieldAndShotTests
     }
 
     [Fact]
+    public void An_archer_with_the_player_in_bow_range_shoots_it_from_afar()
+    {
+        var arena = new EnemyArena();
+        var archer = arena.Spawn(5, x: 11f);
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Arrow).Count > 0, maxSeconds: 4), "the clip's event looses an arrow");
+        Assert.True(archer.tf.Position.X > 5f, "it shot without closing in");
+        var d = arena.SpawnsOf(SpawnKind.Arrow)[0].data!;
+        Assert.Equal(CombatLayers.EnemyAttack, d[0]);
+        Assert.True(d[2] < 0, "towards the player on its left");
+    }
+
+    [Fact]
     public void The_archers_attack_widens_its_zone_stops_it_and_neither_slows_nor_marks_it_attacking()
     {
         var arena = new EnemyArena();

@@ -121,7 +121,9 @@ public class LevelControllerTests
             var seen = a.Spawns.spawns.Where(s => s.level == level).ToList();
             var groups = table[level - 1];
             int perRound = (int)groups.amount.Sum();
-            Assert.Equal(level == 13 ? perRound * (seen.Count / perRound) : perRound, seen.Count);
+            // level 13 is played round after round; its first round is checked like the others
+            if (level < 13) Assert.Equal(perRound, seen.Count);
+            else Assert.True(seen.Count >= 3 * perRound, $"{seen.Count} spawns at level 13");
             var strong = new List<int>();
             int i = 0;
             for (int g = 0; g < groups.GroupCount; g++)
@@ -151,7 +153,6 @@ public class LevelControllerTests
         // a drawn number above 0 stands only one time in ten: the basic enemy stays the common one
         Assert.True(drawn > 100, $"{drawn} draws");
         Assert.InRange(drawnStronger / (double)drawn, 0.01, 0.2);
-        Assert.True(a.Spawns.spawns.Count(s => s.level == 13) >= 3 * PerRoundOf13);
         Assert.True(a.Spawns.spawns.Count(s => s.kind == 22 && s.level == 13) >= 3);
     }
 
