@@ -101,7 +101,7 @@ public sealed class RenderSystem : EngineSystem
                 Kind = DrawKind.Picture,
                 SortingLayer = s.SortingIndex(SortingLayers),
                 Order = s.Order,
-                Transform = m,
+                Transform = s.IsStretched ? Matrix3x2.CreateScale(s.StretchScale) * m : m,
                 Picture = s.Picture,
                 Color = s.Color,
                 Size = s.IsTiled ? s.Size : Vector2.Zero,

@@ -31,7 +31,15 @@ public sealed class Sprite : Component, ILiveMember
     /// <summary>When not zero, the picture is repeated over this size (world units at scale 1).</summary>
     public Vector2 Size { get; set; }
 
-    public bool IsTiled => Size.X > 0 && Size.Y > 0;
+    /// <summary>With a <see cref="Size"/>, the picture is stretched over it once instead of repeated.</summary>
+    public bool Stretch { get; set; }
+
+    public bool IsTiled => Size.X > 0 && Size.Y > 0 && !Stretch;
+
+    public bool IsStretched => Stretch && Size.X > 0 && Size.Y > 0 && Picture is { Bounds: { Width: > 0, Height: > 0 } };
+
+    /// <summary>The scale that takes the picture's own bounds to <see cref="Size"/> (1 when not stretched).</summary>
+    public Vector2 StretchScale => IsStretched ? new Vector2(Size.X / Picture!.Bounds.Width, Size.Y / Picture.Bounds.Height) : Vector2.One;
 
     /// <summary>What is drawn this frame: active, enabled, with a picture that is not fully transparent.</summary>
     public bool IsVisible => IsActiveAndEnabled && Picture != null && Color.A > 0;
@@ -42,6 +50,12 @@ public sealed class Sprite : Component, ILiveMember
         get
         {
             if (Picture is null) return default;
+            if (IsStretched)
+            {
+                var b = Picture.Bounds;
+                var k = StretchScale;
+                return new RectF(b.X * k.X, b.Y * k.Y, b.Width * k.X, b.Height * k.Y);
+            }
             return IsTiled ? PictureTiling.AreaOf(Picture, Size) : Picture.Bounds;
         }
     }

@@ -11,6 +11,8 @@ namespace Edgewise.Game;
 /// </summary>
 public static class FighterCombatRig
 {
+    public const float RagdollBounciness = 0.4f;
+
     /// <summary>Rig options with the layers and the hit box tag of a side.</summary>
     public static FighterRigOptions Options(bool player, FighterRigOptions? look = null) => (look ?? new FighterRigOptions()) with
     {
@@ -34,6 +36,8 @@ public static class FighterCombatRig
         sensor.AddComponent<OnTheFloorSensor>();
 
         parts.CenterBone.Owner.AddComponent<CenterBone>();
+        // A ragdoll that lands hard bounces once, fast enough for the centre bone's impact.
+        if (parts.CenterBone.Owner.GetComponent<CircleCollider>() is { } hips) hips.Bounciness = RagdollBounciness;
         parts.Animator.Owner.AddComponent<TriggerForAnim>().TF_Parent = parts.Root.Transform;
 
         if (player) parts.HitBox.Owner.AddComponent<HitBoxForPlayer>();

@@ -19,6 +19,7 @@ public partial class Humanoid
     public void ShowAttackRange(string kind, float addRangeX, float addRangeY)
     {
         var etc = CombatLinks.Get<Sprites>(World)?.etcSpriteList;
+        SR_AttackZone.Stretch = true; // the range pictures are one unit across: stretched, they cover the zone
         if (kind == BoxRange)
         {
             var size = new Vector2(attackRange.X + 1 + addRangeX, attackRange.Y + addRangeY);

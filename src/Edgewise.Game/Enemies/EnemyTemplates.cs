@@ -20,16 +20,16 @@ public static class EnemyTemplates
 
     public const int NoHelm = -1;
 
-    /// <summary>Bare-handed and a little slower than the player, so it can always be outrun.</summary>
-    public static readonly Setup Basic = new(new Color(0.16f, 0.16f, 0.2f), NoHelm, MaxHP: 15, RunningSpeed: 8, AtkPower: 6);
-    /// <summary>Armed: its weapon's power and reach replace the basic ones.</summary>
-    public static readonly Setup Armed = new(new Color(0.42f, 0.1f, 0.12f), Helm: 1, MaxHP: 20, RunningSpeed: 9, AtkPower: 7);
-    /// <summary>The axe hits hard (17 to 25), so it is slow on its feet.</summary>
-    public static readonly Setup Axe = new(new Color(0.25f, 0.3f, 0.12f), Helm: 3, MaxHP: 25, RunningSpeed: 7, AtkPower: 7);
-    /// <summary>Frail, and it stops to shoot; its bow reaches 20 units.</summary>
-    public static readonly Setup Archer = new(new Color(0.1f, 0.3f, 0.22f), Helm: 4, MaxHP: 12, RunningSpeed: 7, AtkPower: 5);
-    /// <summary>Its shield swallows the first blows; the shield's own power and reach serve its bash.</summary>
-    public static readonly Setup ShieldBearer = new(new Color(0.26f, 0.14f, 0.36f), Helm: 2, MaxHP: 20, RunningSpeed: 7, AtkPower: 8);
+    /// <summary>Bare-handed; it closes in at about 4 units a second.</summary>
+    public static readonly Setup Basic = new(new Color(0.16f, 0.16f, 0.2f), NoHelm, MaxHP: 15, RunningSpeed: 9, AtkPower: 6);
+    /// <summary>Armed: its weapon's power and reach replace the basic ones; the quickest, about 5 units a second.</summary>
+    public static readonly Setup Armed = new(new Color(0.42f, 0.1f, 0.12f), Helm: 1, MaxHP: 20, RunningSpeed: 10, AtkPower: 7);
+    /// <summary>The axe hits hard (17 to 25) and takes an extra blow to fell.</summary>
+    public static readonly Setup Axe = new(new Color(0.25f, 0.3f, 0.12f), Helm: 3, MaxHP: 25, RunningSpeed: 9, AtkPower: 7);
+    /// <summary>Frail and slow, and it stops to shoot: its bow reaches 20 units.</summary>
+    public static readonly Setup Archer = new(new Color(0.1f, 0.3f, 0.22f), Helm: 4, MaxHP: 12, RunningSpeed: 8, AtkPower: 5);
+    /// <summary>Slow; its shield swallows the first blows, and the shield's own power and reach serve its bash.</summary>
+    public static readonly Setup ShieldBearer = new(new Color(0.26f, 0.14f, 0.36f), Helm: 2, MaxHP: 20, RunningSpeed: 8, AtkPower: 8);
 
     public static Template Enemy0() => Of<Enemy0>("Enemy0", Basic);
     public static Template Enemy1() => Of<Enemy1>("Enemy1", Armed);

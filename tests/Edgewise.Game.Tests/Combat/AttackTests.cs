@@ -58,6 +58,30 @@ public class AttackTests
     }
 
     [Fact]
+    public void The_indicator_is_drawn_over_exactly_the_zone()
+    {
+        var world = new FightWorld();
+        var sprites = world.World.CreateObject("Catalogue").AddComponent<Sprites>();
+        sprites.etcSpriteList = [.. Content.GameArt.EtcSprites];
+        var fighter = world.Fighter<TestEnemy>("Enemy0", player: false, at: new Vector2(5, 0),
+            setUp: f => f.attackRange = new Vector2(4, 3));
+        world.Frames(1);
+
+        foreach (var (kind, zone) in new (string, Collider)[] { ("boxCol", fighter.COL_AttackZone), ("CircleCol", fighter.COL_AttackZoneCircle) })
+        {
+            fighter.ShowAttackRange(kind, 0.5f, 1f);
+            Assert.Same(sprites.etcSpriteList[kind == "boxCol" ? 2 : 3], fighter.SR_AttackZone.Picture);
+            var drawn = fighter.SR_AttackZone.WorldBounds;
+            var shape = zone.Bounds;
+            float grow = kind == "boxCol" ? 0f : 1f; // the circle's picture reaches 1 past its collider on each side
+            Assert.Equal(shape.X - grow, drawn.X, 3);
+            Assert.Equal(shape.Y - grow, drawn.Y, 3);
+            Assert.Equal(shape.Width + 2 * grow, drawn.Width, 3);
+            Assert.Equal(shape.Height + 2 * grow, drawn.Height, 3);
+        }
+    }
+
+    [Fact]
     public void The_zone_indicator_plays_faster_as_the_level_speeds_up()
     {
         var world = new FightWorld();

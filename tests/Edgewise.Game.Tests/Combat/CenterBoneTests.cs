@@ -8,9 +8,9 @@ public class CenterBoneTests
     // A ragdoll's centre bone thrown onto the floor: only a hard bounce of a fighter whose
     // animator is off cracks the floor, with the thud and a small shake.
     [Theory]
-    [InlineData(false, 1f, true)]
+    [InlineData(false, FighterCombatRig.RagdollBounciness, true)]
     [InlineData(false, 0f, false)]
-    [InlineData(true, 1f, false)]
+    [InlineData(true, FighterCombatRig.RagdollBounciness, false)]
     public void A_hard_bounce_of_a_ragdoll_thuds_and_shakes_the_camera(bool animatorOn, float bounciness, bool thud)
     {
         var world = new FightWorld();
@@ -23,7 +23,8 @@ public class CenterBoneTests
         fighter.IKDynamicOn(true, new Vector2(0, -10));
         world.Seconds(1);
 
-        Assert.Equal(thud, world.Effects.sounds.Contains(22));
-        Assert.Equal(thud, world.Effects.shakes.Contains((0.1f, 0.2f)));
+        // one hard bounce: the next, slower ones stay quiet
+        Assert.Equal(thud ? 1 : 0, world.Effects.sounds.Count(s => s == 22));
+        Assert.Equal(thud ? 1 : 0, world.Effects.shakes.Count(s => s == (0.1f, 0.2f)));
     }
 }

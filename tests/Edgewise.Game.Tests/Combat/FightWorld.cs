@@ -36,6 +36,10 @@ internal sealed class FightWorld
 
     /// <summary>A fighter whose body floats (gravity 0) unless <paramref name="setUp"/> says otherwise.</summary>
     public T Fighter<T>(string name, bool player, Vector2 at = default, Action<T>? setUp = null, FighterRigOptions? look = null)
+        where T : Humanoid, new() => FighterIn(World, name, player, at, setUp, look);
+
+    /// <summary>The same fighter in any world, such as a booted "Main".</summary>
+    public static T FighterIn<T>(World world, string name, bool player, Vector2 at = default, Action<T>? setUp = null, FighterRigOptions? look = null)
         where T : Humanoid, new()
     {
         T fighter = null!;
@@ -48,7 +52,7 @@ internal sealed class FightWorld
             if (!player) parts.Root.AddComponent<TestDispatch>();
             FighterCombatRig.Attach(parts, player);
         });
-        var root = World.Instantiate(template);
+        var root = world.Instantiate(template);
         root.Transform.Position = at;
         return fighter;
     }

@@ -120,8 +120,12 @@ internal sealed class EnemyArena
     public TypeOfEnemy Spawn(int enemyNumber, float x, List<float>? data = null)
     {
         int kind = SpawnKindOf(enemyNumber);
+        // the spawner hands out the lowest free copy (its own scratch field is overwritten by what the enemy spawns)
+        SceneObject? free = null;
+        for (int j = 0; j < Pool.CopiesOf(kind) && free is null; j++)
+            if (!Pool.goList[kind, j]!.ActiveSelf) free = Pool.goList[kind, j];
         Generator.SpawnObj(kind, new Vector2(x, 0), data);
-        return (TypeOfEnemy)Generator.go!.GetComponent<EnemySelecter>()!.Kind!;
+        return Assert.IsAssignableFrom<TypeOfEnemy>(free!.GetComponent<EnemySelecter>()!.Kind);
     }
 
     public static EnemySelecter SelecterOf(TypeOfEnemy enemy) => enemy.Owner.GetComponent<EnemySelecter>()!;

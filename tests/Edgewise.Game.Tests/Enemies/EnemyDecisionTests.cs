@@ -129,4 +129,24 @@ public class EnemyDecisionTests
         Assert.Equal(3.5f, dropped[2]);
         Assert.True(dropped[0] > 0f, "the horizontal speed of a throw towards the player on its right");
     }
+
+    [Fact]
+    public void The_first_basic_enemy_ever_met_wears_a_targeting_circle_and_no_later_one_does()
+    {
+        var arena = new EnemyArena();
+        var store = arena.World.Store();
+        store.SetInt(SaveKeys.FirstPlay, 0);
+
+        arena.Spawn(2, x: 6f); // the axe enemy never marks
+        Assert.Empty(arena.SpawnsOf(SpawnKind.TargetingCircle));
+        Assert.Equal(0, store.FirstPlay());
+
+        var first = arena.Spawn(0, x: -6f);
+        var mark = Assert.Single(arena.SpawnsOf(SpawnKind.TargetingCircle));
+        Assert.Same(first.TF_CenterBone, mark.target);
+        Assert.Equal(1, store.FirstPlay());
+
+        arena.Spawn(0, x: 8f);
+        Assert.Single(arena.SpawnsOf(SpawnKind.TargetingCircle));
+    }
 }

@@ -29,7 +29,12 @@ public sealed class RoleRecorder : Component, IPlayerSetUp, ICameraSetUp, IEnemy
 public class GameManagerTests
 {
     private static RoleRecorder AddRecorder(GameHost host)
-        => host.World.CreateObject("Roles").AddComponent<RoleRecorder>();
+    {
+        // the recorder stands in for the touch controls, the waves and the player: the scene's own step aside
+        foreach (var name in new[] { "TouchEvent", "LevelController", "Player" })
+            if (host.World.FindIncludingInactive(name) is { } own) host.World.DestroyImmediate(own);
+        return host.World.CreateObject("Roles").AddComponent<RoleRecorder>();
+    }
 
     [Theory]
     [InlineData(1080, 1920, 0f)]   // tall screen: match width

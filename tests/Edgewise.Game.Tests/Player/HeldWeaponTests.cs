@@ -5,12 +5,12 @@ namespace Edgewise.Game.Tests.PlayerFighter;
 
 public class HeldWeaponTests
 {
-    private static (PlayerWorld w, WeaponAbility item) Holding(int kindOfEquip, int id)
+    private static PlayerWorld Holding(int kindOfEquip, int id)
     {
         var w = new PlayerWorld();
         w.StartRun();
         w.Player.EquipGetOrDrop("Player", true, kindOfEquip, id);
-        return (w, w.Player.SCRT_WeaponAbility!);
+        return w;
     }
 
     // what is dropped, whether it can be picked up, seconds it lies on the floor
@@ -19,7 +19,8 @@ public class HeldWeaponTests
     [InlineData(2, 0, false, 2.0)]
     public void A_dropped_item_tumbles_then_a_weapon_turns_pickable_and_both_vanish_on_time(int kindOfEquip, int id, bool pickable, double life)
     {
-        var (w, item) = Holding(kindOfEquip, id);
+        using var w = Holding(kindOfEquip, id);
+        var item = w.Player.SCRT_WeaponAbility!;
         w.Fight.Seconds(0.2);
         Assert.Equal(2f, item.trailr!.WidthMultiplier);
 
@@ -63,7 +64,8 @@ public class HeldWeaponTests
     [Fact]
     public void Remove_at_once_destroys_the_item_without_a_floor_phase()
     {
-        var (w, item) = Holding(1, 9);
+        using var w = Holding(1, 9);
+        var item = w.Player.SCRT_WeaponAbility!;
         w.Player.EquipGetOrDrop("Player", false, Humanoid.RemoveAtOnce, 0);
 
         Assert.True(item.Owner.IsDestroyed);
@@ -78,7 +80,8 @@ public class HeldWeaponTests
     [Fact]
     public void A_dropped_weapon_lands_on_the_floor_and_stays_there_until_it_vanishes()
     {
-        var (w, item) = Holding(1, 7);
+        using var w = Holding(1, 7);
+        var item = w.Player.SCRT_WeaponAbility!;
         w.Player.EquipGetOrDrop("Player", false, 0, 0);
         w.Fight.Seconds(2.5);
         Assert.InRange(item.tf.Position.Y, -0.2f, 1.5f);
@@ -88,7 +91,7 @@ public class HeldWeaponTests
     [Fact]
     public void Without_an_item_the_reach_is_the_basic_one_and_a_drop_changes_nothing()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         w.Player.EquipGetOrDrop("Player", false, 0, 0);
         Assert.Equal(new Vector2(3, 3), w.Player.AttackRange());
@@ -99,7 +102,8 @@ public class HeldWeaponTests
     [Fact]
     public void The_swing_trail_time_follows_the_held_weapon_and_is_ignored_without_one()
     {
-        var (w, item) = Holding(1, 8);
+        using var w = Holding(1, 8);
+        var item = w.Player.SCRT_WeaponAbility!;
         w.Player.ChangeWeaponTrailShowingTime(0.3f);
         Assert.Equal(0.3f, item.trailr!.Time);
         w.Player.EquipGetOrDrop("Player", false, Humanoid.RemoveAtOnce, 0);
@@ -112,7 +116,7 @@ public class WeaponPickUpTests
     [Fact]
     public void The_pick_up_waits_for_the_blow_to_end_then_swaps_weapons()
     {
-        var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 7));
+        using var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 7));
         w.StartRun();
         var p = w.Player;
         var old = p.SCRT_WeaponAbility!;
@@ -144,7 +148,7 @@ public class WeaponPickUpTests
     [Fact]
     public void A_weapon_is_not_pickable_in_its_first_second_on_the_floor()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         var lying = w.DropWeapon(9, 0.5f);
         w.Fight.Seconds(0.8);

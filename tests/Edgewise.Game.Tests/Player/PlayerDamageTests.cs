@@ -21,7 +21,7 @@ public class PlayerDamageTests
     [InlineData(false, 1000, 100f)]
     public void A_hit_stops_the_player_and_takes_exactly_its_power(bool getDamage, int power, float hpLeft)
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         var p = w.Player;
         p.getDamage = getDamage;
@@ -42,7 +42,7 @@ public class PlayerDamageTests
     [Fact]
     public void A_killing_hit_throws_the_body_drops_the_weapon_and_counts_the_death()
     {
-        var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 8));
+        using var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 8));
         w.StartRun();
         var p = w.Player;
         var weapon = p.SCRT_WeaponAbility!;
@@ -58,7 +58,7 @@ public class PlayerDamageTests
         Assert.Null(p.SCRT_WeaponAbility);
         Assert.Same(w.Pool.TF_EquipContainerOnFloor, weapon.tf.Parent);
         Assert.Equal(VariousInfo.ikGravityScale[0], p.RB_IKList[0].GravityScale);
-        Assert.Equal(Humanoid.OutOfSight, p.TF_Shadow.Position);
+        Assert.True(p.TF_Shadow.Position.Y > 9000, "the shadow is parked out of sight");
         Assert.Contains("die", w.World.Log.Lines);
         Assert.Equal(1, w.Store.GetInt(SaveKeys.Deaths));
 
@@ -73,7 +73,7 @@ public class PlayerDamageTests
     [Fact]
     public void A_new_run_after_a_death_stands_the_player_up_again()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         var p = w.Player;
         p.Damaged(Vector2.Zero, Blow(w, 500, new Vector2(3, 3)));

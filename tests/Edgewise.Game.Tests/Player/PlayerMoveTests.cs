@@ -8,7 +8,7 @@ public class PlayerAttackTests
     [Fact]
     public void A_second_attack_before_the_first_ends_does_nothing()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         w.Player.Attack();
         string first = w.Player.at.CurrentStateName!;
@@ -29,7 +29,7 @@ public class PlayerAttackTests
     [InlineData(7, new[] { FighterStates.WeaponAttackFirst, FighterStates.WeaponAttackSecond })]
     public void Consecutive_attacks_never_repeat_a_motion(int weaponId, string[] motions)
     {
-        var w = new PlayerWorld(seed: 5, stored: s => s.SetInt(SaveKeys.SelectedWeaponID, weaponId));
+        using var w = new PlayerWorld(seed: 5, stored: s => s.SetInt(SaveKeys.SelectedWeaponID, weaponId));
         w.StartRun();
         var played = new List<string>();
         for (int i = 0; i < 24; i++)
@@ -48,7 +48,7 @@ public class PlayerAttackTests
     [Fact]
     public void A_blow_skips_the_wind_up_of_its_weapon_kind_and_shows_the_box_zone()
     {
-        var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 11));
+        using var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, 11));
         w.StartRun();
         w.Player.Attack();
         Assert.Equal(w.Player.attackStartTimeList[5], w.Player.at.NormalizedTime, 3);
@@ -77,7 +77,7 @@ public class PlayerDashTests
     [Fact]
     public void A_tap_on_empty_floor_dashes_to_two_below_the_point()
     {
-        var w = Landed();
+        using var w = Landed();
         Request(w, Game.Player.MotionDash, new Vector2(-4, 6));
 
         // one physics step of gravity has passed since the dash
@@ -92,7 +92,7 @@ public class PlayerDashTests
     [Fact]
     public void A_dash_past_the_screen_edge_is_snapped_back_inside()
     {
-        var w = Landed();
+        using var w = Landed();
         var size = w.Cam.screenSize;
         float camX = w.Cam.tf.Position.X;
         Request(w, Game.Player.MotionDash, new Vector2(camX + size.X - 1, size.Y + 1));
@@ -114,7 +114,7 @@ public class PlayerDashTests
     [InlineData(12.6f, 10f, 12.6f, false)]
     public void A_strike_at_an_enemy_steps_in_front_of_it_within_reach(float playerX, float enemyX, float endX, bool facingRight)
     {
-        var w = Landed(new Vector2(playerX, 0));
+        using var w = Landed(new Vector2(playerX, 0));
         var enemy = Enemy(w, 3, enemyX);
 
         w.Player.PlayerMoveToThePosition(new Vector2(enemyX, 3), enemy.pos);
@@ -128,7 +128,7 @@ public class PlayerDashTests
     [Fact]
     public void A_tap_on_an_enemy_carries_out_the_strike_at_the_next_step()
     {
-        var w = Landed();
+        using var w = Landed();
         Enemy(w, 0, -9f);
         Request(w, Game.Player.MotionStrikeEnemy, new Vector2(-9, 3));
 
@@ -151,7 +151,7 @@ public class PlayerDashTests
     [Fact]
     public void A_strike_in_place_turns_toward_the_point_without_moving()
     {
-        var w = Landed(new Vector2(2, 0));
+        using var w = Landed(new Vector2(2, 0));
         var before = w.Player.tf.Position;
         Request(w, Game.Player.MotionStrikeInPlace, new Vector2(-5, 4));
 
@@ -163,7 +163,7 @@ public class PlayerDashTests
     [Fact]
     public void A_swipe_off_screen_is_dropped_and_cleared()
     {
-        var w = Landed();
+        using var w = Landed();
         w.Player.rb.Position = new Vector2(200, 0);
         Request(w, Game.Player.MotionSwipe, new Vector2(205, 4), new Vector2(200, 4));
 
@@ -178,7 +178,7 @@ public class PlayerLandingTests
     [Fact]
     public void A_swipe_on_the_floor_launches_along_the_swipe_and_lands_at_once_without_the_landing_motion()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.StartRun();
         w.Effects.sounds.Clear();
         w.Effects.shakes.Clear();
@@ -209,7 +209,7 @@ public class PlayerLandingTests
     [InlineData(true)]
     public void Landing_while_attacking_keeps_the_blow_but_still_raises_dust_sound_and_shake(bool attacking)
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.Player.Init();
         w.Steps(2); // the floor sensor has let go
         Assert.False(w.Player.currentOnTheFloorFlag);

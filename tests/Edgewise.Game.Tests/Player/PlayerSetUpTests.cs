@@ -8,7 +8,7 @@ public class PlayerSetUpTests
     [Fact]
     public void A_run_drops_the_player_from_above_the_screen_into_a_full_landing()
     {
-        var w = new PlayerWorld();
+        using var w = new PlayerWorld();
         w.Player.Init();
         Assert.Equal(new Vector2(0, 14), w.Player.tf.Position);
         Assert.Equal(new Vector2(0, -120), w.Player.rb.Velocity);
@@ -41,7 +41,7 @@ public class PlayerEquipmentTests
     [InlineData(12, 6, 0f, 5)]
     public void The_stored_weapon_sets_kind_gravity_and_motion_row(int weaponId, int kind, float gravity, int idleClip)
     {
-        var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, weaponId));
+        using var w = new PlayerWorld(stored: s => s.SetInt(SaveKeys.SelectedWeaponID, weaponId));
         w.Player.Init();
         var p = w.Player;
 
@@ -68,7 +68,7 @@ public class PlayerEquipmentTests
     [Fact]
     public void A_new_run_clears_the_last_runs_weapon_and_wears_the_stored_armour()
     {
-        var w = new PlayerWorld(stored: s =>
+        using var w = new PlayerWorld(stored: s =>
         {
             s.SetInt(SaveKeys.SelectedWeaponID, 3);
             s.SetInt(SaveKeys.SelectedHelmID, 2);

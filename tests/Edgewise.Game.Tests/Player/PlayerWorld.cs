@@ -5,8 +5,12 @@ using Edgewise.Game.Tests.Combat;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
-/// <summary>What a pooled probe copy was started with.</summary>
-internal readonly record struct SpawnSeen(int kind, Vector2 pos, List<float>? data, Transform? target);
+/// <summary>What a pooled probe copy was started with, and where it was put.</summary>
+internal sealed record SpawnSeen(int kind, Transform copy, List<float>? data, Transform? target)
+{
+    /// <summary>The spawner places a copy just after switching it on, so this is read when asked.</summary>
+    public Vector2 pos => copy.Position;
+}
 
 /// <summary>A pooled copy that stands in for every projectile and marker kind the player spawns.</summary>
 internal sealed class SpawnProbe : Component, IGrenade, IEnergeBall, IArrow1, ILightning1, IFreezingTrap, IHUDTargetingCircle
@@ -17,10 +21,10 @@ internal sealed class SpawnProbe : Component, IGrenade, IEnergeBall, IArrow1, IL
     protected override void OnEnable()
     {
         // kinds without behaviour (dust, sparks) are noticed when they appear
-        if (kind is 2 or 9) log.Add(new SpawnSeen(kind, Transform.Position, null, null));
+        if (kind is 2 or 9) log.Add(new SpawnSeen(kind, Transform, null, null));
     }
 
-    private void Seen(List<float>? data, Transform? target = null) => log.Add(new SpawnSeen(kind, Transform.Position, data, target));
+    private void Seen(List<float>? data, Transform? target = null) => log.Add(new SpawnSeen(kind, Transform, data, target));
     public void Init(Vector2 throwingPow, float timer) => Seen([throwingPow.X, throwingPow.Y, timer]);
     public void Init(List<float> data) => Seen(data);
     public void Init(Transform? TF_Target) => Seen(null, TF_Target);
@@ -31,7 +35,7 @@ internal sealed class SpawnProbe : Component, IGrenade, IEnergeBall, IArrow1, IL
 /// armour templates and probe copies of the spawn kinds, the picture lists, the camera, the
 /// touch controls (never started: tests write their fields) and a recorder of sounds and shakes.
 /// </summary>
-internal sealed class PlayerWorld
+internal sealed class PlayerWorld : IDisposable
 {
     public static readonly int[] ProbeKinds = [2, 3, 8, 9, 12, 20, 23, 24];
 
@@ -98,6 +102,13 @@ internal sealed class PlayerWorld
 
         var root = World.Instantiate(PlayerTemplate.Template());
         Player = root.GetComponent<Game.Player>()!;
+    }
+
+    /// <summary>Tears the world down so the one-per-scene slots and the visibility camera are let go.</summary>
+    public void Dispose()
+    {
+        if (Calc.mainCamera?.World == World) Calc.mainCamera = null;
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyImmediate(root);
     }
 
     /// <summary>Runs the set-up of a run and lets the player fall in and land.</summary>

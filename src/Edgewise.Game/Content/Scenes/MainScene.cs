@@ -51,8 +51,8 @@ public static class MainScene
 
         BuildPool(world);
 
-        var player = world.CreateObject("Player");
-        player.Tag = "Player";
+        var player = world.CreateObject(PlayerTemplate.Name);
+        PlayerTemplate.Build(player);
 
         var ui = MainInterface.Build(world);
         var canvasList = world.CreateObject("CanvasList").AddComponent<CanvasList>();
@@ -76,6 +76,10 @@ public static class MainScene
         gm.TXT_myGemAmount = ui.GemAmount;
         gm.GO_ClearedLevel = ui.ClearedLevel;
         gm.TXT_ClearedLevel = ui.ClearedLevelText;
+
+        // the finger's commands (and the title's demo play) and the waves of a run
+        world.CreateObject("TouchEvent").AddComponent<TouchEvent>();
+        world.CreateObject("LevelController").AddComponent<LevelController>();
 
         var tap = ui.TapToStart.GetComponent<UIButton>()!;
         var hideTap = ui.TapToStart.GetComponent<OnlyDeActiveForButton>()!;
@@ -114,8 +118,8 @@ public static class MainScene
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();
         pool.TF_EquipContainerOnFloor = world.CreateObject("EquipContainerOnFloor", spawner.Transform).Transform;
-        pool.WeaponPrefabList = EquipmentTemplates.Weapons();
-        pool.ArmorPrefabList = EquipmentTemplates.Armour();
+        pool.WeaponPrefabList = WeaponTemplates.Weapons();
+        pool.ArmorPrefabList = WeaponTemplates.Armour();
         var generator = spawner.AddComponent<Generator>();
         generator.pool = pool;
     }

@@ -91,6 +91,8 @@ public static class PresentationLayout
         comboLine.Align = TextAlign.Center;
         combo.AddComponent<ComboText>().tm = comboLine;
 
+        DrawUnder(bloodScreen.Transform, gauge.Transform, combo.Transform);
+
         var overlay = bloodScreen.GetComponent<UIImage>() ?? bloodScreen.AddComponent<UIImage>();
         overlay.Picture = BloodVignette();
         overlay.Color = new Color(BloodScreen.Dark, BloodScreen.Dark, BloodScreen.Dark, 0f);
@@ -113,6 +115,21 @@ public static class PresentationLayout
         number.tm = text;
         number.tf = label.GetComponent<UIRect>()!;
     });
+
+    /// <summary>
+    /// Puts the new elements just before <paramref name="overlay"/> in drawing order, by moving the
+    /// overlay and everything after it (the windows and panels) behind them, order kept.
+    /// </summary>
+    private static void DrawUnder(Transform overlay, params Transform[] elements)
+    {
+        var canvas = overlay.Parent!;
+        var later = canvas.Children.Skip(overlay.SiblingIndex).Where(c => !elements.Contains(c)).ToList();
+        foreach (var t in later)
+        {
+            t.SetParent(null);
+            t.SetParent(canvas);
+        }
+    }
 
     private static List<SoundSource> Sources(World world, SceneObject root, string listName, IReadOnlyList<AudioClip> clips,
                                              MixerGroup? group, bool loop)
@@ -150,8 +167,8 @@ public static class PresentationLayout
     private static Picture MakeVignette()
     {
         const float W = 8f, H = 4.5f;
-        var outer = new Color(1f, 0.22f, 0.2f, 1f);
-        var soft = new Color(1f, 0.3f, 0.28f, 0.55f);
+        var outer = new Color(1f, 0.16f, 0.14f, 1f);
+        var soft = new Color(1f, 0.12f, 0.1f, 0.3f);
         var b = new PictureBuilder("BloodVignette").Resolution(40f);
         // soft inner band first, the solid rim over it
         Band(b.Fill(soft), W, H, 2.1f, 0.7f, 11);
@@ -167,10 +184,15 @@ public static class PresentationLayout
         return b.Build();
     }
 
+    /// <summary>Two slow waves and a quick one: an edge that looks splashed rather than cut.</summary>
+    private static float Wobble(float amount, int seed, int i, int side)
+        => amount * (0.55f * MathF.Sin(seed + i * 0.9f + side * 2.3f) + 0.3f * MathF.Sin(seed * 0.7f + i * 2.3f + side)
+                     + 0.15f * MathF.Sin(i * 5.1f + seed));
+
     /// <summary>A frame around the box whose inner edge wobbles between depth ± wobble.</summary>
     private static void Band(PictureBuilder b, float w, float h, float depth, float wobble, int seed)
     {
-        const int Segments = 24;
+        const int Segments = 40;
         for (int side = 0; side < 4; side++)
         {
             bool horizontal = side % 2 == 0;
@@ -178,8 +200,8 @@ public static class PresentationLayout
             for (int i = 0; i < Segments; i++)
             {
                 float t0 = -length + 2 * length * i / Segments, t1 = -length + 2 * length * (i + 1) / Segments;
-                float d0 = depth + wobble * MathF.Sin(seed + i * 1.7f + side * 2.3f);
-                float d1 = depth + wobble * MathF.Sin(seed + (i + 1) * 1.7f + side * 2.3f);
+                float d0 = depth + Wobble(wobble, seed, i, side);
+                float d1 = depth + Wobble(wobble, seed, i + 1, side);
                 Vector2 P(float along, float inward) => side switch
                 {
                     0 => new Vector2(along, h - inward),   // top

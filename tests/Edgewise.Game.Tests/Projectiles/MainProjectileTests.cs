@@ -1,0 +1,52 @@
+using System.Numerics;
+using Edgewise.Engine;
+using Edgewise.Game;
+
+namespace Edgewise.Game.Tests;
+
+/// <summary>The projectiles in the real "Main" scene, against the title's demo enemy.</summary>
+public class MainProjectileTests
+{
+    /// <summary>Brings in a basic enemy beside the player and waits until it is set up.</summary>
+    private static int WaitForEnemy(GameHost host)
+    {
+        Generator.instance!.SpawnObj(0, new Vector2(8, 0));
+        for (int i = 0; i < 600; i++)
+        {
+            for (int s = 0; s < AllObjectsInfo.ArrayLength; s++)
+                if (AllObjectsInfo.SCRT_EnemyList[s] != null && AllObjectsInfo.enemy[s].hp > 0) return s;
+            host.Advance(1 / 60.0);
+        }
+        throw new InvalidOperationException("the enemy was never set up");
+    }
+
+    [Fact]
+    public void A_players_arrow_takes_exactly_its_power_from_the_enemy_it_strikes()
+    {
+        using var host = Boot.ToTitle();
+        int slot = WaitForEnemy(host);
+        var record = AllObjectsInfo.enemy[slot];
+        float before = record.hp;
+        var centre = record.pos;
+
+        var arrow = host.World.FindIncludingInactive("Arrow1(Clone)")!;
+        Generator.instance!.SpawnObj(12, centre + new Vector2(-3, 0), [CombatLayers.PlayerAttack, 3, 60, 0]);
+        host.Advance(0.1);
+
+        Assert.False(arrow.ActiveSelf);
+        Assert.Equal(before - 3, record.hp);
+    }
+
+    [Fact]
+    public void A_grenade_that_bursts_beside_an_enemy_downs_it_whoever_threw_it()
+    {
+        using var host = Boot.ToTitle();
+        int slot = WaitForEnemy(host);
+        var record = AllObjectsInfo.enemy[slot];
+
+        Generator.instance!.SpawnObj(3, record.pos - new Vector2(0, 1.5f), [0, 0, 0.3f]);
+        host.Advance(0.4);
+
+        Assert.True(record.hp <= 0, $"the enemy kept {record.hp} hit points");
+    }
+}
