@@ -15,7 +15,6 @@ public sealed partial class Player
         if (hp <= 0) return;
         attackingNow = false;
         CombatLinks.Spawn(World, 9, TF_CenterBone.Position);
-        lastHP = hp;
         hp -= getDamage ? attackInfo.power : 0;
         at.Play(FighterStates.Damaged, 0, 0f);
         CombatLinks.Get<Audio>(World)?.PlayWeaponSFX(attackInfo.kindOfWeapon);

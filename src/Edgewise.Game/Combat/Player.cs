@@ -72,7 +72,7 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
 
     /// <summary>The registry record of the enemy the touch controls aimed at, if the slot is valid.</summary>
     private Enemy? TargetRecord
-        => TargetSlot is int slot && slot >= 0 && slot < AllObjectsInfo.ArrayLength ? AllObjectsInfo.enemy[slot] : null;
+        => TargetSlot is >= 0 and < AllObjectsInfo.ArrayLength ? AllObjectsInfo.enemy[TargetSlot] : null;
 
     /// <summary>The unit vector from the press point to the release point (zero for a press without movement).</summary>
     private Vector2 SwipeDirection

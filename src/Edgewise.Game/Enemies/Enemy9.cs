@@ -48,7 +48,7 @@ public sealed class Enemy9 : RegularEnemy
             return;
         }
         HideAttackZone();
-        CombatLinks.Spawn(World, SpawnKind.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(World, EnemySpawns.HitSpark, TF_CenterBone.Position);
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
         EnemyLinks.AddCombo(World);
@@ -67,8 +67,8 @@ public sealed class Enemy9 : RegularEnemy
         at.Play(guard_NormalList[0], 0, 0f);
         var random = World.Random;
         var sparkAt = TF_InHands[1].Position + new Vector2(random.Range(-2f, 2f), random.Range(-0.5f, 3f));
-        CombatLinks.Spawn(World, SpawnKind.GuardSparkA, sparkAt);
-        CombatLinks.Spawn(World, SpawnKind.GuardSparkB, sparkAt);
+        CombatLinks.Spawn(World, EnemySpawns.GuardSparkA, sparkAt);
+        CombatLinks.Spawn(World, EnemySpawns.GuardSparkB, sparkAt);
         CombatLinks.PlaySFX(World, 15);
 
         var shield = SCRT_WeaponAbility;

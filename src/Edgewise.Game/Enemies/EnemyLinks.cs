@@ -3,7 +3,7 @@ using Edgewise.Engine;
 namespace Edgewise.Game;
 
 /// <summary>The spawn kinds the enemies put into play themselves.</summary>
-public static class SpawnKind
+public static class EnemySpawns
 {
     public const int LandingDust = 2, Grenade = 3, HitSpark = 9, Arrow = 12;
     public const int GuardSparkA = 15, GuardSparkB = 16, TargetingCircle = 24;

@@ -8,8 +8,8 @@ namespace Edgewise.Game;
 /// script with its set-up values and the dispatcher. Enemies are dark against the player's
 /// blue and tell their kinds apart by colour and helm. The numbers keep level 1 gentle: the
 /// basic enemy falls to two bare-handed blows of the player (10 to 15 each) at level 1 and
-/// takes a 100-point player about fifteen blows to kill; the hit-point growth of 20 % per level
-/// and the shorter wind-ups from level 5 bring the pressure.
+/// needs about a dozen blows to kill a player of 100 hit points. Hit points growing by a fifth
+/// per level, grenades from level 3 and shorter wind-ups from level 5 bring the pressure.
 /// </summary>
 public static class EnemyTemplates
 {

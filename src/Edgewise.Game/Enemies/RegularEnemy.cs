@@ -63,7 +63,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     {
         var store = World.Store();
         if (store.FirstPlay() != 0 || EnemyLinks.DemoPlay(World)) return;
-        CombatLinks.Spawn(World, SpawnKind.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
+        CombatLinks.Spawn(World, EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
         store.SetInt(SaveKeys.FirstPlay, 1);
     }
 

@@ -23,7 +23,7 @@ public abstract partial class TypeOfEnemy
         SlowMotionControl(0);
         HideAttackZone();
         attackingNow = false;
-        CombatLinks.Spawn(World, SpawnKind.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(World, EnemySpawns.HitSpark, TF_CenterBone.Position);
 
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
@@ -127,7 +127,7 @@ public abstract partial class TypeOfEnemy
         SR_InHands[0].Picture = null;
         float playerX = CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X;
         var data = new List<float>(3) { (playerX - tf.Position.X) * 0.35f, justDroping ? 0f : 20f, GrenadeFuseSeconds };
-        CombatLinks.Spawn(World, SpawnKind.Grenade, TF_InHands[0].Position, data);
+        CombatLinks.Spawn(World, EnemySpawns.Grenade, TF_InHands[0].Position, data);
         CombatLinks.PlaySFX(World, 12);
     }
 }

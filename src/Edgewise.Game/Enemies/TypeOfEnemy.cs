@@ -102,7 +102,7 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(World, SpawnKind.LandingDust, new Vector2(x, 0));
+        CombatLinks.Spawn(World, EnemySpawns.LandingDust, new Vector2(x, 0));
         CombatLinks.PlaySFX(World, 9);
         CombatLinks.Shake(World, 0.1f, 0.2f);
     }

@@ -109,7 +109,11 @@ public sealed partial class LevelController
         SpawnEnemy(num, genPosX);
     }
 
-    private float CameraX() => World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
+    /// <summary>Where the camera rig stands (its shake offset aside); the bare view in a scene without the rig.</summary>
+    private float CameraX()
+        => CombatLinks.Get<Cam>(World) is { } rig
+            ? rig.Transform.Position.X
+            : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 
     /// <summary>A scene without a steered fighter still runs its waves.</summary>
     private bool PlayerAlive() => TouchFighter.Of(World) is not { } fighter || fighter.hp > 0;

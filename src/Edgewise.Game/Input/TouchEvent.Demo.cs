@@ -39,7 +39,7 @@ public sealed partial class TouchEvent
     /// enemy found within reach of that point. A point near no enemy becomes a dash, which a
     /// later slot may still replace.
     /// </summary>
-    public void DemoStep(ITouchFighter fighter)
+    private void DemoStep(ITouchFighter fighter)
     {
         var records = AllObjectsInfo.enemy;
         int slots = Math.Min(AllObjectsInfo.SCRT_EnemyList.Length, records.Length);

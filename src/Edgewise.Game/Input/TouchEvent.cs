@@ -56,7 +56,7 @@ public sealed partial class TouchEvent : Component, ITouchControls
     }
 
     /// <summary>Bigger screens need a longer stroke before it counts as a swipe.</summary>
-    public static float SwipeDistanceFor(int screenWidth, int screenHeight)
+    private static float SwipeDistanceFor(int screenWidth, int screenHeight)
         => unchecked(screenWidth * screenHeight) * 0.00003f + 70f;
 
     /// <summary>Forgets every aim and starts the demo play.</summary>
@@ -137,7 +137,7 @@ public sealed partial class TouchEvent : Component, ITouchControls
     }
 
     /// <summary>A screen point seen through the main camera, raised to the lowest command height.</summary>
-    public Vector2 ScreenToCommandPoint(Vector2 screenPoint)
+    private Vector2 ScreenToCommandPoint(Vector2 screenPoint)
     {
         var camera = World.GetSystem<RenderSystem>().MainCamera;
         var p = camera?.ScreenToWorld(screenPoint) ?? screenPoint;

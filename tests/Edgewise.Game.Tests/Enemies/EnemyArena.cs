@@ -16,7 +16,7 @@ internal sealed class SpawnRecorder : Component, IGrenade, IArrow1, IHUDTargetin
 
     protected override void OnEnable()
     {
-        if (kind is not (SpawnKind.Grenade or SpawnKind.Arrow or SpawnKind.TargetingCircle))
+        if (kind is not (EnemySpawns.Grenade or EnemySpawns.Arrow or EnemySpawns.TargetingCircle))
             log.Add(new Spawned(kind, Transform.Position, null, null));
     }
 
