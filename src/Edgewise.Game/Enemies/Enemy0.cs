@@ -20,7 +20,9 @@ public sealed class Enemy0 : RegularEnemy
         if (World.Random.Range(0, 5) == 0) JumpToTheTarget(true);
     }
 
-    public void Init(int arrayNum) => InitWith(arrayNum, () =>
+    public void Init(int arrayNum) => InitWith(arrayNum);
+
+    protected override void Equip(int number)
     {
         grabingWeaponID = 0;
         EquipGetOrDrop(CombatLayers.EnemyTag, true, 0, 0);
@@ -33,5 +35,5 @@ public sealed class Enemy0 : RegularEnemy
         }
         else hand.Picture = null;
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
-    });
+    }
 }

@@ -5,9 +5,11 @@ public sealed class Enemy1 : RegularEnemy
 {
     protected override bool LeapsWhenFrozen => false;
 
-    public void Init(int arrayNum, int weaponNumber) => InitWith(arrayNum, () =>
+    public void Init(int arrayNum, int weaponNumber) => InitWith(arrayNum, weaponNumber);
+
+    protected override void Equip(int weaponNumber)
     {
         EquipGetOrDrop(CombatLayers.EnemyTag, true, WeaponEquip, weaponNumber);
         ChangeCharacterAnimType(weaponNumber);
-    });
+    }
 }

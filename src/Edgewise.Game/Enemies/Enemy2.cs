@@ -5,10 +5,12 @@ public sealed class Enemy2 : RegularEnemy
 {
     public const int WeaponNumber = 2;
 
-    public void Init(int arrayNum) => InitWith(arrayNum, () =>
+    public void Init(int arrayNum) => InitWith(arrayNum);
+
+    protected override void Equip(int number)
     {
         grabingWeaponID = WeaponNumber;
         EquipGetOrDrop(CombatLayers.EnemyTag, true, WeaponEquip, WeaponNumber);
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
-    });
+    }
 }

@@ -18,12 +18,14 @@ public sealed class Enemy5 : RegularEnemy
 
     protected override void JumpAtPlayerAbove() => JumpToTheTarget(false);
 
-    public void Init(int arrayNum) => InitWith(arrayNum, () =>
+    public void Init(int arrayNum) => InitWith(arrayNum);
+
+    protected override void Equip(int number)
     {
         grabingWeaponID = WeaponNumber;
         EquipGetOrDrop(CombatLayers.EnemyTag, true, WeaponEquip, WeaponNumber);
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
-    });
+    }
 
     public override void Attack()
     {

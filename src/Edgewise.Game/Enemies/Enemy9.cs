@@ -18,12 +18,14 @@ public sealed class Enemy9 : RegularEnemy
     /// <summary>Motion type of a shield bearer: the bare-handed clips with the armed run.</summary>
     public const int MotionType = 1;
 
-    public void Init(int arrayNum, int shieldNumber) => InitWith(arrayNum, () =>
+    public void Init(int arrayNum, int shieldNumber) => InitWith(arrayNum, shieldNumber);
+
+    protected override void Equip(int shieldNumber)
     {
         EquipGetOrDrop(CombatLayers.EnemyTag, true, ShieldArmour, ShieldArmourID);
         SetShield(shieldNumber);
         ChangeCharacterAnimType(MotionType);
-    });
+    }
 
     /// <summary>Shows shield picture <paramref name="n"/> and sets its durability.</summary>
     public void SetShield(int n)

@@ -32,7 +32,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     protected virtual void JumpAtPlayerAbove() => JumpToTheTarget(true);
 
     /// <summary>Set-up shared by every kind: slot, reset, routines, then the kind's item and clips.</summary>
-    protected void InitWith(int arrayNum, Action equip)
+    protected void InitWith(int arrayNum, int number = 0)
     {
         arrayNumForAllObjectsInfo = arrayNum;
         SetEnemy();
@@ -41,8 +41,11 @@ public abstract class RegularEnemy : TypeOfEnemy
         StartRoutine(RefreshPosition());
         StartRoutine(IE_Update());
         StartRoutine(IE_DrawShadow());
-        equip();
+        Equip(number);
     }
+
+    /// <summary>Takes the kind's item into the hand and swaps in its motion clips; <paramref name="number"/> is the spawner's.</summary>
+    protected abstract void Equip(int number);
 
     /// <summary>The enemy's whole life of decisions; ends at the first tick after its record's hit points run out.</summary>
     public IEnumerator Motions()

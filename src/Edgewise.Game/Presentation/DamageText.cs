@@ -61,7 +61,7 @@ public sealed class DamageText : Component, IDamageText
     /// <summary>Puts the text over a world point, in the units of the number's own canvas (from its centre).</summary>
     private void Place(Vector2 world)
     {
-        var camera = Calc.mainCamera ?? World.GetSystem<RenderSystem>().MainCamera;
+        var camera = World.GetSystem<RenderSystem>().MainCamera;
         if (camera is null) return;
         var canvas = Owner.GetComponent<Canvas>();
         float w = World.Device.ScreenWidth, h = World.Device.ScreenHeight;

@@ -30,6 +30,25 @@ public class PresentationScenarioTests
     }
 
     [Fact]
+    public void A_damage_number_spawned_through_the_pool_is_drawn_and_goes_back_by_itself()
+    {
+        using var host = Boot.ToTitle();
+        Generator.instance!.SpawnObj(7, new Vector2(2, 1), [25, 1]);
+        var number = Assert.IsType<DamageText>(AllObjectsInfo.SCRT_DamageTextList[0]);
+        Assert.True(number.Owner.ActiveSelf);
+        Assert.Equal("-25", number.tm.Text);
+        Assert.Equal(DamageText.Hurt, number.tm.Color);
+
+        host.Frames(1);
+        Assert.True(number.tf.IsLaidOut);
+        var drawn = number.tf.ScreenCenter;
+        Assert.InRange(drawn.X, 0f, 1280f);
+        Assert.InRange(drawn.Y, 0f, 720f);
+        host.Advance(DamageText.LifeSeconds + 0.1);
+        Assert.False(number.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_title_is_silent_but_for_music_and_a_run_is_heard()
     {
         using var host = Boot.ToTitle();

@@ -25,7 +25,7 @@ public static class SpawnKinds
         new(4, "GrenadeBlastFlash", 10, 0.4f, () => Effect("FxFlash"), new Color(1f, 0.75f, 0.3f), 4f),
         new(5, "GroundCrack", 10, 2f, () => Effect("FxCrack"), Grow: 1.1f),
         new(6, "ImpactDebris", 10, 0.8f, () => Effect("FxDebris"), Grow: 1.3f),
-        new(7, "DamageText", 30),
+        new(7, "DamageText", 30, Make: PresentationLayout.DamageTextTemplate),
         new(8, "EnergeBall", 10),
         new(9, "HitSpark", 20, 0.3f, () => Effect("FxSpark"), Grow: 2f),
         new(12, "Arrow1", 40, Make: ProjectileTemplates.Arrow),
