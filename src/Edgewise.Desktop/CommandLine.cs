@@ -28,11 +28,11 @@ public static class CommandLine
         usage: Edgewise [options]
           --data-dir DIR               keep saved progress in DIR
           --seed N                     seed the random numbers (integer)
-          --headless --seconds N       simulate N seconds without a window and print a summary
+          --headless --seconds N       simulate N seconds without a window; print a summary and a JSON line
           --screenshot FILE --after S  run the window S seconds, save it as a PNG and exit
           --gallery FILE               draw every picture into one PNG sheet and exit
           --check-png FILE             exit 1 when the PNG is unreadable or all one colour
-          --autoplay                   let the fighter play by itself
+          --autoplay                   the pointer plays runs by itself (in the window or headless)
           --demo                       open the engine's demo scene instead of the game
           --help                       show this text
         """;

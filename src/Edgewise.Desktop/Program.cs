@@ -102,12 +102,15 @@ public static class Program
     {
         var watch = Stopwatch.StartNew();
         var world = Boot(options, NewDevice());
+        var stats = RunStats.Attach(world);
+        if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         int frames = new FixedFrameDriver(world).Advance(options.Seconds);
         watch.Stop();
         int objects = world.Scenes.Roots.Sum(r => CountTree(r.Transform));
         Console.WriteLine(
             $"headless: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
             $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall");
+        Console.WriteLine((stats.Summary() with { WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 2) }).ToJson());
         return 0;
     }
 
@@ -119,6 +122,7 @@ public static class Program
         window.Pictures.BakeAll(KnownPictures(options));
         var world = Boot(options, NewDevice());
         window.AttachSound(world);
+        if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
         if (options.Mode == RunMode.Screenshot)
             Console.WriteLine($"screenshot: wrote {options.OutputFile} after {world.Time.FrameCount} frames, {window.SoundsPlayed} sounds played");

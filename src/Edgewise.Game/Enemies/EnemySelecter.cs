@@ -21,6 +21,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public Enemy2? SCRT_Enemy2;
     public Enemy5? SCRT_Enemy5;
     public Enemy9? SCRT_Enemy9;
+    public Enemy10? SCRT_Enemy10;
+    public Enemy11? SCRT_Enemy11;
+    public Enemy12? SCRT_Enemy12;
 
     public int enemyNumber { get; set; } = NoKind;
 
@@ -32,6 +35,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         else if ((SCRT_Enemy2 = Owner.GetComponent<Enemy2>()) != null) enemyNumber = 2;
         else if ((SCRT_Enemy5 = Owner.GetComponent<Enemy5>()) != null) enemyNumber = 5;
         else if ((SCRT_Enemy9 = Owner.GetComponent<Enemy9>()) != null) enemyNumber = 9;
+        else if ((SCRT_Enemy10 = Owner.GetComponent<Enemy10>()) != null) enemyNumber = 10;
+        else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = 11;
+        else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = 12;
     }
 
     /// <summary>The kind script of <see cref="enemyNumber"/>, or none.</summary>
@@ -42,6 +48,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         2 => SCRT_Enemy2,
         5 => SCRT_Enemy5,
         9 => SCRT_Enemy9,
+        10 => SCRT_Enemy10,
+        11 => SCRT_Enemy11,
+        12 => SCRT_Enemy12,
         _ => null,
     };
 
@@ -55,6 +64,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
             case 2: SCRT_Enemy2?.Init(objNum); break;
             case 5: SCRT_Enemy5?.Init(objNum); break;
             case 9: SCRT_Enemy9?.Init(objNum, kindOfWeapon); break;
+            case 10: SCRT_Enemy10?.Init(objNum, kindOfWeapon); break;
+            case 11: SCRT_Enemy11?.Init(objNum); break;
+            case 12: SCRT_Enemy12?.Init(objNum); break;
         }
     }
 
@@ -119,6 +131,8 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public void ShootArrow1(int angle)
     {
         if (enemyNumber == 5) SCRT_Enemy5?.ShootArrow(angle);
+        else if (enemyNumber == 11) SCRT_Enemy11?.ShootArrow(angle);
+        else if (enemyNumber == 12) SCRT_Enemy12?.ShootCircleMagic();
     }
 
     public void ShootHommingMagic1() { }

@@ -46,8 +46,11 @@ public class PlayerDamageTests
         w.StartRun();
         var p = w.Player;
         var weapon = p.SCRT_WeaponAbility!;
+        var quests = w.World.CreateObject("Quests").AddComponent<KillReports>();
 
-        p.Damaged(Vector2.Zero, Blow(w, 150, new Vector2(4, 6)));
+        var blow = Blow(w, 150, new Vector2(4, 6));
+        p.Damaged(Vector2.Zero, blow);
+        Assert.Equal([("Player", 2, blow)], quests.reports);
         Assert.False(p.COL_HitBox.Enabled);
         Assert.True(p.GO_Blood.ActiveSelf);
         Assert.Contains(23, w.Effects.sounds);
@@ -89,6 +92,12 @@ public class PlayerDamageTests
         Assert.True(p.currentOnTheFloorFlag);
         Assert.Equal(p.tf.Position.X, p.TF_Shadow.Position.X, 3);
     }
+}
+
+internal sealed class KillReports : Component, IQuestKillReport
+{
+    public readonly List<(string, int, AttackInfo)> reports = new();
+    public void FindTheQuest(string objName, int kindOfWeaponNumber, AttackInfo attackInfo) => reports.Add((objName, kindOfWeaponNumber, attackInfo));
 }
 
 public class FinishedRunCounterTests

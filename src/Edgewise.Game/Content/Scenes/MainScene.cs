@@ -49,12 +49,13 @@ public static class MainScene
         equip.bootsList = EquipmentData.Boots();
         FillSprites(catalogue.AddComponent<Sprites>());
 
-        BuildPool(world);
+        var pool = BuildPool(world);
 
         var player = world.CreateObject(PlayerTemplate.Name);
         PlayerTemplate.Build(player);
 
         var ui = MainInterface.Build(world);
+        MarkerTemplates.PutEdgeMarkersOn(pool, ui.Canvas);
         var canvasList = world.CreateObject("CanvasList").AddComponent<CanvasList>();
         canvasList.TF_CanvasList = [ui.Canvas];
         canvasList.GO_PropsForTitle = ui.Badges;
@@ -107,7 +108,7 @@ public static class MainScene
         s.spaceShipSpriteList = [.. GameArt.SpaceShipSprites];
     }
 
-    private static void BuildPool(World world)
+    private static Pool BuildPool(World world)
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
@@ -122,5 +123,6 @@ public static class MainScene
         pool.ArmorPrefabList = WeaponTemplates.Armour();
         var generator = spawner.AddComponent<Generator>();
         generator.pool = pool;
+        return pool;
     }
 }

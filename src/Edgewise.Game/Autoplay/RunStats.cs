@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// Watches a running game and keeps the figures of a long session: runs started, the highest
+/// level and best score of those runs, kills, deaths, every error the game caught or logged,
+/// and memory. It only reads; the title's demo play counts for nothing.
+/// </summary>
+public sealed class RunStats : EngineSystem
+{
+    /// <summary>Simulated seconds between samples of the live managed heap (each takes a full collection).</summary>
+    public const double HeapSampleSeconds = 60;
+    /// <summary>The span at the start and at the end of a session whose memory is compared.</summary>
+    public const double MemoryWindowSeconds = 600;
+
+    private readonly List<(double at, double heapMB, double workingSetMB)> samples = new();
+    private Routine? runHandle;
+    private int killsSeen;
+    private int errorLines;
+    private int seenExceptions, seenErrors;
+    private double nextHeapSample = HeapSampleSeconds;
+
+    public override int Order => 1001;
+
+    public int Runs { get; private set; }
+    public int HighestLevel { get; private set; }
+    public int BestScore { get; private set; }
+    public int Kills { get; private set; }
+    public int Deaths { get; private set; }
+
+    /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
+    public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
+
+    /// <summary>False skips the heap samples (a window should not stop for a full collection every minute).</summary>
+    public bool SampleHeap { get; set; } = true;
+
+    public static RunStats Attach(World world) => world.GetSystem<RunStats>();
+
+    protected override void OnAttached()
+    {
+        // Lines written before the watch began are still in the log.
+        foreach (var line in World.Log.Lines) Read(line, countedByLog: false);
+        seenExceptions = World.Log.ExceptionCount;
+        seenErrors = World.Log.ErrorCount;
+        World.Log.LineWritten += OnLine;
+    }
+
+    /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
+    private void OnLine(string line)
+    {
+        var log = World.Log;
+        bool countedByLog = log.ExceptionCount != seenExceptions || log.ErrorCount != seenErrors;
+        seenExceptions = log.ExceptionCount;
+        seenErrors = log.ErrorCount;
+        Read(line, countedByLog);
+    }
+
+    private void Read(string line, bool countedByLog)
+    {
+        if (line == "die") Deaths++;
+        if (!countedByLog && IsGameErrorLine(line)) errorLines++;
+    }
+
+    /// <summary>"ERROR : Full Of Enemy Script!!" and "SpawnObj error …" are how the game reports a failure.</summary>
+    public static bool IsGameErrorLine(string line)
+        => line.StartsWith("ERROR", StringComparison.Ordinal) || line.StartsWith("SpawnObj error", StringComparison.Ordinal);
+
+    public override void Frame(float deltaTime, float unscaledDeltaTime)
+    {
+        ObserveRun();
+        if (SampleHeap && World.Time.RealTime >= nextHeapSample)
+        {
+            nextHeapSample += HeapSampleSeconds;
+            Sample();
+        }
+    }
+
+    private void ObserveRun()
+    {
+        var touch = CombatLinks.Get<TouchEvent>(World);
+        var gm = CombatLinks.Get<GM>(World);
+        if (touch is null || gm is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
+        if (!ReferenceEquals(handle, runHandle))
+        {
+            // A new stretch of touch input: a run (or a boss stage) has begun.
+            runHandle = handle;
+            Runs++;
+            killsSeen = 0;
+        }
+        int kills = gm.enemiesKilledCountInThisGame;
+        if (kills > killsSeen) Kills += kills - killsSeen;
+        killsSeen = kills;
+        BestScore = Math.Max(BestScore, gm.score);
+        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+    }
+
+    private void Sample()
+    {
+        double heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        double workingSet = Environment.WorkingSet / (1024.0 * 1024.0);
+        samples.Add((World.Time.RealTime, heap, workingSet));
+    }
+
+    /// <summary>The figures so far. Takes one more memory sample, so the end of the session is always measured.</summary>
+    public RunSummary Summary()
+    {
+        if (SampleHeap) Sample();
+        double end = World.Time.RealTime;
+        double early = 0, late = 0, earlyWs = 0, lateWs = 0;
+        foreach (var (at, heap, ws) in samples)
+        {
+            if (at <= MemoryWindowSeconds) { early = Math.Max(early, heap); earlyWs = Math.Max(earlyWs, ws); }
+            if (at >= end - MemoryWindowSeconds) { late = Math.Max(late, heap); lateWs = Math.Max(lateWs, ws); }
+        }
+        using var process = Process.GetCurrentProcess();
+        return new RunSummary
+        {
+            Seconds = Math.Round(end, 2),
+            Frames = World.Time.FrameCount,
+            Runs = Runs,
+            Level = HighestLevel,
+            Score = BestScore,
+            Kills = Kills,
+            Deaths = Deaths,
+            Exceptions = Exceptions,
+            PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            HeapEarlyMB = Math.Round(early, 1),
+            HeapLateMB = Math.Round(late, 1),
+            WorkingSetEarlyMB = Math.Round(earlyWs, 1),
+            WorkingSetLateMB = Math.Round(lateWs, 1),
+        };
+    }
+}

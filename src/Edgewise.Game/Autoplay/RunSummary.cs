@@ -1,0 +1,38 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Edgewise.Game;
+
+/// <summary>
+/// The figures of a session, written as one JSON line. Seconds are simulated real time; the
+/// heap figures are the live managed heap after a full collection, the largest sample in the
+/// first and in the last ten minutes (a session shorter than twenty minutes has overlapping spans).
+/// </summary>
+public sealed record RunSummary
+{
+    public double Seconds { get; init; }
+    public long Frames { get; init; }
+    public int Runs { get; init; }
+    /// <summary>The highest level reached in any run.</summary>
+    public int Level { get; init; }
+    /// <summary>The best score of any run.</summary>
+    public int Score { get; init; }
+    public int Kills { get; init; }
+    public int Deaths { get; init; }
+    public int Exceptions { get; init; }
+    public double PeakMemoryMB { get; init; }
+    public double HeapEarlyMB { get; init; }
+    public double HeapLateMB { get; init; }
+    public double WorkingSetEarlyMB { get; init; }
+    public double WorkingSetLateMB { get; init; }
+    /// <summary>Wall-clock seconds the session took, when the caller timed it.</summary>
+    public double? WallSeconds { get; init; }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}

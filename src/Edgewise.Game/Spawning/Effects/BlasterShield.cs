@@ -1,0 +1,8 @@
+using Edgewise.Engine;
+
+namespace Edgewise.Game;
+
+/// <summary>Marks the bracers Lord's blaster shield object; it has no behaviour of its own.</summary>
+public sealed class BlasterShield : Component
+{
+}
