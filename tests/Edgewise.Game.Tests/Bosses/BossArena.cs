@@ -5,8 +5,14 @@ using Edgewise.Game.Tests.Combat;
 
 namespace Edgewise.Game.Tests.Bosses;
 
-/// <summary>What a pooled recorder copy was put into play with.</summary>
-internal readonly record struct BossSpawn(int kind, Vector2 pos, List<float>? data, Transform? target);
+/// <summary>
+/// What a pooled recorder copy was put into play with. The spawner switches a copy on before it
+/// places it, so the place is read from the copy, which stays there until it is used again.
+/// </summary>
+internal readonly record struct BossSpawn(int kind, Transform copy, List<float>? data, Transform? target)
+{
+    public Vector2 pos => copy.Position;
+}
 
 /// <summary>Stands in for what the bosses spawn (sparks, arrows, lightning, markers, bursts), noting each one.</summary>
 internal sealed class BossSpawnRecorder : Component, IArrow1, ILightning1, IHUDOutOfScreenTheTarget
@@ -17,11 +23,11 @@ internal sealed class BossSpawnRecorder : Component, IArrow1, ILightning1, IHUDO
     protected override void OnEnable()
     {
         if (kind is not (EnemySpawns.Arrow or LevelBoss.Spawns.Lightning or LevelBoss.Spawns.OffScreenMarker))
-            log.Add(new BossSpawn(kind, Transform.Position, null, null));
+            log.Add(new BossSpawn(kind, Transform, null, null));
     }
 
-    public void Init(List<float> data) => log.Add(new BossSpawn(kind, Transform.Position, data, null));
-    public void Init(Transform? TF_Target) => log.Add(new BossSpawn(kind, Transform.Position, null, TF_Target));
+    public void Init(List<float> data) => log.Add(new BossSpawn(kind, Transform, data, null));
+    public void Init(Transform? TF_Target) => log.Add(new BossSpawn(kind, Transform, null, TF_Target));
 }
 
 /// <summary>Notes every kill reported to the quest board.</summary>

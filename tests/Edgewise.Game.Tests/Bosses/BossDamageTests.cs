@@ -124,7 +124,8 @@ public class BossDamageTests
         Assert.False(boss.at.Enabled, "ragdoll: animation off");
         Assert.False(boss.COL_HitBox.Enabled);
         Assert.True(boss.GO_Blood.ActiveSelf);
-        Assert.True(boss.tf.LocalScale.X > 0, "it falls facing the player on its left");
+        bool playerOnTheLeft = boss.tf.Position.X > arena.Player.tf.Position.X;
+        Assert.Equal(playerOnTheLeft, boss.tf.LocalScale.X > 0); // it falls facing the player
 
         // a second killing blow on the body adds nothing
         BossArena.SelecterOf(boss).Damaged(Vector2.Zero, arena.Blow(1000));

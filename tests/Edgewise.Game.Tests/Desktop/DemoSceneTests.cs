@@ -23,7 +23,7 @@ public class DemoSceneTests
     }
 
     [Fact]
-    public void Headless_mode_prints_a_one_line_summary_and_exits_0()
+    public void Headless_mode_prints_a_summary_line_and_a_figures_line_and_exits_0()
     {
         var oldOut = Console.Out;
         var output = new StringWriter();
@@ -38,7 +38,9 @@ public class DemoSceneTests
             Console.SetOut(oldOut);
         }
         Assert.Equal(0, status);
-        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("headless: scene 'Demo', 60 frames, 1.00 s game time", line);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("headless: scene 'Demo', 60 frames, 1.00 s game time", lines[0]);
+        Assert.StartsWith("{\"seconds\":1,\"frames\":60,", lines[1]);
     }
 }

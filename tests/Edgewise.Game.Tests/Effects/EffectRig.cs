@@ -110,10 +110,15 @@ public sealed class EffectRig
         ? new Template("EnergyBlast1", root => root.AddComponent<RecordingBlast>())
         : new Template($"Inert{kind}", _ => { });
 
+    /// <summary>Spawns a kind and returns the copy it got (the spawner's own scratch slot moves on when a start spawns more).</summary>
     public SceneObject Spawn(int kind, Vector2 pos, List<float>? data = null, Transform? target = null)
     {
+        var pool = Generator.pool;
+        SceneObject? free = null;
+        for (int j = 0; j < pool.CopiesOf(kind) && free is null; j++)
+            if (pool.goList[kind, j] is { ActiveSelf: false } copy) free = copy;
         Generator.SpawnObj(kind, pos, data, target);
-        return Generator.go!;
+        return free ?? throw new InvalidOperationException($"no free copy of kind {kind}");
     }
 
     public void Run(double seconds) => Frames.Advance(seconds);

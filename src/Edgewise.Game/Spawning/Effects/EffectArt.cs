@@ -23,11 +23,11 @@ public static class EffectArt
         .Fill(Color.White).Circle(new Vector2(0.1f, 0.1f), 0.16f)
         .Build());
 
-    /// <summary>A column of energy one unit wide, 14 high, from the floor line up.</summary>
+    /// <summary>A column of energy one unit wide from the floor line up past the top of the view, tapering away.</summary>
     public static readonly Lazy<Picture> BlastColumn = new(() => new PictureBuilder("EnergyBlastColumn")
-        .Fill(Energy.WithAlpha(0.35f)).Rect(new RectF(-0.5f, 0f, 1f, 14f))
-        .Fill(Energy.WithAlpha(0.8f)).Rect(new RectF(-0.32f, 0f, 0.64f, 14f))
-        .Fill(Color.White).Rect(new RectF(-0.12f, 0f, 0.24f, 14f))
+        .Fill(Energy.WithAlpha(0.35f)).Polygon(new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.3f, 24f), new Vector2(-0.3f, 24f))
+        .Fill(Energy.WithAlpha(0.8f)).Polygon(new Vector2(-0.32f, 0f), new Vector2(0.32f, 0f), new Vector2(0.18f, 24f), new Vector2(-0.18f, 24f))
+        .Fill(Color.White).Polygon(new Vector2(-0.12f, 0f), new Vector2(0.12f, 0f), new Vector2(0.06f, 24f), new Vector2(-0.06f, 24f))
         .Fill(Lighter(Energy, 0.3f)).Ellipse(Vector2.Zero, new Vector2(0.8f, 0.3f))
         .Build());
 
@@ -52,8 +52,17 @@ public static class EffectArt
             .Build();
     });
 
-    /// <summary>One ice crystal cluster of the sprung trap.</summary>
-    public static Picture Ice(int variant)
+    /// <summary>The two ice crystal clusters of the sprung trap.</summary>
+    public static readonly Lazy<IReadOnlyList<Picture>> TrapIce = new(() => [Ice(0), Ice(1)]);
+
+    /// <summary>Every picture of the effects and markers (for baking at start).</summary>
+    public static IEnumerable<Picture> All() =>
+    [
+        EnergyBall.Value, BlastColumn.Value, StrikeWarning.Value, LightningBolt.Value, .. TrapIce.Value,
+        StunRing.Value, TargetingCircle.Value, EdgeArrow.Value,
+    ];
+
+    private static Picture Ice(int variant)
     {
         var b = new PictureBuilder($"TrapIce{variant}");
         int spikes = 5 + variant;

@@ -33,3 +33,10 @@ internal static class FollowedNode
 {
     public static bool Exists(Transform? node) => node is { Owner: { IsDestroyed: false, ActiveInHierarchy: true } };
 }
+
+/// <summary>Waits toward fixed moments of game time, so a run of waits does not drift by a frame each.</summary>
+internal static class GameMoments
+{
+    /// <summary>Resumes at the first frame at or after <paramref name="moment"/> (game seconds).</summary>
+    public static Wait Until(World world, double moment) => Wait.Seconds((float)(moment - world.Time.Time));
+}

@@ -33,12 +33,15 @@ public static class EffectMotions
         .Event(0.6f, "DeActive")
         .Build()));
 
-    /// <summary>The sprung trap breathes its ice and opens its freezing zone for 0.4 s every 2 s.</summary>
+    /// <summary>
+    /// The sprung trap breathes its ice and opens its freezing zone for 0.4 s every 2.2 s. After
+    /// 30 s the loop is 1.4 s in, so the zone stays closed through the half-second melt.
+    /// </summary>
     public static readonly Lazy<StateMachine> FreezingTrap = new(() =>
     {
-        var clip = new ClipBuilder(global::Edgewise.Game.FreezingTrap.SprungState, 2f).Smooth();
+        var clip = new ClipBuilder(global::Edgewise.Game.FreezingTrap.SprungState, 2.2f).Smooth();
         foreach (var ice in EffectTemplates.IceNames)
-            clip.On(ice).Scale((0f, 0.85f, 0.85f), (0.1f, 1.15f, 1.2f), (0.5f, 1f, 1f), (2f, 0.85f, 0.85f));
+            clip.On(ice).Scale((0f, 0.85f, 0.85f), (0.1f, 1.15f, 1.2f), (0.5f, 1f, 1f), (2.2f, 0.85f, 0.85f));
         clip.Event(0.05f, "ColSwitch", 1).Event(0.45f, "ColSwitch", 0);
         return Machine("FreezingTrap", clip.Build(), loop: true);
     });

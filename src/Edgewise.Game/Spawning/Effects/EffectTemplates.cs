@@ -113,7 +113,7 @@ public static class EffectTemplates
         var ice = new List<Sprite>();
         for (int i = 0; i < IceNames.Length; i++)
         {
-            var sprite = Child(trap, IceNames[i], EffectArt.Ice(i), visible: false);
+            var sprite = Child(trap, IceNames[i], EffectArt.TrapIce.Value[i], visible: false);
             sprite.Transform.LocalPosition = new Vector2(i == 0 ? -0.6f : 0.6f, 0.1f);
             ice.Add(sprite);
         }
@@ -155,8 +155,8 @@ public static class EffectTemplates
         ps.Spread = 100f;
         ps.EmitRadius = 0.4f;
         ps.Gravity = 25f;
-        ps.SizeMin = 1.2f;
-        ps.SizeMax = 2.6f;
+        ps.SizeMin = 0.5f;
+        ps.SizeMax = 1.1f;
         ps.EndSizeFactor = 0.6f;
         ps.StartColorMin = new Color(0.85f, 0.8f, 0.75f);
         ps.StartColorMax = Color.White;

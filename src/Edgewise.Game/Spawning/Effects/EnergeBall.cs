@@ -38,12 +38,13 @@ public sealed class EnergeBall : Component, IEnergeBall
 
     private IEnumerator IE_Pulse()
     {
-        for (int i = 0; i < Pulses; i++)
+        double start = World.Time.Time;
+        for (int i = 1; i <= Pulses; i++)
         {
             // Ending the contacts and opening them again lets a fighter still inside be hit anew.
             col.Enabled = false;
             col.Enabled = true;
-            yield return Wait.Seconds(PulseSeconds);
+            yield return GameMoments.Until(World, start + i * PulseSeconds);
         }
         Owner.SetActive(false);
     }

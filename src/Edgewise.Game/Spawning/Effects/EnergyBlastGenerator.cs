@@ -26,6 +26,7 @@ public sealed class EnergyBlastGenerator : Component, IEnergyBlastGenerator
     private IEnumerator IE_Generate(float originX, float width, float attackPower, float layer)
     {
         offsetX = World.Random.Range(-5f, 5f);
+        double next = World.Time.Time;
         for (int i = 0; i < spacing.Length; i++)
         {
             float reach = spacing[i] + 3f * width;
@@ -34,7 +35,8 @@ public sealed class EnergyBlastGenerator : Component, IEnergyBlastGenerator
             blastData[2] = layer;
             CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
             CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
-            yield return Wait.Seconds(1f - 0.3f * width);
+            next += 1f - 0.3f * width;
+            yield return GameMoments.Until(World, next);
         }
         Owner.SetActive(false);
     }

@@ -68,18 +68,19 @@ public sealed class FreezingTrap : Component, IFreezingTrap
 
     private IEnumerator IE_Timer(float setSeconds, float sprungSeconds)
     {
-        yield return Wait.Seconds(setSeconds);
+        double moment = World.Time.Time + setSeconds;
+        yield return GameMoments.Until(World, moment);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSprung);
         CombatLinks.PlaySFX(World, AudioIndex.FreezeTick);
-        yield return Wait.Seconds(SpringSeconds);
+        yield return GameMoments.Until(World, moment += SpringSeconds);
         at.Enabled = true;
         at.Play(SprungState);
         SetIceAlpha(1f);
-        yield return Wait.Seconds(sprungSeconds);
+        yield return GameMoments.Until(World, moment += sprungSeconds);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSet);
         SetIceAlpha(0f);
         CombatLinks.PlaySFX(World, AudioIndex.FreezeTick);
-        yield return Wait.Seconds(MeltSeconds);
+        yield return GameMoments.Until(World, moment + MeltSeconds);
         GO_Parent.SetActive(false);
     }
 

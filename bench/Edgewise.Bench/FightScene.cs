@@ -1,0 +1,150 @@
+using System.Numerics;
+using Edgewise.Engine;
+using Edgewise.Game;
+
+namespace Edgewise.Bench;
+
+/// <summary>
+/// The busiest fight: a real run of "Main" with its waves stopped and the registry kept full
+/// (50 enemies of the regular kinds through the pool's spawner), arrows and grenades flying,
+/// sparks, dust and blasts going off, and the pilot fighting back through the pointer. The
+/// fighter does not lose hit points, so the fight never ends on its own.
+/// </summary>
+public sealed class FightScene : IDisposable
+{
+    public const int EnemyTarget = AllObjectsInfo.ArrayLength;
+
+    /// <summary>Kinds and weapon numbers in the order they fill the field: basic fighters, shield bearers, archers and the rest.</summary>
+    private static readonly (int kind, float? weapon)[] Roster =
+    [
+        (0, null), (17, 0f), (17, 1f), (11, null), (1, null), (10, null), (18, 1f), (18, 3f),
+    ];
+
+    private readonly World world;
+    private readonly Generator spawner;
+    private readonly List<float> grenadeData = new(3) { 0, 0, 0 };
+    private readonly List<float> arrowData = new(4) { 0, 0, 0, 0 };
+    private int rosterAt;
+    private double nextTopUp, nextVolley;
+
+    public GameHost Host { get; }
+
+    private FightScene(GameHost host)
+    {
+        Host = host;
+        world = host.World;
+        spawner = Generator.instance ?? throw new InvalidOperationException("no spawner in Main");
+    }
+
+    /// <summary>Boots "Main", starts a run through the start button and fills the field.</summary>
+    public static FightScene Start(int seed, int width = 1280, int height = 720, IDevice? device = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2); // no tutorial pages
+        var host = GameHost.StartHeadless(seed, store, width, height);
+        host.Advance(1.2);
+        var start = host.ScreenPointOf("TapToStart") ?? throw new InvalidOperationException("the title shows no start button");
+        host.Press(start.X, start.Y);
+        host.Frames(2);
+        host.Release(start.X, start.Y);
+        host.Advance(1.5);
+
+        var scene = new FightScene(host);
+        var levels = LevelController.instance!;
+        levels.StopRoutine(levels.co); // the bench keeps the field full itself
+        Player.instance!.getDamage = false;
+        AutoPilot.Attach(host.World, seed);
+        scene.TopUp();
+        return scene;
+    }
+
+    public int AliveEnemies
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in AllObjectsInfo.enemy) if (e.hp > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Counts the pooled copies of a kind that are in play.</summary>
+    public int ActiveCopies(int kind)
+    {
+        var pool = spawner.pool;
+        int n = 0;
+        for (int j = 0; j < pool.CopiesOf(kind); j++)
+            if (pool.goList[kind, j] is { ActiveSelf: true }) n++;
+        return n;
+    }
+
+    /// <summary>One frame of 1/60 s, keeping the field full and the air busy.</summary>
+    public void Frame()
+    {
+        Host.Frames(1);
+        double now = world.Time.RealTime;
+        if (now >= nextTopUp)
+        {
+            nextTopUp = now + 0.5;
+            TopUp();
+        }
+        if (now >= nextVolley)
+        {
+            nextVolley = now + 0.25;
+            Volley();
+        }
+    }
+
+    /// <summary>Spawns enemies until every registry slot is taken or no kind of the roster has a free copy left.</summary>
+    private void TopUp()
+    {
+        float x = Player.instance!.Transform.Position.X;
+        int idleTries = 0;
+        while (TakenSlots < EnemyTarget && idleTries < Roster.Length)
+        {
+            var (kind, weapon) = Roster[rosterAt++ % Roster.Length];
+            var data = weapon is { } w ? new List<float>(1) { w } : null;
+            float side = world.Random.Range(0, 2) == 0 ? -1f : 1f;
+            int before = TakenSlots;
+            spawner.SpawnObj(kind, new Vector2(x + side * world.Random.Range(6f, 26f), world.Random.Range(1f, 5f)), data);
+            idleTries = TakenSlots > before ? 0 : idleTries + 1;
+        }
+    }
+
+    /// <summary>Registry slots held by an enemy in play (a dying one keeps its slot for 3 s).</summary>
+    public static int TakenSlots
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in AllObjectsInfo.SCRT_EnemyList)
+                if (e is Component c && !c.Owner.IsDestroyed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Two arrows, a grenade and a few effects from around the fighter.</summary>
+    private void Volley()
+    {
+        var rng = world.Random;
+        var at = Player.instance!.Transform.Position;
+        for (int i = 0; i < 2; i++)
+        {
+            float side = rng.Range(0, 2) == 0 ? -1f : 1f;
+            arrowData[0] = 12; // the enemies' side
+            arrowData[1] = 5;
+            arrowData[2] = -side * 30f;
+            arrowData[3] = rng.Range(2f, 8f);
+            spawner.SpawnObj(EnemySpawns.Arrow, at + new Vector2(side * 14f, rng.Range(2f, 4f)), arrowData);
+        }
+        grenadeData[0] = rng.Range(-8f, 8f);
+        grenadeData[1] = 20f;
+        grenadeData[2] = 1.5f;
+        spawner.SpawnObj(EnemySpawns.Grenade, at + new Vector2(rng.Range(-10f, 10f), 3f), grenadeData);
+        spawner.SpawnObj(EnemySpawns.HitSpark, at + new Vector2(rng.Range(-6f, 6f), rng.Range(1f, 4f)));
+        spawner.SpawnObj(EnemySpawns.LandingDust, at + new Vector2(rng.Range(-8f, 8f), 0f));
+        spawner.SpawnObj(29, at + new Vector2(rng.Range(-8f, 8f), rng.Range(0.5f, 3f)));
+    }
+
+    public void Dispose() => Host.Dispose();
+}

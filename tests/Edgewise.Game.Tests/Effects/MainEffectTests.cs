@@ -1,0 +1,58 @@
+using System.Numerics;
+using Edgewise.Engine;
+using Edgewise.Game;
+
+namespace Edgewise.Game.Tests;
+
+/// <summary>The area effects and markers in the real "Main" scene, against the title's demo enemy.</summary>
+public class MainEffectTests
+{
+    private static int WaitForEnemy(GameHost host)
+    {
+        Generator.instance!.SpawnObj(0, new Vector2(8, 0));
+        for (int i = 0; i < 600; i++)
+        {
+            for (int s = 0; s < AllObjectsInfo.ArrayLength; s++)
+                if (AllObjectsInfo.SCRT_EnemyList[s] != null && AllObjectsInfo.enemy[s].hp > 0) return s;
+            host.Advance(1 / 60.0);
+        }
+        throw new InvalidOperationException("the enemy was never set up");
+    }
+
+    [Fact]
+    public void The_players_lightning_takes_exactly_its_power_from_the_enemy_it_lands_on()
+    {
+        using var host = Boot.ToTitle();
+        int slot = WaitForEnemy(host);
+        var record = AllObjectsInfo.enemy[slot];
+        float before = record.hp;
+
+        Generator.instance!.SpawnObj(20, new Vector2(record.pos.X + 5f, 0), [-1f, 2.8f, CombatLayers.PlayerAttack]);
+        host.Advance(0.3);
+
+        Assert.Equal(before - 2, record.hp);
+    }
+
+    [Fact]
+    public void An_edge_marker_in_Main_sits_on_the_screen_edge_beside_an_approaching_target()
+    {
+        using var host = Boot.ToTitle();
+        var marker = host.World.FindIncludingInactive("HUD_OutOfScreenTheTarget(Clone)")!;
+        Assert.NotNull(marker.Transform.Parent?.Owner.GetComponentInParent<Canvas>());
+
+        var camera = Calc.mainCamera!.Center;
+        var target = host.World.CreateObject("Center bone").Transform;
+        target.Position = camera + new Vector2(-40, -3);
+        Generator.instance!.SpawnObj(26, target.Position, [], target);
+        host.Advance(0.1);
+
+        var at = host.ScreenPointOf("HUD_OutOfScreenTheTarget(Clone)");
+        Assert.NotNull(at);
+        Assert.InRange(at!.Value.X, 0f, 80f);
+        Assert.Equal(host.WorldToScreen(target.Position).Y, at.Value.Y, 0);
+
+        target.Position = Calc.mainCamera!.Center + new Vector2(-5, -3);
+        host.Advance(0.1);
+        Assert.Null(host.ScreenPointOf("HUD_OutOfScreenTheTarget(Clone)"));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Edgewise.Engine;
+using Edgewise.Game;
+
+namespace Edgewise.Game.Tests;
+
+/// <summary>
+/// A still camera at (0, 7) with half-height 7 over a 1280 × 720 screen, the interface canvas
+/// in the canvas registry, and the pooled markers from their real templates.
+/// </summary>
+public sealed class MarkerRig
+{
+    public const int Circle = 24, Edge = 26;
+    public const float CanvasWidth = 1280f;
+
+    public readonly World World = new(seed: 2);
+    public readonly FixedFrameDriver Frames;
+    public readonly Generator Generator = null!;
+
+    public MarkerRig()
+    {
+        Frames = new FixedFrameDriver(World);
+        Generator generator = null!;
+        World.Build(() =>
+        {
+            var camera = World.CreateObject("Main Camera");
+            camera.Transform.Position = new Vector2(0, 7);
+            var cam = camera.AddComponent<Camera2D>();
+            cam.Size = 7;
+            cam.IsMain = true;
+            Calc.mainCamera = cam;
+
+            var canvas = World.CreateObject("Canvas").AddComponent<Canvas>();
+            canvas.ReferenceResolution = new Vector2(1280, 720);
+            World.CreateObject("CanvasList").AddComponent<CanvasList>().TF_CanvasList = [canvas];
+
+            var o = World.CreateObject("Spawner");
+            var pool = o.AddComponent<Pool>();
+            pool.PrefabList = Enumerable.Repeat<Template?>(null, 27).ToList();
+            pool.prefabAmountList = Enumerable.Repeat(0, 27).ToList();
+            pool.groupList = Enumerable.Repeat<SceneObject?>(null, 27).ToList();
+            (pool.PrefabList[Circle], pool.prefabAmountList[Circle]) = (MarkerTemplates.TargetingCircle(), 2);
+            (pool.PrefabList[Edge], pool.prefabAmountList[Edge]) = (MarkerTemplates.OutOfScreenTheTarget(), 2);
+            pool.groupList[Circle] = World.CreateObject("Circles", o.Transform);
+            pool.groupList[Edge] = World.CreateObject("EdgeMarkers", o.Transform);
+            MarkerTemplates.PutEdgeMarkersOn(pool, canvas);
+            generator = o.AddComponent<Generator>();
+            generator.pool = pool;
+        });
+        Generator = generator;
+        Frames.Frames(1); // lay the canvas out
+    }
+
+    public SceneObject Spawn(int kind, Transform? target)
+    {
+        Generator.SpawnObj(kind, target?.Position ?? Vector2.Zero, [], target);
+        return Generator.go!;
+    }
+
+    /// <summary>A plain node to follow, such as a lying weapon's touch area.</summary>
+    public Transform Node(Vector2 at, string name = "TouchCol")
+    {
+        var node = World.CreateObject(name).Transform;
+        node.Position = at;
+        return node;
+    }
+
+    /// <summary>A fighter's animated root ("Body", with its animator) and its centre bone.</summary>
+    public (Animator at, Transform centreBone) Fighter(Vector2 at)
+    {
+        var body = World.CreateObject("Body");
+        body.Transform.Position = at;
+        var animator = body.AddComponent<Animator>();
+        var bone = World.CreateObject("Center bone", body.Transform).Transform;
+        return (animator, bone);
+    }
+
+    /// <summary>Runs physics steps one frame at a time until one more step has run.</summary>
+    public void NextStep()
+    {
+        long step = World.Time.StepCount;
+        while (World.Time.StepCount == step) Frames.Frames(1);
+    }
+}
