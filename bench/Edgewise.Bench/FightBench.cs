@@ -26,6 +26,7 @@ public sealed class FightBench : IBench
         var physicsPerSecond = new List<double>();
         var bytesPerFrame = new List<double>();
         string scene = "";
+        var systemShares = new List<(string name, double ms)>();
         int exceptions = 0;
         // The first round (-1) only warms the code up (the first fights run while methods are still being compiled).
         for (int round = -1; round < Rounds; round++)
@@ -64,6 +65,14 @@ public sealed class FightBench : IBench
             // The same bodies, as they stand now: the engine's physics step alone, then the bare solver.
             float step = world.Time.FixedStep;
             double engineMs = TimeMs(stepsRun, () => physics.Step(step)), bareMs = TimeMs(stepsRun, () => physics.Native.Step(step));
+            // Each system's frame phases alone, at the rate of one simulated second (60 frames).
+            systemShares.Clear();
+            foreach (var system in world.Systems)
+            {
+                float dt = (float)GameHost.FrameSeconds;
+                double ms = TimeMs(60, () => { system.Frame(dt * world.Time.TimeScale, dt); system.LateFrame(); });
+                systemShares.Add((system.GetType().Name, ms));
+            }
             if (round < 0)
             {
                 cpuPerSecond.Clear(); wallPerSecond.Clear(); bytesPerFrame.Clear();
@@ -80,6 +89,8 @@ public sealed class FightBench : IBench
         output.WriteLine($"engine physics step, same bodies     {engine,8:F2} ms");
         output.WriteLine($"bare solver step, same bodies        {bare,8:F2} ms");
         output.WriteLine($"ratio fight / bare solver            {cpuMedian / bare,8:F2}x   (by wall time {Median(wallPerSecond) / bare:F2}x; engine physics / bare {engine / bare:F2}x)");
+        output.WriteLine($"frame phases per simulated second, last round: " +
+                         string.Join(", ", systemShares.Where(x => x.ms >= 0.05).OrderByDescending(x => x.ms).Select(x => $"{x.name} {x.ms:F1} ms")));
         output.WriteLine($"allocated per frame                  {Median(bytesPerFrame),8:F0} bytes");
         if (exceptions > 0) output.WriteLine($"warning: {exceptions} exceptions were logged in a round");
     }

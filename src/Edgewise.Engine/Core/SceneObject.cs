@@ -146,6 +146,7 @@ public sealed class SceneObject
         if (c.Owner != null) throw new InvalidOperationException("component already attached");
         c.Attach(this);
         components.Add(c);
+        World.CountAttachedComponent();
         if (!AwaitingBuild && ActiveInHierarchy) World.Lifecycle.Activate(c);
     }
 

@@ -42,6 +42,13 @@ public sealed class World
     public event Action<SceneObject>? LayerChanged;
     internal void RaiseLayerChanged(SceneObject o) => LayerChanged?.Invoke(o);
 
+    /// <summary>
+    /// Components attached anywhere in this world so far. A search that found no component of
+    /// some type stays true until this number changes.
+    /// </summary>
+    public long ComponentsAttached { get; private set; }
+    internal void CountAttachedComponent() => ComponentsAttached++;
+
     // ---- objects ----
 
     /// <summary>Makes a new, active object at the root of the scene or under a parent.</summary>

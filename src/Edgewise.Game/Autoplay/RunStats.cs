@@ -108,11 +108,11 @@ public sealed class RunStats : EngineSystem
     {
         if (SampleHeap) Sample();
         double end = World.Time.RealTime;
-        double early = 0, late = 0, earlyWs = 0, lateWs = 0;
+        double? early = null, late = null, earlyWs = null, lateWs = null;
         foreach (var (at, heap, ws) in samples)
         {
-            if (at <= MemoryWindowSeconds) { early = Math.Max(early, heap); earlyWs = Math.Max(earlyWs, ws); }
-            if (at >= end - MemoryWindowSeconds) { late = Math.Max(late, heap); lateWs = Math.Max(lateWs, ws); }
+            if (at <= MemoryWindowSeconds) { early = Larger(early, heap); earlyWs = Larger(earlyWs, ws); }
+            if (at >= end - MemoryWindowSeconds) { late = Larger(late, heap); lateWs = Larger(lateWs, ws); }
         }
         using var process = Process.GetCurrentProcess();
         return new RunSummary
@@ -126,10 +126,14 @@ public sealed class RunStats : EngineSystem
             Deaths = Deaths,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-            HeapEarlyMB = Math.Round(early, 1),
-            HeapLateMB = Math.Round(late, 1),
-            WorkingSetEarlyMB = Math.Round(earlyWs, 1),
-            WorkingSetLateMB = Math.Round(lateWs, 1),
+            HeapEarlyMB = Round(early),
+            HeapLateMB = Round(late),
+            WorkingSetEarlyMB = Round(earlyWs),
+            WorkingSetLateMB = Round(lateWs),
         };
     }
+
+    private static double Larger(double? a, double b) => a is { } x ? Math.Max(x, b) : b;
+
+    private static double? Round(double? mb) => mb is { } x ? Math.Round(x, 1) : null;
 }

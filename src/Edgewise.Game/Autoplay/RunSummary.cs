@@ -6,7 +6,8 @@ namespace Edgewise.Game;
 /// <summary>
 /// The figures of a session, written as one JSON line. Seconds are simulated real time; the
 /// heap figures are the live managed heap after a full collection, the largest sample in the
-/// first and in the last ten minutes (a session shorter than twenty minutes has overlapping spans).
+/// first and in the last ten minutes (a session shorter than twenty minutes has overlapping spans);
+/// they are left out when the heap was not sampled.
 /// </summary>
 public sealed record RunSummary
 {
@@ -21,10 +22,10 @@ public sealed record RunSummary
     public int Deaths { get; init; }
     public int Exceptions { get; init; }
     public double PeakMemoryMB { get; init; }
-    public double HeapEarlyMB { get; init; }
-    public double HeapLateMB { get; init; }
-    public double WorkingSetEarlyMB { get; init; }
-    public double WorkingSetLateMB { get; init; }
+    public double? HeapEarlyMB { get; init; }
+    public double? HeapLateMB { get; init; }
+    public double? WorkingSetEarlyMB { get; init; }
+    public double? WorkingSetLateMB { get; init; }
     /// <summary>Wall-clock seconds the session took, when the caller timed it.</summary>
     public double? WallSeconds { get; init; }
 

@@ -25,6 +25,9 @@ public static class Calc
         return unchecked((int)(long)Math.Truncate(seconds));
     }
 
+    /// <summary>The same seconds by the device's clock, which tests can set.</summary>
+    public static int GetRealTime(IDevice device) => GetRealTime(device.Now);
+
     public static int GetRealTime() => GetRealTime(DateTime.Now);
 
     /// <summary>No clamping and no zero guard: callers pass a positive maximum.</summary>

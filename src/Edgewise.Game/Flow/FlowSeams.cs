@@ -61,22 +61,29 @@ public interface IUnlockProgression
     void UnlockTheCloak();
 }
 
-/// <summary>Finds, and remembers while it lives, the one scene component that fills a role.</summary>
+/// <summary>
+/// Finds, and remembers while it lives, the one scene component that fills a role. A role that
+/// no component fills is looked for again only once a component has been added somewhere, so an
+/// optional role costs no walk over the scene on every call.
+/// </summary>
 public sealed class SceneLinks(World world)
 {
     private readonly Dictionary<Type, object?> found = new();
+    private readonly Dictionary<Type, long> missedAt = new();
 
     public T? Get<T>() where T : class
     {
-        if (found.TryGetValue(typeof(T), out var o) && o is T t && !(o is Component c && c.Owner.IsDestroyed))
-            return t;
-        T? now = null;
-        foreach (var root in world.Scenes.Roots)
+        if (found.TryGetValue(typeof(T), out var o))
         {
-            now = root.GetComponentInChildren<T>(includeInactive: true);
-            if (now != null) break;
+            if (o is T t && !(o is Component c && c.Owner.IsDestroyed)) return t;
+            if (o is null && missedAt.TryGetValue(typeof(T), out long seen) && seen == world.ComponentsAttached) return null;
         }
+        T? now = null;
+        var roots = world.Scenes.Roots;
+        for (int i = 0; i < roots.Count && now == null; i++)
+            now = roots[i].GetComponentInChildren<T>(includeInactive: true);
         found[typeof(T)] = now;
+        if (now == null) missedAt[typeof(T)] = world.ComponentsAttached;
         return now;
     }
 }

@@ -31,7 +31,10 @@ public sealed class Pool : Component
         CreateSCRTWeaponAbilityList();
     }
 
-    /// <summary>Number of copies made of a kind (0 for a kind without a template).</summary>
+    /// <summary>
+    /// Number of copies made of a kind: 0 for a kind without a template, and for one past the
+    /// table's kinds, which gets no copies however many its amount asks for.
+    /// </summary>
     public int CopiesOf(int kind)
         => kind >= 0 && kind < PrefabList.Count && PrefabList[kind] != null && kind < prefabAmountList.Count
             ? Math.Min(prefabAmountList[kind], countOfPrefab) : 0;

@@ -48,6 +48,49 @@ public class RunStatsTests
     }
 
     [Fact]
+    public void Kills_add_up_over_runs_the_best_score_and_highest_level_are_kept_and_demo_play_counts_nothing()
+    {
+        var world = new World();
+        var game = world.CreateObject("Game");
+        var gm = game.AddComponent<GM>();
+        var touch = game.AddComponent<TouchEvent>();
+        var levels = game.AddComponent<LevelController>();
+        var stats = RunStats.Attach(world);
+        void Run(int kills, int score, int level)
+        {
+            touch.TouchEventStart(); // a run begins as the game starts one: touch input replaces the demo
+            gm.enemiesKilledCountInThisGame = 0;
+            gm.score = 0;
+            world.Tick(1 / 60.0);
+            gm.enemiesKilledCountInThisGame = kills / 2;
+            levels.level = level;
+            world.Tick(1 / 60.0);
+            gm.enemiesKilledCountInThisGame = kills;
+            gm.score = score;
+            world.Tick(1 / 60.0);
+        }
+        try
+        {
+            Run(kills: 3, score: 120, level: 4);
+            Run(kills: 2, score: 80, level: 2);
+            touch.Init(); // back on the title: the demo fights by itself
+            gm.enemiesKilledCountInThisGame = 40;
+            gm.score = 5000;
+            levels.level = 13;
+            world.Tick(1 / 60.0);
+
+            Assert.Equal(2, stats.Runs);
+            Assert.Equal(5, stats.Kills);
+            Assert.Equal(120, stats.BestScore);
+            Assert.Equal(4, stats.HighestLevel);
+        }
+        finally
+        {
+            world.DestroyImmediate(game);
+        }
+    }
+
+    [Fact]
     public void Headless_autoplay_prints_every_figure_as_one_json_line()
     {
         var oldOut = Console.Out;

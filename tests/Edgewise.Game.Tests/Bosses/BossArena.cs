@@ -22,7 +22,7 @@ internal sealed class BossSpawnRecorder : Component, IArrow1, ILightning1, IHUDO
 
     protected override void OnEnable()
     {
-        if (kind is not (EnemySpawns.Arrow or LevelBoss.Spawns.Lightning or LevelBoss.Spawns.OffScreenMarker))
+        if (kind is not (EnemySpawns.Arrow or BossSpawns.Lightning or BossSpawns.OffScreenMarker))
             log.Add(new BossSpawn(kind, Transform, null, null));
     }
 

@@ -115,7 +115,7 @@ public class BossDamageTests
         arena.Seconds(0.7); // past the hit-stop, which holds game time almost still for 0.3 s
         Assert.Equal(scoreBefore + LevelBoss.BossKillPoints, arena.Gm.score);
         Assert.Equal(killsBefore + 1, arena.Gm.enemiesKilledCountInThisGame);
-        var burst = Assert.Single(arena.SpawnsOf(LevelBoss.Spawns.DefeatBurst));
+        var burst = Assert.Single(arena.SpawnsOf(BossSpawns.DefeatBurst));
         Assert.True(Vector2.Distance(bodyAt, burst.pos) < 0.5f, $"the burst at {burst.pos} is on the body at {bodyAt}");
         Assert.Single(arena.Fight.Effects.sounds, s => s is >= 30 and <= 34);
         Assert.DoesNotContain(arena.Fight.Effects.sounds, s => s is 5 or 6 or 7);

@@ -223,13 +223,39 @@ public class BossDecisionTests
     }
 
     [Fact]
+    public void A_magician_that_can_never_cast_blinks_at_every_tick_0_2_s_apart_from_1_2_s_after_its_arrival()
+    {
+        var arena = new BossArena();
+        // the on-screen test looks through a camera far away, so every tick finds it off screen
+        var elsewhere = arena.World.CreateObject("Elsewhere").AddComponent<Camera2D>();
+        elsewhere.Transform.Position = new Vector2(1000, 7);
+        elsewhere.Size = 7;
+        Calc.mainCamera = elsewhere;
+        var boss = arena.SpawnMagician(0f);
+        var blinks = new List<double>();
+        var last = boss.tf.Position;
+
+        while (arena.World.Time.Time < 2.05)
+        {
+            arena.Frames(1);
+            // the floor may nudge a body that blinked in low; a blink moves it far
+            if (Vector2.Distance(boss.tf.Position, last) > 0.5f) blinks.Add(arena.World.Time.Time);
+            last = boss.tf.Position;
+        }
+        // each wait ends on the first 1/60 s frame past it
+        Assert.InRange(blinks[0], 1.2, 1.24);
+        for (int i = 1; i < blinks.Count; i++) Assert.InRange(blinks[i] - blinks[i - 1], 0.19, 0.24);
+        Assert.Equal(4, blinks.Count);
+    }
+
+    [Fact]
     public void The_magicians_spell_calls_lightning_beside_the_player_on_the_enemies_layer()
     {
         var arena = new BossArena(playerAt: new Vector2(3, 0));
         var boss = arena.SpawnMagician(0f);
 
         BossArena.SelecterOf(boss).ShootArrow1(45);
-        var strike = Assert.Single(arena.SpawnsOf(LevelBoss.Spawns.Lightning));
+        var strike = Assert.Single(arena.SpawnsOf(BossSpawns.Lightning));
         Assert.Equal(new Vector2(-2, 0), strike.pos);
         Assert.Equal(1f, strike.data![0]);
         Assert.InRange(strike.data[1], boss.SCRT_WeaponAbility!.attackPower, boss.SCRT_WeaponAbility.attackPower * 1.5f);
@@ -242,8 +268,8 @@ public class BossDecisionTests
     {
         var arena = new BossArena();
         var boss = arena.SpawnMagician(0f);
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(LevelBoss.Spawns.Lightning).Count >= 2, maxSeconds: 12),
-            $"lightning strikes: {arena.SpawnsOf(LevelBoss.Spawns.Lightning).Count}");
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(BossSpawns.Lightning).Count >= 2, maxSeconds: 12),
+            $"lightning strikes: {arena.SpawnsOf(BossSpawns.Lightning).Count}");
         Assert.True(boss.hp > 0);
     }
 }

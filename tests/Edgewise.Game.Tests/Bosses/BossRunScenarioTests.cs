@@ -47,8 +47,8 @@ public class BossRunScenarioTests
 
         host.Advance(0.6);
         Assert.Equal(scoreBefore + LevelBoss.BossKillPoints, gm.score);
-        Assert.Contains(Enumerable.Range(0, pool.CopiesOf(LevelBoss.Spawns.DefeatBurst)),
-            j => pool.goList[LevelBoss.Spawns.DefeatBurst, j]!.ActiveSelf);
+        Assert.Contains(Enumerable.Range(0, pool.CopiesOf(BossSpawns.DefeatBurst)),
+            j => pool.goList[BossSpawns.DefeatBurst, j]!.ActiveSelf);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 }

@@ -122,7 +122,7 @@ public class BossSetUpTests
         var archer = arena.SpawnArcher(-30f);
         arena.SpawnMagician(0f);
 
-        var markers = arena.SpawnsOf(LevelBoss.Spawns.OffScreenMarker);
+        var markers = arena.SpawnsOf(BossSpawns.OffScreenMarker);
         Assert.Equal(2, markers.Count);
         Assert.Same(melee.TF_CenterBone, markers[0].target);
         Assert.Same(archer.TF_CenterBone, markers[1].target);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Edgewise.Engine;
 using Edgewise.Game;
 
 namespace Edgewise.Game.Tests;
@@ -102,6 +103,7 @@ public class CalcTests
         Assert.Equal(40, Calc.GetRealTime(epochLocal.AddSeconds(40.9)));
         int now = Calc.GetRealTime();
         Assert.InRange(now, 1_700_000_000, int.MaxValue);
+        Assert.Equal(3600, Calc.GetRealTime(new DeviceInfo { FixedNow = epochLocal.AddHours(1) }));
     }
 
     [Fact]

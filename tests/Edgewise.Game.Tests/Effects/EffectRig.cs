@@ -55,7 +55,7 @@ public sealed class RecordingBlast : Component, IEnergyBlast1
 /// A world with the fight's layer matrix, a floor, the pooled area effects built from their real
 /// templates, inert copies of the kinds they leave behind, and stand-in fighters with the real hit boxes.
 /// </summary>
-public sealed class EffectRig
+public sealed class EffectRig : IDisposable
 {
     public const int Crack = 5, Debris = 6, Ball = 8, Lightning = 20, Trap = 23, Ring = 25, Blast = 32, BlastGenerator = 33;
 
@@ -104,6 +104,12 @@ public sealed class EffectRig
         });
         Generator = generator;
         Heard = heard;
+    }
+
+    /// <summary>Tears the world down so the spawner's one-per-scene slot is let go.</summary>
+    public void Dispose()
+    {
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyImmediate(root);
     }
 
     private static Template Inert(int kind) => kind == Blast

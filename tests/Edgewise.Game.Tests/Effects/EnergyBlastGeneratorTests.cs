@@ -13,7 +13,7 @@ public class EnergyBlastGeneratorTests
     [Theory, MemberData(nameof(Widths))]
     public void Three_mirrored_pairs_walk_outward_at_the_widths_spacing_and_pace(float width)
     {
-        var rig = new EffectRig(EffectRig.Blast);
+        using var rig = new EffectRig(EffectRig.Blast);
         var generator = rig.Spawn(EffectRig.BlastGenerator, new Vector2(20, 0), [20f, width, 33f, CombatLayers.EnemyAttack]);
         float offset = generator.GetComponent<EnergyBlastGenerator>()!.offsetX;
         Assert.InRange(offset, -5f, 5f);
@@ -44,7 +44,7 @@ public class EnergyBlastGeneratorTests
     [Fact]
     public void With_width_1_1_the_first_pair_stands_8_3_from_the_centre_and_pairs_come_0_67_s_apart()
     {
-        var rig = new EffectRig(EffectRig.Blast);
+        using var rig = new EffectRig(EffectRig.Blast);
         var generator = rig.Spawn(EffectRig.BlastGenerator, Vector2.Zero, [0f, 1.1f, 10f, CombatLayers.EnemyAttack]);
         float offset = generator.GetComponent<EnergyBlastGenerator>()!.offsetX;
         rig.Run(0.6);
@@ -57,7 +57,7 @@ public class EnergyBlastGeneratorTests
     [Fact]
     public void The_real_blasts_of_a_generator_strike_the_player_standing_at_the_first_pair()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var generator = rig.Spawn(EffectRig.BlastGenerator, Vector2.Zero, [0f, 1.1f, 12f, CombatLayers.EnemyAttack]);
         float offset = generator.GetComponent<EnergyBlastGenerator>()!.offsetX;
         var player = rig.AddPlayer(new Vector2(offset + 8.3f, 0));

@@ -17,7 +17,7 @@ public class FreezingTrapTests
     [Fact]
     public void A_sprung_trap_freezes_an_enemy_once_per_opening_and_never_the_player()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var enemy = rig.AddEnemy(new Vector2(6.5f, 0));
         var player = rig.AddPlayer(new Vector2(6.2f, 0));
         var trap = rig.Spawn(EffectRig.Trap, new Vector2(6, 2), [0.5f, 6f, 0f, 1f]);
@@ -54,7 +54,7 @@ public class FreezingTrapTests
     [Fact]
     public void A_trap_melts_after_30_s_and_its_whole_object_returns_to_the_pool_at_32_6_s()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var trap = rig.Spawn(EffectRig.Trap, new Vector2(0, 1), [0f, 0f, 0f, 1f]);
         var zone = trap.Transform.Find(EffectTemplates.TrapChild)!.Owner.GetComponent<BoxCollider>()!;
 

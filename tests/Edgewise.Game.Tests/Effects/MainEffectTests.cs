@@ -19,6 +19,30 @@ public class MainEffectTests
         throw new InvalidOperationException("the enemy was never set up");
     }
 
+    // Each kind's copy carries the behaviour its start step calls: none logs a start error.
+    [Fact]
+    public void Every_area_effect_and_marker_kind_of_Main_starts_without_error()
+    {
+        using var host = Boot.ToTitle();
+        var node = host.World.CreateObject("TouchCol").Transform;
+        node.Position = new Vector2(-1000, 2); // far out of view, so the edge marker stays
+        var kinds = new (int kind, List<float>? data)[]
+        {
+            (5, null), (6, null), (8, [1f, 0f, 1f]), (20, [-1f, 1f, 13f]), (23, [0f, 0f, 0f, 1f]), (24, []),
+            (25, []), (26, []), (32, [1.2f, 1f, 12f]), (33, [0f, 1.1f, 1f, 12f]),
+        };
+        var pool = Generator.instance!.pool;
+        foreach (var (kind, data) in kinds)
+        {
+            Assert.True(pool.CopiesOf(kind) > 0, $"kind {kind} has no copies");
+            var copy = pool.goList[kind, 0]!;
+            Generator.instance.SpawnObj(kind, new Vector2(0, 40), data, node);
+            Assert.True(copy.ActiveSelf, $"kind {kind} did not come into play");
+        }
+        host.Advance(0.1);
+        Assert.DoesNotContain(host.Log, line => line.StartsWith("SpawnObj error", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_players_lightning_takes_exactly_its_power_from_the_enemy_it_lands_on()
     {

@@ -11,7 +11,7 @@ public class ShortEffectTests
     [Fact]
     public void A_stun_ring_rides_on_its_target_kept_above_the_floor_for_one_second()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var target = rig.World.CreateObject("HitBox").Transform;
         target.Position = new Vector2(3, 2);
         var ring = rig.Spawn(EffectRig.Ring, Vector2.Zero, [], target);
@@ -29,7 +29,7 @@ public class ShortEffectTests
     [Fact]
     public void A_stun_ring_whose_target_is_switched_off_ends_at_the_next_step()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var target = rig.World.CreateObject("HitBox");
         var ring = rig.Spawn(EffectRig.Ring, Vector2.Zero, [], target.Transform);
         rig.Run(0.1);
@@ -42,7 +42,7 @@ public class ShortEffectTests
     [Fact]
     public void A_ground_crack_stays_opaque_for_3_s_then_fades_out_by_3_5_s()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var crack = rig.Spawn(EffectRig.Crack, new Vector2(2, 0));
         var sr = crack.GetComponent<Sprite>()!;
         Assert.Equal(1f, sr.Color.A);
@@ -63,7 +63,7 @@ public class ShortEffectTests
     [Fact]
     public void Ground_cracks_pick_among_every_crack_picture_either_way_round()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var pictures = new HashSet<Picture>();
         var sides = new HashSet<float>();
         for (int i = 0; i < 40; i++)
@@ -81,7 +81,7 @@ public class ShortEffectTests
     [Fact]
     public void Debris_bursts_on_activation_and_returns_to_the_pool_after_5_s()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var debris = rig.Spawn(EffectRig.Debris, new Vector2(0, 1));
         rig.Run(0.1);
         Assert.True(debris.GetComponent<ParticleEmitter>()!.IsAlive);

@@ -10,7 +10,7 @@ public class StrikeTests
     [Fact]
     public void An_energy_ball_resting_on_an_enemy_strikes_it_six_times_and_never_the_player()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var enemy = rig.AddEnemy(new Vector2(0, 0));
         var player = rig.AddPlayer(new Vector2(0.3f, 0));
 
@@ -29,7 +29,7 @@ public class StrikeTests
     [Fact]
     public void An_energy_ball_flies_at_its_throw_velocity_and_carries_it_as_the_launch_force()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var ball = rig.Spawn(EffectRig.Ball, new Vector2(0, 2), [8f, 1f, 4f]);
         rig.Run(1.0);
         Assert.InRange(ball.Transform.Position.X, 7.7f, 8.3f);
@@ -37,7 +37,8 @@ public class StrikeTests
 
         var enemy = rig.AddEnemy(new Vector2(ball.Transform.Position.X + 1f, 0));
         rig.Run(0.2);
-        Assert.Equal(new HitRecord(default, 4, 6, new Vector2(8, 1)) with { From = enemy.hits[0].hit.From }, enemy.hits[0].hit);
+        var hit = enemy.hits[0].hit;
+        Assert.Equal((4, 6, new Vector2(8, 1)), (hit.Power, hit.KindOfWeapon, hit.Force));
     }
 
     public static TheoryData<int, int> Strikes => new()
@@ -53,7 +54,7 @@ public class StrikeTests
     [Theory, MemberData(nameof(Strikes))]
     public void A_strike_hits_only_the_other_side_once_and_an_enemys_is_announced_first(int kind, int layer)
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         bool playersStrike = layer == CombatLayers.PlayerAttack;
         bool lightning = kind == EffectRig.Lightning;
         // the player's lightning comes down 5 units to the left of where it is placed
@@ -84,7 +85,7 @@ public class StrikeTests
     [Fact]
     public void An_energy_blast_spans_its_width_cracks_the_floor_and_shakes_the_camera()
     {
-        var rig = new EffectRig(EffectRig.Crack, EffectRig.Debris);
+        using var rig = new EffectRig(EffectRig.Crack, EffectRig.Debris);
         var blast = rig.Spawn(EffectRig.Blast, new Vector2(-6, 0), [2.5f, 10f, CombatLayers.PlayerAttack]);
         Assert.Equal(new Vector2(2.5f, 1f), blast.Transform.LocalScale);
 
@@ -102,7 +103,7 @@ public class StrikeTests
     [Fact]
     public void An_enemys_lightning_that_is_shown_again_starts_over_from_its_warning()
     {
-        var rig = new EffectRig();
+        using var rig = new EffectRig();
         var player = rig.AddPlayer(new Vector2(0, 0));
         var bolt = rig.Spawn(EffectRig.Lightning, new Vector2(-5, 0), [1f, 3f, CombatLayers.EnemyAttack]);
         rig.Run(0.4);

@@ -175,6 +175,20 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_tap_to_start_while_the_demo_figure_lies_dead_sets_the_title_up_again_and_still_hides_the_control()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2);
+        using var host = Boot.ToTitle(store);
+        Boot.Gm.GO_BloodScreen!.SetActive(true);   // the demo figure has just fallen
+        host.TapOn("TapToStart");
+        Assert.False(Boot.Gm.GO_BloodScreen.ActiveSelf);
+        Assert.False(host.Obj("TapToStart").ActiveSelf);
+        Assert.True(host.Obj("BTN_Pause").ActiveSelf);
+        Assert.All(Enumerable.Range(0, Content.MainInterface.BadgeCount), i => Assert.False(host.Obj($"TitleBadge{i:00}").ActiveSelf));
+    }
+
+    [Fact]
     public void Restart_rebuilds_the_scene_with_a_new_manager_and_time_running()
     {
         using var host = Boot.ToTitle();

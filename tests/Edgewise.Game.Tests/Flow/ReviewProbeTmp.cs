@@ -55,8 +55,11 @@ public class ReviewProbeTmp(ITestOutputHelper o)
             if (slot >= 0) { var p = host.WorldToScreen(AllObjectsInfo.enemy[slot].pos + new Vector2(0, 2)); host.Press(p.X, p.Y); host.Frames(1); host.Release(p.X, p.Y); }
             host.Frames(29);
         }
+        L.types.Clear(); L.on = true;
         before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(600);
+        L.on = false;
+        foreach (var kv in L.types.OrderByDescending(k => k.Value).Take(25)) o.WriteLine($"R {kv.Value} {kv.Key}");
         long run = GC.GetAllocatedBytesForCurrentThread() - before;
         o.WriteLine($"run alloc/frame {run / 600.0:F0} B, level {LevelController.instance!.level} score {GM.instance!.score}");
         foreach (var l in host.Log.Distinct().Take(40)) o.WriteLine("LOG " + l);

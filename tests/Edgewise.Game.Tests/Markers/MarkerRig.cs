@@ -8,7 +8,7 @@ namespace Edgewise.Game.Tests;
 /// A still camera at (0, 7) with half-height 7 over a 1280 × 720 screen, the interface canvas
 /// in the canvas registry, and the pooled markers from their real templates.
 /// </summary>
-public sealed class MarkerRig
+public sealed class MarkerRig : IDisposable
 {
     public const int Circle = 24, Edge = 26;
     public const float CanvasWidth = 1280f;
@@ -49,6 +49,13 @@ public sealed class MarkerRig
         });
         Generator = generator;
         Frames.Frames(1); // lay the canvas out
+    }
+
+    /// <summary>Tears the world down so the canvas registry and the visibility camera are let go.</summary>
+    public void Dispose()
+    {
+        if (Calc.mainCamera?.World == World) Calc.mainCamera = null;
+        foreach (var root in World.Scenes.Roots.ToArray()) World.DestroyImmediate(root);
     }
 
     public SceneObject Spawn(int kind, Transform? target)

@@ -19,7 +19,7 @@ public class TargetMarkerTests
     [Theory, MemberData(nameof(OffScreen))]
     public void An_edge_marker_pins_to_the_edge_on_the_targets_side_and_points_out(float x, float y, float side)
     {
-        var rig = new MarkerRig();
+        using var rig = new MarkerRig();
         var target = rig.Node(new Vector2(x, y), "Center bone target");
         var marker = rig.Spawn(MarkerRig.Edge, target);
         rig.NextStep();
@@ -38,7 +38,7 @@ public class TargetMarkerTests
     [Fact]
     public void An_edge_marker_follows_its_target_and_leaves_at_the_first_step_it_is_in_view()
     {
-        var rig = new MarkerRig();
+        using var rig = new MarkerRig();
         var target = rig.Node(new Vector2(40, 2));
         var marker = rig.Spawn(MarkerRig.Edge, target);
         var rect = marker.GetComponent<UIRect>()!;
@@ -65,7 +65,7 @@ public class TargetMarkerTests
     [Theory, MemberData(nameof(Endings))]
     public void Both_markers_leave_when_the_target_is_gone_or_the_fighter_goes_limp(string ending)
     {
-        var rig = new MarkerRig();
+        using var rig = new MarkerRig();
         var (at, bone) = rig.Fighter(new Vector2(-40, 0));
         Transform? target = ending == "none" ? null : bone;
         var circle = rig.Spawn(MarkerRig.Circle, target);
@@ -88,7 +88,7 @@ public class TargetMarkerTests
     [Fact]
     public void A_circle_on_a_lying_weapon_follows_it_until_the_weapon_is_gone()
     {
-        var rig = new MarkerRig();
+        using var rig = new MarkerRig();
         var touch = rig.Node(new Vector2(3, 0.5f));
         var circle = rig.Spawn(MarkerRig.Circle, touch);
         var (limp, _) = rig.Fighter(Vector2.Zero);
@@ -109,7 +109,7 @@ public class TargetMarkerTests
     [Fact]
     public void A_circle_on_a_fighters_centre_bone_knows_the_fighters_animator()
     {
-        var rig = new MarkerRig();
+        using var rig = new MarkerRig();
         var (at, bone) = rig.Fighter(new Vector2(2, 0));
         bone.LocalPosition = new Vector2(0, 2.5f);
         var circle = rig.Spawn(MarkerRig.Circle, bone);

@@ -84,6 +84,19 @@ public class PoolTests
         Assert.Equal(0, f.Generator.FindEmptyEnemyArrayNumber());
     }
 
+    [Theory]
+    [InlineData(60, 3)]    // past the fifty kinds the pool has room for
+    [InlineData(12, -2)]   // a negative amount makes no copies
+    [InlineData(-1, 0)]
+    public void A_kind_that_got_no_copies_is_dropped_without_an_error(int kind, int copies)
+    {
+        var f = new PoolFixture((29, Plain("SmallExplosion"), 1), (Math.Max(kind, 0), Plain("Stray"), copies));
+        Assert.Equal(0, f.Pool.CopiesOf(kind));
+        f.Spawn(kind);
+        Assert.Empty(f.World.Log.Lines);
+        Assert.False(f.Copy(29, 0).ActiveSelf);
+    }
+
     [Fact]
     public void A_short_data_list_logs_the_kind_copy_and_error_and_leaves_the_copy_active_unstarted()
     {

@@ -84,7 +84,9 @@ public static class MainScene
 
         var tap = ui.TapToStart.GetComponent<UIButton>()!;
         var hideTap = ui.TapToStart.GetComponent<OnlyDeActiveForButton>()!;
-        tap.Pressed += () => { hideTap.DeActive(); gm.TapToStart(); };
+        // the control hides itself after the start: a start that first sets the title up again
+        // (the blood screen still showing) would otherwise bring the control back over the run
+        tap.Pressed += () => { gm.TapToStart(); hideTap.DeActive(); };
         ui.PauseButton.GetComponent<UIButton>()!.Pressed += gm.PauseGame;
         ui.ResumeButton.GetComponent<UIButton>()!.Pressed += gm.ResumeGame;
     }

@@ -28,7 +28,6 @@ public sealed class Enemy11 : LevelBoss
     public const float LeapOverPause = 0.3f;
 
     public void Init(int arrayNum) => InitBoss(arrayNum,
-        afterReset: () => { },
         motions: Motions,
         equip: () => ArmForAppearance(KindOfWeapon, TierCap));
 

@@ -27,7 +27,6 @@ public sealed class Enemy12 : LevelBoss
     private static readonly Wait MagicianWait = Wait.Seconds(MagicianTick);
 
     public void Init(int arrayNum) => InitBoss(arrayNum,
-        afterReset: () => { },
         motions: Motions,
         equip: () => ArmForAppearance(KindOfWeapon, TierCap));
 
@@ -94,6 +93,6 @@ public sealed class Enemy12 : LevelBoss
     {
         if (CombatLinks.Player(World) is not { } player) return;
         var data = new List<float>(3) { 1, AttackPower(), CombatLayers.EnemyAttack };
-        CombatLinks.Spawn(World, Spawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
+        CombatLinks.Spawn(World, BossSpawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
     }
 }

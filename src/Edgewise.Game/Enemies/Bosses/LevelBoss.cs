@@ -4,6 +4,12 @@ using Edgewise.Engine;
 
 namespace Edgewise.Game;
 
+/// <summary>The spawn kinds the level bosses put into play besides those of every enemy.</summary>
+public static class BossSpawns
+{
+    public const int DefeatBurst = 19, Lightning = 20, OffScreenMarker = 26;
+}
+
 /// <summary>
 /// What the three level bosses share: a weapon that gets one tier stronger with every further
 /// appearance of the same boss in a run, a helm by weapon kind, hits that show the HP bar and
@@ -19,11 +25,6 @@ public abstract class LevelBoss : TypeOfEnemy
     public const int KindsPerTier = 6;
     /// <summary>Death cries of a boss: sound effects 30 to 34.</summary>
     public const int FirstDeathCry = 30, DeathCries = 5;
-
-    public static class Spawns
-    {
-        public const int DefeatBurst = 19, Lightning = 20, OffScreenMarker = 26;
-    }
 
     /// <summary>A wait carries only its length, so one serves every tick of every boss.</summary>
     protected static readonly Wait TickWait = Wait.Seconds(DecisionTick);
@@ -52,11 +53,11 @@ public abstract class LevelBoss : TypeOfEnemy
     }
 
     /// <summary>The shared set-up order: slot, reset, the kind's clips, routines, then the kind's weapon and looks.</summary>
-    protected void InitBoss(int arrayNum, Action afterReset, Func<IEnumerator> motions, Action equip)
+    protected void InitBoss(int arrayNum, Func<IEnumerator> motions, Action equip, Action? afterReset = null)
     {
         arrayNumForAllObjectsInfo = arrayNum;
         SetEnemy();
-        afterReset();
+        afterReset?.Invoke();
         Owner.StopAllRoutines();
         StartRoutine(motions());
         StartRoutine(RefreshPosition());
@@ -80,7 +81,7 @@ public abstract class LevelBoss : TypeOfEnemy
 
     /// <summary>Announces a boss coming in from off screen with an edge marker that follows it.</summary>
     protected void SpawnOffScreenMarker()
-        => CombatLinks.Spawn(World, Spawns.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
+        => CombatLinks.Spawn(World, BossSpawns.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
 
     protected bool OnScreen() => Calc.IsVisibleCharacterOnScreen(tf.Position, OnScreenMargin);
 
@@ -143,7 +144,7 @@ public abstract class LevelBoss : TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, BossKillPoints);
-        CombatLinks.Spawn(World, Spawns.DefeatBurst, tf.Position);
+        CombatLinks.Spawn(World, BossSpawns.DefeatBurst, tf.Position);
         CombatLinks.PlaySFX(World, FirstDeathCry + World.Random.Range(0, DeathCries));
         yield return Wait.Seconds(0.02f);
 
