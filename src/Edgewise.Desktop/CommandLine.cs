@@ -83,6 +83,7 @@ public static class CommandLine
         if (modes > 1) throw new UsageException("--headless, --screenshot, --gallery and --check-png exclude each other");
         if (seconds != null && !headless) throw new UsageException("--seconds belongs with --headless");
         if (headless && seconds == null) throw new UsageException("--headless needs --seconds N");
+        if (autoplay && (gallery != null || checkPng != null)) throw new UsageException("--autoplay plays in the window or with --headless");
         if (after != null && screenshot == null) throw new UsageException("--after belongs with --screenshot");
         if (screenshot != null && after == null) throw new UsageException("--screenshot needs --after SECONDS");
 

@@ -10,6 +10,8 @@ public partial class Humanoid
     public const string BoxRange = "boxCol", CircleRange = "CircleCol";
     /// <summary>The kind field of "AttackZoneColOn" that opens the rectangle; any other word opens the circle.</summary>
     public const string BoxColliderKind = "BoxCol";
+    /// <summary>The kind field the clips write to open the circle.</summary>
+    public const string CircleColliderKind = "CircleCol";
 
     /// <summary>
     /// Shapes the zone for the coming blow: a rectangle in front of the fighter for

@@ -75,8 +75,10 @@ public sealed class TriggerForAnim : Component
     /// </summary>
     public void AttackZoneColOn(string s)
     {
-        var f = s.Split(',');
-        bool open = f[0].Length > 0;
+        // every blow of every fighter passes here twice, so the fields are read in place, not split off
+        var rest = s.AsSpan();
+        var kind = NextField(ref rest);
+        bool open = kind.Length > 0;
         if (IsPlayer)
         {
             if (player is null) return;
@@ -84,8 +86,8 @@ public sealed class TriggerForAnim : Component
             {
                 int power = player.AttackPower();
                 if (player.at.IsInState(FighterStates.SwipeAttack)) power /= 3;
-                player.SetAttackInfo(player.GetKindOfWeaponNumber(), power, Force(f, player.tf.LocalScale.X));
-                player.AttackZoneColOn(true, f[0]);
+                player.SetAttackInfo(player.GetKindOfWeaponNumber(), power, Force(rest, player.tf.LocalScale.X));
+                player.AttackZoneColOn(true, ZoneKind(kind));
             }
             else player.AttackZoneColOn(false, Humanoid.BoxColliderKind);
         }
@@ -95,18 +97,31 @@ public sealed class TriggerForAnim : Component
             if (enemy is null) return;
             if (open && enemy.CheckAttackingNow())
             {
-                enemy.SetAttackInfo(enemy.GetKindOfWeaponNumber(), enemy.TotalAttackPower(), Force(f, TF_Parent!.LocalScale.X));
-                enemy.AttackZoneColOn(true, f[0]);
+                enemy.SetAttackInfo(enemy.GetKindOfWeaponNumber(), enemy.TotalAttackPower(), Force(rest, TF_Parent!.LocalScale.X));
+                enemy.AttackZoneColOn(true, ZoneKind(kind));
             }
             else enemy.AttackZoneColOn(false, Humanoid.BoxColliderKind);
         }
     }
 
-    // A fighter facing right (negative x scale) pushes its victim to the right.
-    private static Vector2 Force(string[] f, float xScale)
+    /// <summary>The field up to the next comma; <paramref name="rest"/> moves past it.</summary>
+    private static ReadOnlySpan<char> NextField(ref ReadOnlySpan<char> rest)
     {
-        int x = int.Parse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-        int y = int.Parse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        int comma = rest.IndexOf(',');
+        var field = comma < 0 ? rest : rest[..comma];
+        rest = comma < 0 ? ReadOnlySpan<char>.Empty : rest[(comma + 1)..];
+        return field;
+    }
+
+    // The zone kinds the clips use, as the constant strings; another word opens the circle all the same.
+    private static string ZoneKind(ReadOnlySpan<char> kind)
+        => kind.SequenceEqual(Humanoid.BoxColliderKind) ? Humanoid.BoxColliderKind : Humanoid.CircleColliderKind;
+
+    // A fighter facing right (negative x scale) pushes its victim to the right.
+    private static Vector2 Force(ReadOnlySpan<char> fields, float xScale)
+    {
+        int x = int.Parse(NextField(ref fields), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        int y = int.Parse(NextField(ref fields), NumberStyles.Integer, CultureInfo.InvariantCulture);
         return new Vector2(xScale >= 0 ? -x : x, y);
     }
 

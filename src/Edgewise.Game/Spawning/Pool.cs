@@ -36,8 +36,8 @@ public sealed class Pool : Component
     /// table's kinds, which gets no copies however many its amount asks for.
     /// </summary>
     public int CopiesOf(int kind)
-        => kind >= 0 && kind < PrefabList.Count && PrefabList[kind] != null && kind < prefabAmountList.Count
-            ? Math.Min(prefabAmountList[kind], countOfPrefab) : 0;
+        => kind >= 0 && kind < PrefabList.Count && kind < goList.GetLength(0) && PrefabList[kind] != null && kind < prefabAmountList.Count
+            ? Math.Clamp(prefabAmountList[kind], 0, goList.GetLength(1)) : 0;
 
     public void CreatePrefabs()
     {

@@ -69,6 +69,7 @@ public class AutoPilotTests
             var target = AllObjectsInfo.enemy[g.TargetSlot];
             bool targetLived = target.hp > 0;
             host.Frames(1); // the release reaches the game at the start of this frame
+            if (Player.instance!.hp <= 0) continue; // a fallen fighter takes no taps
             enemyTaps++;
             Assert.Equal(g.Release, Touch.releaseMounsePos);
             if (Touch.getEnemyNumberOnTouched >= 0) landed++;

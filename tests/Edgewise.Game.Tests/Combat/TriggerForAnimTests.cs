@@ -96,6 +96,39 @@ public class TriggerForAnimTests
         Assert.False(player.COL_AttackZone.Enabled || player.COL_AttackZoneCircle.Enabled);
     }
 
+    // Every blow of every fighter passes this hook twice, many times a frame in a busy fight. The
+    // colliders are left in the state each event asks for, so only the hook's own work is measured.
+    [Theory]
+    [InlineData(true, "BoxCol,16,10")]
+    [InlineData(true, ",0,0")]
+    [InlineData(false, "BoxCol,16,10")]
+    [InlineData(false, ",0,0")]
+    public void Reading_a_zone_event_allocates_nothing(bool playerSide, string arg)
+    {
+        var world = new FightWorld();
+        Humanoid f = playerSide
+            ? world.Fighter<TestPlayer>("Player", player: true)
+            : world.Fighter<TestEnemy>("Enemy0", player: false);
+        var hooks = HooksOf(f);
+        f.attackingNow = true;
+        for (int i = 0; i < 5; i++) hooks.AttackZoneColOn(arg); // warm-up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) hooks.AttackZoneColOn(arg);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(arg.StartsWith(','), !f.COL_AttackZone.Enabled);
+    }
+
+    [Fact]
+    public void Any_kind_word_but_BoxCol_opens_the_circle_with_its_force()
+    {
+        var player = new FightWorld().Fighter<TestPlayer>("Player", player: true);
+        player.attackingNow = true;
+        HooksOf(player).AttackZoneColOn("Ring,-7,3");
+        Assert.Equal((false, true), (player.COL_AttackZone.Enabled, player.COL_AttackZoneCircle.Enabled));
+        Assert.Equal(new Vector2(7, 3), player.SCRT_AttackInfo.force);
+    }
+
     private static readonly (string name, string sArg, int iArg, float fArg, string expected)[] EnemyEvents =
     [
         ("AttackingNowOFF", "", 0, 0, "AttackingNowSwitch False"),

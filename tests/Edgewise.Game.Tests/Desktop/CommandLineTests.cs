@@ -12,6 +12,7 @@ public class CommandLineTests
         { "--headless --seconds 2.5", new LaunchOptions { Mode = RunMode.Headless, Seconds = 2.5 } },
         { "--seconds=10 --headless --autoplay", new LaunchOptions { Mode = RunMode.Headless, Seconds = 10, Autoplay = true } },
         { "--screenshot out.png --after 0", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "out.png", After = 0 } },
+        { "--autoplay --screenshot out.png --after 30", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "out.png", After = 30, Autoplay = true } },
         { "--gallery sheet.png --seed 3", new LaunchOptions { Mode = RunMode.Gallery, OutputFile = "sheet.png", Seed = 3 } },
         { "--check-png a.png", new LaunchOptions { Mode = RunMode.CheckPng, OutputFile = "a.png" } },
         { "--help --seed 1", new LaunchOptions { Mode = RunMode.Help } },
@@ -38,6 +39,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "--after")]
     [InlineData("--after 2", "--screenshot")]
     [InlineData("--headless --seconds 1 --gallery g.png", "exclude")]
+    [InlineData("--autoplay --gallery g.png", "--autoplay")]
+    [InlineData("--check-png a.png --autoplay", "--autoplay")]
     [InlineData("--autoplay=yes", "takes no value")]
     [InlineData("--data-dir=", "non-empty")]
     public void Rejects_unknown_or_malformed_flags(string line, string reason)

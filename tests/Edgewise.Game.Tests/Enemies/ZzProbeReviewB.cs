@@ -84,3 +84,138 @@ public class ZzProbeReviewB3(ITestOutputHelper output)
         output.WriteLine("again " + Pose());
     }
 }
+public class ZzProbeReviewB4(ITestOutputHelper output)
+{
+    [Fact]
+    public void Probe_alloc()
+    {
+        var world = new Edgewise.Game.Tests.Combat.FightWorld();
+        var player = world.Fighter<Edgewise.Game.Tests.Combat.TestPlayer>("Player", player: true);
+        var enemy = world.Fighter<Edgewise.Game.Tests.Combat.TestEnemy>("Enemy0", player: false);
+        foreach (var f in new Humanoid[] { player, enemy })
+        {
+            var hooks = f.at.Owner.GetComponent<TriggerForAnim>()!;
+            f.attackingNow = true;
+            for (int i = 0; i < 10; i++) hooks.AttackZoneColOn("BoxCol,16,10");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) hooks.AttackZoneColOn("BoxCol,16,10");
+            output.WriteLine($"{f.Owner.Name}: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+            f.attackingNow = false;
+            for (int i = 0; i < 10; i++) { hooks.AttackZoneColOn(",0,0"); }
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) { hooks.AttackZoneColOn(",0,0"); }
+            output.WriteLine($"{f.Owner.Name} close: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+        }
+    }
+}
+public class ZzProbeReviewB5(ITestOutputHelper output)
+{
+    [Fact]
+    public void Probe_alloc_loop()
+    {
+        var arena = new EnemyArena();
+        var es = new List<TypeOfEnemy> { arena.Spawn(0, 8f), arena.Spawn(0, -8f), arena.Spawn(1, 9f, [0]), arena.Spawn(2, -9f) };
+        arena.Seconds(3);
+        arena.Player.hp = 100000; arena.Player.maxHP = 100000;
+        for (int k = 0; k < 6; k++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            arena.Seconds(1);
+            output.WriteLine($"second {k}: {GC.GetAllocatedBytesForCurrentThread() - before} bytes, hits {arena.Player.hits.Count} states {string.Join(",", es.Select(e => e.at.CurrentStateName))}");
+        }
+    }
+}
+public class ZzProbeReviewB6(ITestOutputHelper output)
+{
+    private long Measure(EnemyArena arena)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Seconds(1);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Probe_alloc_parts()
+    {
+        var arena = new EnemyArena();
+        arena.Seconds(1);
+        output.WriteLine($"empty: {Measure(arena)}");
+        var e = arena.Spawn(0, 30f);
+        arena.Seconds(3);
+        output.WriteLine($"one far enemy: {Measure(arena)} state {e.at.CurrentStateName}");
+        e.Owner.StopAllRoutines();
+        output.WriteLine($"one enemy no routines: {Measure(arena)} state {e.at.CurrentStateName}");
+        e.at.Enabled = false;
+        output.WriteLine($"one enemy no anim: {Measure(arena)}");
+        // routines alone
+        var e2 = arena.Spawn(0, 40f);
+        e2.at.Enabled = false;
+        arena.Seconds(3);
+        output.WriteLine($"two, second routines only: {Measure(arena)}");
+        var blow = arena.Blow(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) e2.Attack();
+        output.WriteLine($"100 Attack(): {GC.GetAllocatedBytesForCurrentThread() - before}");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) ((RegularEnemy)e2).Decide();
+        output.WriteLine($"100 Decide(): {GC.GetAllocatedBytesForCurrentThread() - before}");
+    }
+}
+public class ZzProbeReviewB7(ITestOutputHelper output)
+{
+    [Fact]
+    public void Probe_hits_in_main()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2);
+        store.SetInt(SaveKeys.SelectedWeaponID, 0);
+        using var host = Boot.ToTitle(store);
+        host.TapOn("TapToStart");
+        var player = host.World.FindAll<Game.Player>()[0];
+        var last = new float[50];
+        foreach (var sel in host.World.FindAll<EnemySelecter>(includeInactive: true))
+        {
+            var k = sel.Kind; if (k is null) continue;
+            var spy = k.COL_HitBox.Owner.AddComponent<HitSpy>(); spy.output = output; spy.enemy = k;
+        }
+        int hitsSeen = 0, odd = 0;
+        var rnd = new Random(2);
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            if (frame % 20 == 0 && player.hp > 0)
+            {
+                Vector2? target = null;
+                for (int i = 0; i < 50; i++) if (AllObjectsInfo.enemy[i].hp > 0) { target = AllObjectsInfo.enemy[i].pos; break; }
+                if (target is { } t)
+                {
+                    var at = host.WorldToScreen(t);
+                    if (at.Y > 200 && at.X > 100 && at.X < 1180) { host.Press(at.X, at.Y); host.Advance(1.0 / 60); host.Release(at.X, at.Y); }
+                }
+            }
+            long steps0 = host.World.Time.StepCount;
+            host.Advance(1.0 / 60);
+            if (frame >= 5386 && frame <= 5390) output.WriteLine($"  f{frame} steps {host.World.Time.StepCount - steps0} ts {host.TimeScale} box {player.COL_AttackZone.Enabled} circle {player.COL_AttackZoneCircle.Enabled} att {player.attackingNow} st {player.at.CurrentStateName} nt {player.at.NormalizedTime:F2} hp7 {AllObjectsInfo.enemy[7].hp} pos {player.tf.Position}");
+            for (int i = 0; i < 50; i++)
+            {
+                float hp = AllObjectsInfo.enemy[i].hp;
+                if (hp < last[i] && last[i] > 0)
+                {
+                    hitsSeen++;
+                    float d = last[i] - hp;
+                    if (d != player.SCRT_AttackInfo.power) { odd++; output.WriteLine($"frame {frame} slot {i} {AllObjectsInfo.enemy[i].objName} lost {d} record power {player.SCRT_AttackInfo.power} state {player.at.CurrentStateName}"); }
+                }
+                last[i] = hp;
+            }
+            if (player.hp <= 0) player.hp = player.maxHP; // keep going
+        }
+        output.WriteLine($"hits {hitsSeen} odd {odd} exceptions {host.World.Log.ExceptionCount} level {LevelController.instance?.level}");
+    }
+}
+
+internal sealed class HitSpy : Component
+{
+    public ITestOutputHelper output = null!;
+    public TypeOfEnemy enemy = null!;
+    protected override void OnTriggerBegin(Collider other) { if (World.Time.StepCount > 4925 && World.Time.StepCount < 4945) output.WriteLine($"    step {World.Time.StepCount} begin {other.GetType().Name} {((other as BoxCollider)?.Size)} hbsize {((BoxCollider)Owner.GetComponent<BoxCollider>()!).Size} {other.Owner.Name} hb {Transform.Position} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
+    protected override void OnTriggerEnd(Collider other) { if (World.Time.StepCount > 4925 && World.Time.StepCount < 4945) output.WriteLine($"    step {World.Time.StepCount} end {other.GetType().Name} {other.Owner.Name} hb {Transform.Position} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
+}
