@@ -216,6 +216,6 @@ internal sealed class HitSpy : Component
 {
     public ITestOutputHelper output = null!;
     public TypeOfEnemy enemy = null!;
-    protected override void OnTriggerBegin(Collider other) { if (World.Time.StepCount > 4925 && World.Time.StepCount < 4945) output.WriteLine($"    step {World.Time.StepCount} begin {other.GetType().Name} {((other as BoxCollider)?.Size)} hbsize {((BoxCollider)Owner.GetComponent<BoxCollider>()!).Size} {other.Owner.Name} hb {Transform.Position} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
-    protected override void OnTriggerEnd(Collider other) { if (World.Time.StepCount > 4925 && World.Time.StepCount < 4945) output.WriteLine($"    step {World.Time.StepCount} end {other.GetType().Name} {other.Owner.Name} hb {Transform.Position} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
+    protected override void OnTriggerBegin(Collider other) { if (World.Time.StepCount > 4900 && World.Time.StepCount < 4960) output.WriteLine($"    step {World.Time.StepCount} begin {other.GetType().Name} {((other as BoxCollider)?.Size)} hbsize {((BoxCollider)Owner.GetComponent<BoxCollider>()!).Size} {other.Owner.Name} hbB {Owner.GetComponent<BoxCollider>()!.Bounds} zB {other.Bounds} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
+    protected override void OnTriggerEnd(Collider other) { if (World.Time.StepCount > 4900 && World.Time.StepCount < 4960) output.WriteLine($"    step {World.Time.StepCount} end {other.GetType().Name} {other.Owner.Name} hbB {Owner.GetComponent<BoxCollider>()!.Bounds} zB {other.Bounds} scale {enemy.tf.LocalScale.X} hp {enemy.hp} zone {other.Transform.Position}"); }
 }
