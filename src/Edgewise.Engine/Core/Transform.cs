@@ -64,9 +64,13 @@ public sealed class Transform
         {
             if (worldDirty)
             {
-                var local = Matrix3x2.CreateScale(localScale)
-                            * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
-                            * Matrix3x2.CreateTranslation(localPosition);
+                // Scale, then rotate, then translate, written out: the same entries as multiplying
+                // the three matrices, without two of the products (this runs for every moved bone).
+                var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+                var local = new Matrix3x2(
+                    localScale.X * turn.M11, localScale.X * turn.M12,
+                    localScale.Y * turn.M21, localScale.Y * turn.M22,
+                    localPosition.X, localPosition.Y);
                 worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
                 worldDirty = false;
             }

@@ -16,6 +16,7 @@ public sealed partial class PhysicsSystem
 {
     private Collider? probingTrigger;
     private bool probingTriggerMoves;
+    private uint probingLayers;
     private int probingStamp;
     private QueryReportFixtureDelegate? triggerCandidate;
 
@@ -29,6 +30,7 @@ public sealed partial class PhysicsSystem
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
             probingTrigger = t;
             probingTriggerMoves = Moves(t);
+            probingLayers = layerMasks[t.Layer];
             // The fixture's own stored box goes stale as its body moves; work it out from the pose.
             t.fixture.Body.GetTransform(out var pose);
             t.fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
@@ -40,10 +42,13 @@ public sealed partial class PhysicsSystem
     private bool OnTriggerCandidate(Fixture f)
     {
         var t = probingTrigger!;
+        // Most candidates in a crowd sit on layers this trigger ignores: turn those away first,
+        // from the layer bit the fixture carries, before looking at the collider behind it.
+        if ((probingLayers & (uint)(int)f.CollisionCategories) == 0) return true;
         if (f.Tag is not Collider other || other == t || !other.registered) return true;
         if (f.Body == t.fixture!.Body || !f.Body.Enabled) return true;
         if (!probingTriggerMoves && !Moves(other)) return true;
-        if ((layerMasks[t.Layer] & (1u << other.Layer)) == 0) return true;
+        if ((probingLayers & (1u << other.Layer)) == 0) return true;
         if (ShapesOverlap(t.fixture, f)) MarkTouching(t, other, probingStamp);
         return true;
     }

@@ -72,18 +72,4 @@ public partial class Humanoid
     }
 
     public AttackInfo GetAttackInfo() => SCRT_AttackInfo;
-
-    /// <summary>
-    /// The damage rule every damage routine follows: a fighter already dead ignores the hit
-    /// (false); otherwise it loses exactly <paramref name="damage"/>, with no defence, critical
-    /// hit or minimum, and a hit of 0 still counts (true).
-    /// </summary>
-    public bool TakeHit(float damage)
-    {
-        if (hp <= 0) return false;
-        hp -= damage;
-        return true;
-    }
-
-    public bool IsDead => hp <= 0;
 }

@@ -104,26 +104,6 @@ public class AttackTests
         Assert.False(fighter.COL_AttackZone.Enabled || fighter.COL_AttackZoneCircle.Enabled);
     }
 
-    // Damage is exactly the power: no defence, no minimum; a dead target ignores the hit.
-    [Theory]
-    [InlineData(10f, 3, true, 7f)]
-    [InlineData(10f, 0, true, 10f)]
-    [InlineData(3f, 3, true, 0f)]
-    [InlineData(2f, 50, true, -48f)]
-    [InlineData(0f, 5, false, 0f)]
-    [InlineData(-2f, 5, false, -2f)]
-    public void The_damage_rule_takes_exactly_the_power_and_ignores_hits_on_the_dead(float hp, int power, bool counted, float after)
-    {
-        var fighter = new FightWorld().Fighter<TestEnemy>("Enemy0", player: false, setUp: f =>
-        {
-            f.basicDefPower = 100;
-            f.basicCriPer = 50;
-        });
-        fighter.hp = hp;
-        Assert.Equal(counted, fighter.TakeHit(power));
-        Assert.Equal(after, fighter.hp);
-    }
-
     // The enemy's registry position is 2 above its feet; the player is 2 wide (h = 1) here.
     [Theory]
     [InlineData(5.0f, 0f, 0f, false)]   // px − h == ex + rx: exactly at the limit

@@ -90,7 +90,7 @@ internal sealed class TestDispatch : Component, IEnemyDispatch
     public void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         hits.Add((attackedPos, attackInfo.power));
-        Body.TakeHit(attackInfo.power);
+        if (Body.hp > 0) Body.hp -= attackInfo.power;
     }
     public void SetFreezingTIme(float time) { calls.Add($"SetFreezingTIme {time}"); Body.SetFreezingTIme(time); }
     public bool CheckAttackingNow() => Body.attackingNow;

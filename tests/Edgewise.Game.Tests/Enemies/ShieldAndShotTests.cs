@@ -40,6 +40,33 @@ public class ShieldAndShotTests
         Assert.Equal(0f, arena.Gm.currentSlowMotionDuration); // a shield bearer's body blow that does not kill slows nothing
     }
 
+    // Damage is exactly the power, whatever the defence and critical values; a hit of 0 still
+    // counts (spark and reel), and a dead enemy ignores the hit altogether.
+    [Theory]
+    [InlineData(10f, 3, true, 7f)]
+    [InlineData(10f, 0, true, 10f)]
+    [InlineData(3f, 3, true, 0f)]
+    [InlineData(2f, 50, true, -48f)]
+    [InlineData(0f, 5, false, 0f)]
+    [InlineData(-2f, 5, false, -2f)]
+    public void The_damage_rule_takes_exactly_the_power_and_ignores_hits_on_the_dead(float hp, int power, bool counted, float after)
+    {
+        var arena = new EnemyArena();
+        var enemy = arena.Spawn(0, x: 3f);
+        arena.Seconds(0.5);
+        enemy.basicDefPower = 100;
+        enemy.basicCriPer = 50;
+        enemy.basicCriRate = 2;
+        enemy.hp = enemy.Record.hp = hp;
+
+        EnemyArena.SelecterOf(enemy).Damaged(Vector2.Zero, arena.Blow(power));
+
+        Assert.Equal(after, enemy.hp);
+        Assert.Equal(after, enemy.Record.hp);
+        Assert.Equal(counted ? 1 : 0, arena.SpawnsOf(EnemySpawns.HitSpark).Count);
+        if (counted && after > 0) Assert.True(enemy.at.IsInState(FighterStates.Damaged));
+    }
+
     [Fact]
     public void The_basic_enemy_reels_and_asks_for_a_hit_stop_on_every_blow()
     {

@@ -158,3 +158,39 @@ public class WeaponPickUpTests
         Assert.True(lying.Owner.IsDestroyed);
     }
 }
+
+public class DroppedArmourTests
+{
+    // picture bounds (x, y, width, height) and how far the picture child moves: the pivot in
+    // picture fractions, 0.5 − centre / half-size × 0.5, less the middle
+    [Theory]
+    [InlineData(-1f, -1f, 2f, 2f, 0f, 0f)]
+    [InlineData(0f, -1f, 2f, 4f, -0.5f, -0.25f)]
+    [InlineData(-3f, 0f, 2f, 1f, 1f, -0.5f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)] // an empty picture stays where it is
+    public void The_picture_moves_by_its_pivot_less_the_middle(float x, float y, float w, float h, float dx, float dy)
+    {
+        var shift = DropedEquip.PivotShift(new RectF(x, y, w, h));
+        Assert.Equal(dx, shift.X, 4);
+        Assert.Equal(dy, shift.Y, 4);
+    }
+
+    [Fact]
+    public void A_shield_shifts_its_picture_once_and_spins_one_way_or_the_other()
+    {
+        var world = new Combat.FightWorld(seed: 4);
+        var directions = new HashSet<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            var shield = world.World.Instantiate(WeaponTemplates.Armour()[0]).GetComponent<DropedEquip>()!;
+            Assert.Equal(DropedEquip.PivotShift(shield.sr.LocalBounds), shield.TF_SPR.LocalPosition);
+            Assert.Equal(1000f, MathF.Abs(shield.rb.AngularVelocity));
+            directions.Add(MathF.Sign(shield.rb.AngularVelocity));
+
+            shield.Owner.SetActive(false);
+            shield.Owner.SetActive(true);
+            Assert.Equal(DropedEquip.PivotShift(shield.sr.LocalBounds), shield.TF_SPR.LocalPosition);
+        }
+        Assert.Equal(2, directions.Count);
+    }
+}

@@ -5,7 +5,7 @@ namespace Edgewise.Game.Content;
 
 /// <summary>
 /// "Main": the title state, the runs and the boss stages. Builds the game manager, the
-/// catalogue, the pool with every spawn kind, the camera, the player and the interface.
+/// catalogue, the pool with every spawn kind, the camera, the sound, the player and the interface.
 /// </summary>
 public static class MainScene
 {
@@ -22,12 +22,8 @@ public static class MainScene
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector2(0, 7);
-        var cam = camera.AddComponent<Camera2D>();
-        cam.Size = 7;
-        cam.IsMain = true;
-        cam.Background = WorldArt.DaySky;
+        // the camera rig: the follow moves its body, a child carries the shake and the view
+        PresentationLayout.AddCamera(world, WorldArt.DaySky);
 
         // the floor line at y = 0, far wider than any view; the background part scrolls its own
         var floor = world.CreateObject("Floor");
@@ -77,6 +73,10 @@ public static class MainScene
         gm.TXT_myGemAmount = ui.GemAmount;
         gm.GO_ClearedLevel = ui.ClearedLevel;
         gm.TXT_ClearedLevel = ui.ClearedLevelText;
+
+        // every sound source, and the fight's display: enemy gauge, combo line, blood overlay
+        PresentationLayout.AddAudio(world, SoundBank.Shared);
+        PresentationLayout.AddHud(world, ui.Canvas.Transform, ui.BloodScreen);
 
         // the finger's commands (and the title's demo play) and the waves of a run
         world.CreateObject("TouchEvent").AddComponent<TouchEvent>();
