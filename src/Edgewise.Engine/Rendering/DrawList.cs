@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Edgewise.Engine;
 
@@ -87,11 +88,42 @@ public sealed class DrawList
         return start;
     }
 
-    public void SortWorld() => WorldCommands.Sort(static (a, b) =>
+    private DrawOrderKey[] sortKeys = [];
+    private DrawCommand[] sortScratch = [];
+
+    /// <summary>
+    /// Puts the world commands in drawing order: sorting layer, then order, then submission.
+    /// Commands are large, so small keys are sorted and each command is then moved once.
+    /// </summary>
+    public void SortWorld()
     {
-        int c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+        int n = WorldCommands.Count;
+        if (n < 2) return;
+        if (sortKeys.Length < n)
+        {
+            sortKeys = new DrawOrderKey[n * 2];
+            sortScratch = new DrawCommand[n * 2];
+        }
+        var commands = CollectionsMarshal.AsSpan(WorldCommands);
+        var keys = sortKeys.AsSpan(0, n);
+        for (int i = 0; i < n; i++) keys[i] = new DrawOrderKey(commands[i].SortingLayer, commands[i].Order, commands[i].Sequence, i);
+        keys.Sort();
+        var scratch = sortScratch.AsSpan(0, n);
+        commands.CopyTo(scratch);
+        for (int i = 0; i < n; i++) commands[i] = scratch[keys[i].Index];
+        scratch.Clear(); // holds no pictures or texts past the frame
+    }
+
+    private readonly record struct DrawOrderKey(int SortingLayer, int Order, int Sequence, int Index) : IComparable<DrawOrderKey>
+    {
+        public int CompareTo(DrawOrderKey other)
+        {
+            int c = SortingLayer.CompareTo(other.SortingLayer);
+            if (c != 0) return c;
+            c = Order.CompareTo(other.Order);
+            if (c != 0) return c;
+            c = Sequence.CompareTo(other.Sequence);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
+    }
 }

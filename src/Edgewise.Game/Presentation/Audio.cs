@@ -31,7 +31,8 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
 
     protected override void OnWake()
     {
-        if (instance != null && instance != this && !instance.Owner.IsDestroyed)
+        // one audio object per game; a slot left over from another world does not count
+        if (instance != null && instance != this && instance.World == World && !instance.Owner.IsDestroyed)
         {
             World.Destroy(Owner);
             return;

@@ -25,9 +25,11 @@ public sealed class DamageText : Component, IDamageText
     /// <summary>The world point the number was shown at (before its drift).</summary>
     public Vector2 worldPos;
     private float shownAt;
+    private Canvas? canvas;
 
     protected override void OnWake()
     {
+        canvas = Owner.GetComponent<Canvas>();
         tm ??= Owner.GetComponentInChildren<UIText>(includeInactive: true)!;
         tf ??= tm.Owner.GetComponent<UIRect>()!;
     }
@@ -63,7 +65,6 @@ public sealed class DamageText : Component, IDamageText
     {
         var camera = World.GetSystem<RenderSystem>().MainCamera;
         if (camera is null) return;
-        var canvas = Owner.GetComponent<Canvas>();
         float w = World.Device.ScreenWidth, h = World.Device.ScreenHeight;
         float scale = canvas?.ScaleFor(w, h) ?? 1f;
         tf.AnchoredPosition = Calc.ViewportToCanvasPos(camera.WorldToViewport(world), new Vector2(w / scale, h / scale));

@@ -111,7 +111,8 @@ public class CalcTests
     {
         using var host = Boot.ToTitle();
         Assert.Equal(Vector2.Zero, Calc.WorldPosToCanvasPos(new Vector2(0, 7)));    // the camera centre
-        var corner = Calc.WorldPosToCanvasPos(new Vector2(-7 * 1280f / 720f, 0));  // bottom-left of the view
+        float half = Calc.mainCamera!.Size;
+        var corner = Calc.WorldPosToCanvasPos(new Vector2(-half * 1280f / 720f, 7 - half)); // bottom-left of the view
         Assert.Equal(-640f, corner.X, 2);
         Assert.Equal(-360f, corner.Y, 2);
         Assert.Same(CanvasList.instance!.TF_CanvasList[0], Calc.canvasRect);

@@ -73,7 +73,9 @@ public class MainEffectTests
         var at = host.ScreenPointOf("HUD_OutOfScreenTheTarget(Clone)");
         Assert.NotNull(at);
         Assert.InRange(at!.Value.X, 0f, 80f);
-        Assert.Equal(host.WorldToScreen(target.Position).Y, at.Value.Y, 0);
+        // the marker steps before the camera's shake does, so it may read the shake offset of one step before
+        float shakeRoom = 2 * 0.3f * 720f / (2 * Calc.mainCamera!.Size);
+        Assert.InRange(at.Value.Y - host.WorldToScreen(target.Position).Y, -shakeRoom, shakeRoom);
 
         target.Position = Calc.mainCamera!.Center + new Vector2(-5, -3);
         host.Advance(0.1);

@@ -11,7 +11,9 @@ public class GameHostTests
     {
         using var host = Boot.ToTitle();
         Assert.Equal(new Vector2(640, 360), host.WorldToScreen(new Vector2(0, 7)));
-        Assert.Equal(720f, host.WorldToScreen(new Vector2(0, 0)).Y, 3);
+        float halfHeight = Cam.instance!.defaultZoomAmount; // the floor line sits above the bottom edge
+        Assert.Equal(360f + 7f / halfHeight * 360f, host.WorldToScreen(new Vector2(0, 0)).Y, 3);
+        Assert.InRange(host.WorldToScreen(new Vector2(0, 0)).Y, 600f, 700f);
     }
 
     [Fact]

@@ -30,8 +30,9 @@ public class GameManagerTests
 {
     private static RoleRecorder AddRecorder(GameHost host)
     {
-        // the recorder stands in for the touch controls, the waves and the player: the scene's own step aside
-        foreach (var name in new[] { "TouchEvent", "LevelController", "Player" })
+        // the recorder stands in for the touch controls, the waves, the player, the camera, the sound and
+        // the fight display: the scene's own step aside
+        foreach (var name in new[] { "TouchEvent", "LevelController", "Player", "Main Camera", "Audio", "EnemyHP", "ComboText" })
             if (host.World.FindIncludingInactive(name) is { } own) host.World.DestroyImmediate(own);
         return host.World.CreateObject("Roles").AddComponent<RoleRecorder>();
     }

@@ -156,4 +156,34 @@ public class AudioTests
         Assert.Same(first, Audio.instance);
         Assert.True(second.Owner.IsDestroyed);
     }
+
+    [Fact]
+    public void A_button_plays_its_interface_sound_when_the_pointer_is_released_on_it()
+    {
+        using var rig = new PresentationRig();
+        rig.AddAudio();
+        rig.World.Build(() =>
+        {
+            var canvas = rig.World.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var button = rig.World.CreateObject("BTN_Menu", canvas.Transform);
+            button.AddComponent<UIRect>().Place(Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100));
+            button.AddComponent<UIImage>().RaycastTarget = true;
+            button.AddComponent<UIButton>();
+            button.AddComponent<PlayUISoundEffect>().numberOfSound = 3;
+        });
+        rig.Frames.Frames(1);
+
+        rig.World.Pointer.Press(900, 100); // off the button
+        rig.Frames.Frames(1);
+        rig.World.Pointer.Release(900, 100);
+        rig.Frames.Frames(1);
+        Assert.DoesNotContain("ui3", rig.PlayedClips);
+
+        rig.World.Pointer.Press(640, 360);
+        rig.Frames.Frames(1);
+        rig.World.Pointer.Release(640, 360);
+        rig.Frames.Frames(1);
+        Assert.Single(rig.PlayedClips, c => c == "ui3");
+    }
 }

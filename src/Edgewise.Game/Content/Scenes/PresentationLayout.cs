@@ -168,7 +168,7 @@ public static class PresentationLayout
     {
         const float W = 8f, H = 4.5f;
         var outer = new Color(1f, 0.16f, 0.14f, 1f);
-        var soft = new Color(1f, 0.12f, 0.1f, 0.3f);
+        var soft = new Color(1f, 0.12f, 0.1f, 0.2f);
         var b = new PictureBuilder("BloodVignette").Resolution(40f);
         // soft inner band first, the solid rim over it
         Band(b.Fill(soft), W, H, 2.1f, 0.7f, 11);
