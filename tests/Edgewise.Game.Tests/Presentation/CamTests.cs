@@ -122,5 +122,13 @@ public class CamTests
         Assert.True(view.YMax > 14f);                     // a player dropped in from height 14 is seen falling
         Assert.True(view.Width >= 2 * 12f || (float)height / width > 1f); // landscape windows show the edges coming
         Assert.InRange(cam.targetZoomAmount, 2.5f, cam.defaultZoomAmount * 0.6f);
+
+        // the screen set-up at every init frames the same window the same way
+        var corner = cam.screenSize;
+        float zoom = cam.defaultZoomAmount;
+        cam.screenRatio = (float)height / width;
+        Assert.Equal(zoom, cam.defaultZoomAmount);
+        Assert.Equal(corner.X, cam.screenSize.X, 3);
+        Assert.Equal(corner.Y, cam.screenSize.Y, 3);
     }
 }

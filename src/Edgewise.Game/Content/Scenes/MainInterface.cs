@@ -48,7 +48,8 @@ public static class MainInterface
             p.Badges.Add(badge);
         }
 
-        p.TapToStart = Element(world, root, "TapToStart", Anchors.Center, new Vector2(0, -170), new Vector2(560, 120));
+        // above the floor line, so the demo fight under it stays in view
+        p.TapToStart = Element(world, root, "TapToStart", Anchors.Center, new Vector2(0, 110), new Vector2(560, 120));
         p.TapToStart.AddComponent<UIImage>().Color = Panel;
         Text(world, p.TapToStart.Transform, "TXT_TapToStart", Anchors.Center, Vector2.Zero, new Vector2(540, 100), 52, "TAP TO START").Color = Accent;
         p.TapToStart.AddComponent<UIButton>();
