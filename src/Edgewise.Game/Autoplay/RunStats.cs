@@ -21,6 +21,8 @@ public sealed class RunStats : EngineSystem
     private int errorLines;
     private int seenExceptions, seenErrors;
     private double nextHeapSample = HeapSampleSeconds;
+    private readonly float[] lastEnemyHp = new float[AllObjectsInfo.ArrayLength];
+    private float lastPlayerHp;
 
     public override int Order => 1001;
 
@@ -29,6 +31,10 @@ public sealed class RunStats : EngineSystem
     public int BestScore { get; private set; }
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
+
+    /// <summary>Enemies felled and player deaths while the title's demo play ran (apart from the runs' figures).</summary>
+    public int DemoKills { get; private set; }
+    public int DemoDeaths { get; private set; }
 
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
@@ -81,7 +87,9 @@ public sealed class RunStats : EngineSystem
     {
         var touch = CombatLinks.Get<TouchEvent>(World);
         var gm = CombatLinks.Get<GM>(World);
-        if (touch is null || gm is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
+        if (touch is null || gm is null) return;
+        ObserveDemo(touch.DemoPlayOn);
+        if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
         if (!ReferenceEquals(handle, runHandle))
         {
             // A new stretch of touch input: a run (or a boss stage) has begun.
@@ -94,6 +102,23 @@ public sealed class RunStats : EngineSystem
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
         if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+    }
+
+    /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
+    private void ObserveDemo(bool demo)
+    {
+        var records = AllObjectsInfo.enemy;
+        for (int i = 0; i < lastEnemyHp.Length && i < records.Length; i++)
+        {
+            float hp = records[i].hp;
+            if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
+            lastEnemyHp[i] = hp;
+        }
+        if (CombatLinks.Get<Player>(World) is { } player)
+        {
+            if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
+            lastPlayerHp = player.hp;
+        }
     }
 
     private void Sample()
@@ -124,6 +149,8 @@ public sealed class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            DemoKills = DemoKills,
+            DemoDeaths = DemoDeaths,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),

@@ -20,6 +20,8 @@ public sealed record RunSummary
     public int Score { get; init; }
     public int Kills { get; init; }
     public int Deaths { get; init; }
+    public int DemoKills { get; init; }
+    public int DemoDeaths { get; init; }
     public int Exceptions { get; init; }
     public double PeakMemoryMB { get; init; }
     public double? HeapEarlyMB { get; init; }

@@ -56,6 +56,27 @@ public class LayerAndChildTests
     }
 
     [Fact]
+    public void A_solid_moved_onto_a_layer_the_trigger_meets_is_found_by_it_at_the_next_step()
+    {
+        var s = new PhysicsScene();
+        s.Physics.SetLayersCollide(4, 9, false);
+        var zone = s.Object("Zone", Vector2.Zero);
+        zone.Layer = 4;
+        Box(zone, new Vector2(2, 2), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var mover = s.Mover("Mover", new Vector2(0.2f, 0));
+        mover.Owner.Layer = 9;
+        Box(mover.Owner, Vector2.One, trigger: false);
+        s.Steps(2);
+        Assert.Equal(0, zoneLog.Open());
+
+        mover.Owner.Layer = 5;
+        s.Steps(1);
+        Assert.Equal(1, zoneLog.Open());
+        Assert.Equal(1, zoneLog.Count("trigger begin", "Mover"));
+    }
+
+    [Fact]
     public void Child_collider_moves_with_its_body_and_follows_its_own_local_moves()
     {
         var s = new PhysicsScene();

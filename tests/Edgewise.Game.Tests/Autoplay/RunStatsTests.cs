@@ -91,6 +91,19 @@ public class RunStatsTests
     }
 
     [Fact]
+    public void The_title_demo_counts_its_own_kills_apart_from_the_runs()
+    {
+        using var host = GameHost.StartHeadless(seed: 4);
+        var stats = RunStats.Attach(host.World);
+        host.Advance(90); // the demo figure fights the title's waves by itself
+
+        Assert.True(stats.DemoKills > 0, "the demo figure felled no enemy in 90 s");
+        Assert.Equal(0, stats.Kills);
+        Assert.Equal(0, stats.Runs);
+        Assert.Equal(stats.DemoKills, stats.Summary().DemoKills);
+    }
+
+    [Fact]
     public void Headless_autoplay_prints_every_figure_as_one_json_line()
     {
         var oldOut = Console.Out;
