@@ -111,6 +111,7 @@ public static class Program
             $"headless: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
             $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall");
         Console.WriteLine((stats.Summary() with { WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 2) }).ToJson());
+        CloseStore(world);
         return 0;
     }
 
@@ -126,8 +127,12 @@ public static class Program
         window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
         if (options.Mode == RunMode.Screenshot)
             Console.WriteLine($"screenshot: wrote {options.OutputFile} after {world.Time.FrameCount} frames, {window.SoundsPlayed} sounds played");
+        CloseStore(world);
         return 0;
     }
+
+    /// <summary>Closes the saved-progress file so its journal is folded back in on a normal exit.</summary>
+    private static void CloseStore(World world) => (world.Store() as IDisposable)?.Dispose();
 
     private static int CheckPng(string path)
     {
