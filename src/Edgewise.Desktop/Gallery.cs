@@ -29,7 +29,7 @@ public static class Gallery
 
         if (height > MaxHeight) throw new InvalidOperationException($"the contact sheet would be {height} px tall; widen it or split it");
         using var window = new GameWindow(visible: false);
-        window.Pictures.BakeAll(GameArt.All().Concat(KnownPictures()));
+        window.Pictures.BakeAll(GameArt.Everything().Concat(KnownPictures()));
         var target = Raylib.LoadRenderTexture(Width, height);
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling(); // mirrored fighters flip their winding
@@ -182,6 +182,7 @@ public static class Gallery
         list.Insert(0, ("body parts (part sprite order)", GameArt.BodyParts));
         list.Add(("weapons by weapon id", GameArt.WeaponSprites));
         list.Add(("effects", GameArt.EffectSprites));
+        list.Add(("spawned effects, markers, projectiles, overlay", GameArt.Spawned().ToList()));
         list.Add(("world", [GameArt.FloorTile, GameArt.DaySky, GameArt.NightSky, GameArt.Shadow, GameArt.Cloak]));
         return list;
     }

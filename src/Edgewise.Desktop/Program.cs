@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
@@ -91,7 +92,7 @@ public static class Program
 
     /// <summary>Every picture the booted scenes can show, baked before the first frame.</summary>
     public static IEnumerable<Picture> KnownPictures(LaunchOptions options)
-        => options.Demo ? DemoScene.Pictures().All : GameArt.All();
+        => options.Demo ? DemoScene.Pictures().All : GameArt.Everything();
 
     /// <summary>The engine demo scene's own pictures (the gallery shows them beside the game's).</summary>
     public static IEnumerable<Picture> KnownPictures() => DemoScene.Pictures().All;
@@ -119,10 +120,21 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        var startup = Stopwatch.StartNew();
+        // The sound bank synthesises on workers while the window opens and the pictures bake;
+        // building "Main" then finds it ready instead of waiting for it.
+        if (!options.Demo) SoundBank.WarmUpAsync();
+        // Pictures are drawn into pixels on workers too, while the window and its GL context open.
+        var rasters = Task.Run(() => PictureCache.Rasterize(KnownPictures(options)));
         using var window = new GameWindow();
-        window.Pictures.BakeAll(KnownPictures(options));
+        var opened = startup.Elapsed;
+        window.Pictures.Upload(rasters.GetAwaiter().GetResult());
+        var baked = startup.Elapsed;
         var world = Boot(options, NewDevice());
         window.AttachSound(world);
+        if (options.Mode == RunMode.Screenshot)
+            Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
+                              $"{window.Pictures.Count} pictures ready and uploaded {(baked - opened).TotalMilliseconds:F0} ms later, scene {(startup.Elapsed - baked).TotalMilliseconds:F0} ms)");
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
         if (options.Mode == RunMode.Screenshot)

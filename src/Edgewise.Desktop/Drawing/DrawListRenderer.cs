@@ -83,7 +83,14 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
         {
             tiles.Clear();
             PictureTiling.GetPieces(picture, tiledSize, tiles);
-            foreach (var t in tiles) Textured(tex, baked, color, t.Area, t.Source, toScreen);
+            var bounds = picture.Bounds;
+            float onScreen = MathF.Min(new Vector2(toScreen.M11, toScreen.M12).Length(), new Vector2(toScreen.M21, toScreen.M22).Length());
+            float inset = baked.TileInset(onScreen);
+            foreach (var t in tiles)
+            {
+                var (tl, br) = baked.TileTexels(t.Source, bounds, inset);
+                Textured(tex, color, t.Area, tl, br, toScreen);
+            }
             return;
         }
         var rect = baked.LocalRect;
@@ -94,20 +101,19 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
             var b = picture.Bounds;
             rect = new RectF(b.X, b.Y, b.Width * fill, b.Height);
         }
-        Textured(tex, baked, color, rect, rect, toScreen);
+        Textured(tex, color, rect, baked.PixelOf(new Vector2(rect.X, rect.YMax)), baked.PixelOf(new Vector2(rect.XMax, rect.Y)), toScreen);
     }
 
     private static float Fill(float amount) => float.IsNaN(amount) ? 1f : Math.Clamp(amount, 0f, 1f);
 
-    private static void Textured(Texture2D tex, in BakedPicture baked, Raylib_cs.Color color, RectF area, RectF source, Matrix3x2 toScreen)
+    /// <summary>A textured quad: <paramref name="area"/> in picture units, its top-left and bottom-right corners at texture pixels t0 and t2.</summary>
+    private static void Textured(Texture2D tex, Raylib_cs.Color color, RectF area, Vector2 t0, Vector2 t2, Matrix3x2 toScreen)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         var p0 = Vector2.Transform(new Vector2(area.X, area.YMax), toScreen);
         var p1 = Vector2.Transform(new Vector2(area.X, area.Y), toScreen);
         var p2 = Vector2.Transform(new Vector2(area.XMax, area.Y), toScreen);
         var p3 = Vector2.Transform(new Vector2(area.XMax, area.YMax), toScreen);
-        var t0 = baked.PixelOf(new Vector2(source.X, source.YMax));
-        var t2 = baked.PixelOf(new Vector2(source.XMax, source.Y));
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
 
         Rlgl.CheckRenderBatchLimit(4);

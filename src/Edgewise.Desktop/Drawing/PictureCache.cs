@@ -27,12 +27,25 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>Bakes many pictures at once: rasterised in parallel on the CPU, uploaded in order.</summary>
-    public void BakeAll(IEnumerable<Picture> pictures)
+    public void BakeAll(IEnumerable<Picture> pictures) => Upload(Rasterize(pictures));
+
+    /// <summary>
+    /// The CPU half of baking, needing no window: it can run on a worker while the window opens,
+    /// and <see cref="Upload(RasterSet)"/> then sends the pixels to the GPU.
+    /// </summary>
+    public static RasterSet Rasterize(IEnumerable<Picture> pictures)
     {
-        var todo = pictures.Where(p => !baked.ContainsKey(p)).Distinct(ReferenceEqualityComparer.Instance).Cast<Picture>().ToArray();
+        var todo = pictures.Distinct(ReferenceEqualityComparer.Instance).Cast<Picture>().ToArray();
         var images = new RasterImage[todo.Length];
         Parallel.For(0, todo.Length, i => images[i] = PictureRasterizer.Rasterize(todo[i]));
-        for (int i = 0; i < todo.Length; i++) baked[todo[i]] = Upload(images[i]);
+        return new RasterSet(todo, images);
+    }
+
+    /// <summary>Uploads rasterised pictures in their order; pictures baked already keep their place.</summary>
+    public void Upload(RasterSet set)
+    {
+        for (int i = 0; i < set.Pictures.Count; i++)
+            if (!baked.ContainsKey(set.Pictures[i])) baked[set.Pictures[i]] = Upload(set.Images[i]);
     }
 
     public Texture2D TextureOf(in BakedPicture b) => textures[b.Page];
@@ -81,3 +94,6 @@ public sealed class PictureCache : IDisposable
         baked.Clear();
     }
 }
+
+/// <summary>Pictures and their pixels, rasterised but not yet on the GPU.</summary>
+public sealed record RasterSet(IReadOnlyList<Picture> Pictures, IReadOnlyList<RasterImage> Images);

@@ -59,6 +59,24 @@ public static class GameArt
             if (seen.Add(p)) yield return p;
     }
 
+    /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay.</summary>
+    public static IEnumerable<Picture> Spawned()
+        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette());
+
+    private static readonly Lazy<PictureRegistry> everything = new(() =>
+    {
+        var registry = new PictureRegistry();
+        registry.RegisterAll(All());
+        registry.RegisterAll(Spawned());
+        return registry;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Every picture the game can show, kit first, each with its id. The program bakes these before
+    /// the first frame and the gallery shows them, both from this one registry, so ids agree.
+    /// </summary>
+    public static IReadOnlyList<Picture> Everything() => everything.Value.All;
+
     private sealed class Set
     {
         public readonly Picture[] BodyParts;

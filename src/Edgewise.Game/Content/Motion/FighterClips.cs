@@ -73,7 +73,8 @@ public static class FighterClips
         .Key(0, R.Move(0, -0.25f).Body(35, -10).Hands(V(0.8f, 1.9f), V(0.5f, 2.0f)).Feet(V(1.0f, 0.3f), V(-0.9f, 0.1f)))
         .Key(0.2f, R.Move(-0.1f, -0.3f).Body(30, -10).Hands(V(0.9f, 1.95f), V(0.6f, 2.0f)).Feet(V(1.1f, 0.35f), V(-1.0f, 0.1f)))
         .Key(0.3f, R)
-        .Event(0, "BodyTrailSwtich", 2f).Event(0, "PlaySound", 14).Event(0.28f, "BodyTrailSwtich", 0f)
+        // A dash can cut a blow short before its own close: shut any zone it left open.
+        .Close(0).Event(0, "BodyTrailSwtich", 2f).Event(0, "PlaySound", 14).Event(0.28f, "BodyTrailSwtich", 0f)
         .Build();
 
     // ---- bare-hand blows ----

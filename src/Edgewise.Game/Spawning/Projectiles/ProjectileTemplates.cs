@@ -33,6 +33,9 @@ public static class ProjectileTemplates
         .Fill(new Color(1f, 0.25f, 0.1f, 0.9f)).Ring(Vector2.Zero, 0.48f, 0.04f)
         .Build());
 
+    /// <summary>Every picture the projectiles draw of their own (for baking at start).</summary>
+    public static IEnumerable<Picture> Pictures() => [ArrowPicture.Value, MagicPicture.Value, BlastAreaPicture.Value];
+
     public static Template Arrow() => new("Arrow1", root =>
     {
         root.Layer = CombatLayers.EnemyAttack;
