@@ -1,15 +1,17 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content;
 
 namespace Edgewise.Game;
 
 // Ragdoll mode: with the animator switched off by the death routine, the six bone bodies fall
-// under their own gravity, thrown by the killing blow.
+// under their own gravity, thrown by the killing blow. While the fighter lives the clips place the
+// bones, so they sit out of the solver's work (see FighterRig.SetBoneRagdoll).
 public partial class Humanoid
 {
     /// <summary>
     /// Switches ragdoll mode on (bones get their limp gravity and fly at twice
-    /// <paramref name="forceVel"/>, the limbs scattered a little) or off (bones weightless and still).
+    /// <paramref name="forceVel"/>, the limbs scattered a little) or off (bones weightless, still and cheap again).
     /// The fighter's own body gets the doubled force either way.
     /// </summary>
     public void IKDynamicOn(bool dynamicSwt, Vector2 forceVel)
@@ -19,6 +21,7 @@ public partial class Humanoid
         for (int i = 0; i < RB_IKList.Length; i++)
         {
             var bone = RB_IKList[i];
+            FighterRig.SetBoneRagdoll(bone, centreBone: i == 0, dynamicSwt);
             if (dynamicSwt)
             {
                 bone.GravityScale = VariousInfo.ikGravityScale[i];

@@ -76,11 +76,12 @@ public static class FighterRig
             s.Order = o.OrderBase + order;
             return s;
         }
-        Body Bone(SceneObject obj, float radius)
+        Body Bone(SceneObject obj, float radius, bool centre)
         {
             obj.Layer = o.BoneLayer;
             var body = obj.AddComponent<Body>();
             body.GravityScale = 0f;
+            SetBoneRagdoll(body, centre, ragdoll: false);
             var c = obj.AddComponent<CircleCollider>();
             c.Radius = radius;
             return body;
@@ -98,7 +99,7 @@ public static class FighterRig
         animator.Controller = FighterMotions.Machine;
 
         var b0 = Child(animated.Transform, RigPaths.CenterBone, 0, Proportions.HipHeight);
-        var b0Body = Bone(b0, 0.35f);
+        var b0Body = Bone(b0, 0.35f, centre: true);
         var spine = Child(b0.Transform, "Spine");
 
         var neck = Child(spine.Transform, "Neck", 0, Proportions.NeckHeight);
@@ -176,7 +177,7 @@ public static class FighterRig
         for (int i = 0; i < 5; i++)
         {
             var t = Child(animated.Transform, RigPaths.Targets[i]);
-            bodies[i + 1] = Bone(t, radii[i]);
+            bodies[i + 1] = Bone(t, radii[i], centre: false);
             targets[i] = t.Transform;
         }
         for (int side = 0; side < 2; side++)
@@ -215,6 +216,29 @@ public static class FighterRig
 
         return new FighterParts(root, animator, b0.Transform, spine.Transform, head.Transform, sprites, bodies, helm, handHolders,
             bracers, boots, cloak, trail, blood, hitBox, indicator, box, circle, zoneAnimator, zoneSprite, sensor, shadow.Transform);
+    }
+
+    /// <summary>
+    /// Puts a bone body into ragdoll mode (dynamic: thrown, falling, bouncing) or back into its
+    /// animated mode, where the clips place it every frame and the solver should spend nothing on
+    /// it. The centre bone stays in the simulation as a kinematic body there, since the hit box and
+    /// whatever the hands hold ride on it and must keep meeting blows; the bone targets carry only
+    /// their own circles and leave the simulation until the fighter goes limp.
+    /// Gravity and velocity are the caller's to set.
+    /// </summary>
+    public static void SetBoneRagdoll(Body bone, bool centreBone, bool ragdoll)
+    {
+        if (ragdoll)
+        {
+            bone.Simulated = true;
+            bone.Kind = BodyKind.Dynamic;
+        }
+        else if (centreBone)
+        {
+            bone.Simulated = true;
+            bone.Kind = BodyKind.Kinematic;
+        }
+        else bone.Simulated = false;
     }
 
     private static ParticleEmitter BloodBurst(SceneObject obj, FighterRigOptions o)
