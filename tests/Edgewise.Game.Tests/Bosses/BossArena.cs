@@ -39,45 +39,25 @@ internal sealed class KillReports : Component, IQuestKillReport
 }
 
 /// <summary>
-/// A bare world with a floor, a player stand-in that floats where a test puts it, the camera
-/// the on-screen test uses, the game manager with its appearance counters and the score
-/// keeper, the level controller, the enemy HP gauge, a quest board recorder, and a pool holding
-/// the three level boss templates at their spawn kinds plus recorders for what they spawn.
+/// A level with the game manager's appearance counters, the enemy HP gauge, a quest board
+/// recorder, and a pool holding the three level boss templates at their spawn kinds plus
+/// recorders for what they spawn.
 /// </summary>
-internal sealed class BossArena
+internal sealed class BossArena : LevelArena
 {
     public const int MeleeKind = 18, ArcherKind = 21, MagicianKind = 22;
     public static readonly int[] RecorderKinds = [2, 9, 12, 19, 20, 26];
 
-    public readonly FightWorld Fight;
-    public readonly Pool Pool;
-    public readonly Generator Generator;
-    public readonly TestPlayer Player;
-    public readonly LevelController Level;
-    public readonly GM Gm;
     public readonly HPcontroller Gauge;
     public readonly KillReports Quests;
-    public readonly Camera2D Camera;
     public readonly List<BossSpawn> Spawns = new();
 
-    public World World => Fight.World;
-
-    public BossArena(int seed = 1, Vector2 playerAt = default)
+    public BossArena(int seed = 1, Vector2 playerAt = default) : base(seed, sprites =>
     {
-        Fight = new FightWorld(seed);
-        Fight.Floor();
-        World.Store().SetInt(SaveKeys.FirstPlay, 2);
-
-        var catalogue = World.CreateObject("Catalogue");
-        var sprites = catalogue.AddComponent<Sprites>();
         sprites.etcSpriteList = [.. GameArt.EtcSprites];
         sprites.enemyHelmSpriteList = [.. GameArt.EnemyHelmSprites];
-
-        // the manager stays disabled so its start-up never clears the pool; its counters, slow motion and score still work
-        Gm = World.CreateObject("GM").AddComponent<GM>();
-        Gm.Enabled = false;
-        World.CreateObject("Score").AddComponent<ComboText>();
-        Level = World.CreateObject("Levels").AddComponent<LevelController>();
+    })
+    {
         Quests = World.CreateObject("Quests").AddComponent<KillReports>();
 
         var gaugeObject = World.CreateObject("EnemyHP");
@@ -87,58 +67,19 @@ internal sealed class BossArena
         Gauge.GO_Frame = World.CreateObject("Frame", gaugeObject.Transform);
         Gauge.ResetGage();
 
-        Pool pool = null!;
-        World.Build(() =>
+        Populate(27, pool =>
         {
-            var o = World.CreateObject("Pool");
-            pool = o.AddComponent<Pool>();
-            int count = 27;
-            pool.PrefabList = Enumerable.Repeat<Template?>(null, count).ToList();
-            pool.prefabAmountList = Enumerable.Repeat(0, count).ToList();
-            pool.PrefabList[MeleeKind] = BossTemplates.Enemy10();
-            pool.PrefabList[ArcherKind] = BossTemplates.Enemy11();
-            pool.PrefabList[MagicianKind] = BossTemplates.Enemy12();
-            foreach (int kind in new[] { MeleeKind, ArcherKind, MagicianKind }) pool.prefabAmountList[kind] = 2;
-            foreach (int kind in RecorderKinds)
-            {
-                int k = kind;
-                pool.PrefabList[k] = new Template($"Recorder{k}", root =>
-                {
-                    var r = root.AddComponent<BossSpawnRecorder>();
-                    r.kind = k;
-                    r.log = Spawns;
-                });
-                pool.prefabAmountList[k] = 8;
-            }
-            pool.TF_EquipContainerOnFloor = World.CreateObject("EquipContainerOnFloor", o.Transform).Transform;
-            pool.WeaponPrefabList = WeaponTemplates.Weapons();
-            pool.ArmorPrefabList = WeaponTemplates.Armour();
-            o.AddComponent<Generator>().pool = pool;
-        });
-        Pool = pool;
-        Generator = pool.Owner.GetComponent<Generator>()!;
-
-        var camera = World.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector2(0, 7);
-        Camera = camera.AddComponent<Camera2D>();
-        Camera.Size = 7;
-        Camera.IsMain = true;
-        Calc.mainCamera = Camera;
-
-        Player = Fight.Fighter<TestPlayer>("Player", player: true, at: playerAt);
-        AllObjectsInfo.Reset();
+            pool.Put(MeleeKind, BossTemplates.Enemy10(), 2);
+            pool.Put(ArcherKind, BossTemplates.Enemy11(), 2);
+            pool.Put(MagicianKind, BossTemplates.Enemy12(), 2);
+            pool.PutStandIns<BossSpawnRecorder>(RecorderKinds, "Recorder", 8, (r, k) => { r.kind = k; r.log = Spawns; });
+        }, playerAt);
         Spawns.Clear(); // the copies were switched on once while the pool made them
     }
 
     /// <summary>Spawns a boss of spawn kind <paramref name="spawnKind"/> at (x, y) through the spawner and returns its script.</summary>
     public T Spawn<T>(int spawnKind, float x, List<float>? data = null, float y = 0f) where T : LevelBoss
-    {
-        SceneObject? free = null;
-        for (int j = 0; j < Pool.CopiesOf(spawnKind) && free is null; j++)
-            if (!Pool.goList[spawnKind, j]!.ActiveSelf) free = Pool.goList[spawnKind, j];
-        Generator.SpawnObj(spawnKind, new Vector2(x, y), data);
-        return Assert.IsType<T>(free!.GetComponent<EnemySelecter>()!.Kind);
-    }
+        => Assert.IsType<T>(SpawnCopy(spawnKind, new Vector2(x, y), data).GetComponent<EnemySelecter>()!.Kind);
 
     public Enemy10 SpawnMelee(float x, int kindOfWeapon) => Spawn<Enemy10>(MeleeKind, x, [kindOfWeapon]);
     public Enemy11 SpawnArcher(float x) => Spawn<Enemy11>(ArcherKind, x);
@@ -149,18 +90,6 @@ internal sealed class BossArena
     {
         AllObjectsInfo.SCRT_EnemyList[boss.arrayNumForAllObjectsInfo] = null;
         boss.Owner.SetActive(false);
-    }
-
-    public static EnemySelecter SelecterOf(TypeOfEnemy enemy) => enemy.Owner.GetComponent<EnemySelecter>()!;
-
-    /// <summary>A blow of this power, as an attack zone would carry it.</summary>
-    public AttackInfo Blow(int power, int kindOfWeapon = 0, Vector2 force = default)
-    {
-        var info = World.CreateObject("Blow").AddComponent<AttackInfo>();
-        info.power = power;
-        info.kindOfWeapon = kindOfWeapon;
-        info.force = force;
-        return info;
     }
 
     public List<BossSpawn> SpawnsOf(int kind) => Spawns.Where(s => s.kind == kind).ToList();
@@ -176,20 +105,5 @@ internal sealed class BossArena
         boss.freezingTime = 0;
         boss.attackingNow = false;
         boss.at.Play(FighterStates.Idle, 0, 0f);
-    }
-
-    public void Frames(int count) => Fight.Frames(count);
-    public void Seconds(double seconds) => Fight.Seconds(seconds);
-
-    /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/>; false when it never did.</summary>
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        int frames = (int)Math.Ceiling(maxSeconds / FightWorld.Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Fight.Frames(1);
-        }
-        return condition();
     }
 }

@@ -7,18 +7,6 @@ namespace Edgewise.Game.Tests;
 /// <summary>The area effects and markers in the real "Main" scene, against the title's demo enemy.</summary>
 public class MainEffectTests
 {
-    private static int WaitForEnemy(GameHost host)
-    {
-        Generator.instance!.SpawnObj(0, new Vector2(8, 0));
-        for (int i = 0; i < 600; i++)
-        {
-            for (int s = 0; s < AllObjectsInfo.ArrayLength; s++)
-                if (AllObjectsInfo.SCRT_EnemyList[s] != null && AllObjectsInfo.enemy[s].hp > 0) return s;
-            host.Advance(1 / 60.0);
-        }
-        throw new InvalidOperationException("the enemy was never set up");
-    }
-
     // Each kind's copy carries the behaviour its start step calls: none logs a start error.
     [Fact]
     public void Every_area_effect_and_marker_kind_of_Main_starts_without_error()
@@ -47,7 +35,7 @@ public class MainEffectTests
     public void The_players_lightning_takes_exactly_its_power_from_the_enemy_it_lands_on()
     {
         using var host = Boot.ToTitle();
-        int slot = WaitForEnemy(host);
+        int slot = host.BringInEnemy();
         var record = AllObjectsInfo.enemy[slot];
         float before = record.hp;
 

@@ -63,31 +63,9 @@ internal sealed class PlayerWorld : IDisposable
         sprites.bootsSpriteList = [.. GameArt.BootsSprites];
         sprites.etcSpriteList = [.. GameArt.EtcSprites];
 
-        Pool pool = null!;
-        World.Build(() =>
-        {
-            var o = World.CreateObject("Pool");
-            pool = o.AddComponent<Pool>();
-            int count = ProbeKinds.Max() + 1;
-            pool.PrefabList = Enumerable.Repeat<Template?>(null, count).ToList();
-            pool.prefabAmountList = Enumerable.Repeat(0, count).ToList();
-            foreach (int kind in ProbeKinds)
-            {
-                int k = kind;
-                pool.PrefabList[k] = new Template($"Probe{k}", root =>
-                {
-                    var probe = root.AddComponent<SpawnProbe>();
-                    probe.kind = k;
-                    probe.log = Spawns;
-                });
-                pool.prefabAmountList[k] = 3;
-            }
-            pool.TF_EquipContainerOnFloor = World.CreateObject("EquipContainerOnFloor", o.Transform).Transform;
-            pool.WeaponPrefabList = WeaponTemplates.Weapons();
-            pool.ArmorPrefabList = WeaponTemplates.Armour();
-            o.AddComponent<Generator>().pool = pool;
-        });
-        Pool = pool;
+        Pool = ArenaPool.Build(World, "Pool", ProbeKinds.Max() + 1,
+            pool => pool.PutStandIns<SpawnProbe>(ProbeKinds, "Probe", 3, (probe, k) => { probe.kind = k; probe.log = Spawns; }),
+            withEquipment: true);
         Spawns.Clear(); // the pool's copies are switched on once while it makes them
 
         var camera = World.CreateObject("Main Camera");

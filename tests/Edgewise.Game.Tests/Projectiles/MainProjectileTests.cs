@@ -7,24 +7,11 @@ namespace Edgewise.Game.Tests;
 /// <summary>The projectiles in the real "Main" scene, against the title's demo enemy.</summary>
 public class MainProjectileTests
 {
-    /// <summary>Brings in a basic enemy beside the player and waits until it is set up.</summary>
-    private static int WaitForEnemy(GameHost host)
-    {
-        Generator.instance!.SpawnObj(0, new Vector2(8, 0));
-        for (int i = 0; i < 600; i++)
-        {
-            for (int s = 0; s < AllObjectsInfo.ArrayLength; s++)
-                if (AllObjectsInfo.SCRT_EnemyList[s] != null && AllObjectsInfo.enemy[s].hp > 0) return s;
-            host.Advance(1 / 60.0);
-        }
-        throw new InvalidOperationException("the enemy was never set up");
-    }
-
     [Fact]
     public void A_players_arrow_takes_exactly_its_power_from_the_enemy_it_strikes()
     {
         using var host = Boot.ToTitle();
-        int slot = WaitForEnemy(host);
+        int slot = host.BringInEnemy();
         var record = AllObjectsInfo.enemy[slot];
         float before = record.hp;
         var centre = record.pos;
@@ -41,7 +28,7 @@ public class MainProjectileTests
     public void A_grenade_that_bursts_beside_an_enemy_downs_it_whoever_threw_it()
     {
         using var host = Boot.ToTitle();
-        int slot = WaitForEnemy(host);
+        int slot = host.BringInEnemy();
         var record = AllObjectsInfo.enemy[slot];
 
         Generator.instance!.SpawnObj(3, record.pos - new Vector2(0, 1.5f), [0, 0, 0.3f]);

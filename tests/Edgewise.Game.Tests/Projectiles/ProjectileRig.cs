@@ -18,32 +18,10 @@ public sealed class DummyPlayer : Component, IPlayerFighter
 }
 
 /// <summary>A dummy for an enemy's dispatcher: keeps every hit.</summary>
-public sealed class DummyEnemy : Component, IEnemySelecter, IEnemyDispatch
+public sealed class DummyEnemy : IdleEnemyDispatch
 {
     public readonly List<HitRecord> hits = new();
-    public int enemyNumber => 0;
-    public void Damaged(Vector2 attackedPos, AttackInfo a) => hits.Add(new(attackedPos, a.power, a.kindOfWeapon, a.force));
-    public void Init(int arrayNumber, int weaponNumber) { }
-    public void ChangeAnimatorSpeed(float speed) { }
-    public void SetFreezingTIme(float time) { }
-    public bool CheckAttackingNow() => false;
-    public int GetKindOfWeaponNumber() => 0;
-    public int TotalAttackPower() => 0;
-    public void SetAttackInfo(int kindOfWeapon, int power, Vector2 force) { }
-    public void AttackZoneColOn(bool swt, string kindOfCOL) { }
-    public void AttackingNowSwitch(bool swt) { }
-    public void ChangeGravityScale(float amount) { }
-    public void RunningSpeed() { }
-    public void VelocityZero() { }
-    public void DashMotion() { }
-    public void Throwing(int kind) { }
-    public void BodyTrailSwtich(float width) { }
-    public void ChangeWeaponTrailShowingTime(float time) { }
-    public void ShootArrow1(int angle) { }
-    public void ShootHommingMagic1() { }
-    public void GorillaSpinAttack() { }
-    public void EnergyBlastGenerator() { }
-    public void ShootThrowingSpear() { }
+    public override void Damaged(Vector2 attackedPos, AttackInfo a) => hits.Add(new(attackedPos, a.power, a.kindOfWeapon, a.force));
 }
 
 /// <summary>A dummy for the spear's thrower; its hand is the child "Hand".</summary>
@@ -62,63 +40,20 @@ public sealed class HeardLog : Component, ISoundEffects, ICameraShake
     public void Shake(float duration, float mag) => shakes.Add((duration, mag));
 }
 
-/// <summary>
-/// A world with the fight's layer matrix, a solid floor, the pooled projectiles and the effect
-/// kinds they leave behind (inert copies, so every spawn stays visible), plus stand-in fighters
-/// with the real hit boxes.
-/// </summary>
-public sealed class ProjectileRig
+/// <summary>The pooled projectiles and the effect kinds they leave behind (inert copies, so every spawn stays visible).</summary>
+public sealed class ProjectileRig : FightArena
 {
     public static readonly int[] EffectKinds = [2, 4, 5, 6, 29];
 
-    public readonly World World = new(seed: 11);
-    public readonly FixedFrameDriver Frames;
-    public readonly Generator Generator = null!;
-    public readonly HeardLog Heard = null!;
+    public ProjectileRig() : base(seed: 11, slots: 38, Fill) { }
 
-    public ProjectileRig()
+    private static void Fill(Pool pool)
     {
-        Frames = new FixedFrameDriver(World);
-        AllObjectsInfo.Reset();
-        Generator generator = null!;
-        HeardLog heard = null!;
-        World.Build(() =>
-        {
-            CombatLayers.Apply(World.GetSystem<PhysicsSystem>());
-            var floor = World.CreateObject("Floor");
-            floor.Tag = CombatLayers.FloorTag;
-            floor.Layer = CombatLayers.Floor;
-            var ground = floor.AddComponent<BoxCollider>();
-            ground.Size = new Vector2(400, 2);
-            ground.Offset = new Vector2(0, -1);
-
-            heard = World.CreateObject("Heard").AddComponent<HeardLog>();
-
-            var o = World.CreateObject("Spawner");
-            var pool = o.AddComponent<Pool>();
-            var kinds = new (int kind, Template template, int copies)[]
-            {
-                (3, ProjectileTemplates.Grenade(), 3), (12, ProjectileTemplates.Arrow(), 3),
-                (28, ProjectileTemplates.HomingMagic(), 3), (37, ProjectileTemplates.ThrowingSpear(), 2),
-            };
-            int count = 38;
-            pool.PrefabList = Enumerable.Repeat<Template?>(null, count).ToList();
-            pool.prefabAmountList = Enumerable.Repeat(0, count).ToList();
-            foreach (var (kind, template, copies) in kinds)
-            {
-                pool.PrefabList[kind] = template;
-                pool.prefabAmountList[kind] = copies;
-            }
-            foreach (int kind in EffectKinds)
-            {
-                pool.PrefabList[kind] = new Template($"Effect{kind}", _ => { });
-                pool.prefabAmountList[kind] = 6;
-            }
-            generator = o.AddComponent<Generator>();
-            generator.pool = pool;
-        });
-        Generator = generator;
-        Heard = heard;
+        pool.Put(3, ProjectileTemplates.Grenade(), 3);
+        pool.Put(12, ProjectileTemplates.Arrow(), 3);
+        pool.Put(28, ProjectileTemplates.HomingMagic(), 3);
+        pool.Put(37, ProjectileTemplates.ThrowingSpear(), 2);
+        foreach (int kind in EffectKinds) pool.Put(kind, new Template($"Effect{kind}", _ => { }), 6);
     }
 
     public SceneObject Spawn(int kind, Vector2 pos, List<float>? data = null, Transform? target = null)
@@ -127,32 +62,15 @@ public sealed class ProjectileRig
         return Generator.go!;
     }
 
-    public void Run(double seconds) => Frames.Advance(seconds);
-
-    /// <summary>Runs until the condition holds or the time is up; returns the game time it took.</summary>
-    public float RunUntil(Func<bool> done, double maxSeconds)
-    {
-        double start = World.Time.Time;
-        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Frames.Frames(1);
-        return (float)(World.Time.Time - start);
-    }
-
     /// <summary>Where the copies of an effect kind that are in play stand.</summary>
-    public List<Vector2> EffectsAt(int kind)
-    {
-        var pool = Generator.pool;
-        var at = new List<Vector2>();
-        for (int j = 0; j < pool.CopiesOf(kind); j++)
-            if (pool.goList[kind, j] is { ActiveSelf: true } copy) at.Add(copy.Transform.Position);
-        return at;
-    }
+    public List<Vector2> EffectsAt(int kind) => InPlay(kind).Select(copy => copy.Transform.Position).ToList();
 
     public DummyPlayer AddPlayer(Vector2 feet)
     {
         DummyPlayer player = null!;
         World.Build(() =>
         {
-            var root = Fighter("Player", CombatLayers.PlayerTag, CombatLayers.PlayerBody, CombatLayers.PlayerHitBox, feet, out var hitBox);
+            var root = StandIn("Player", CombatLayers.PlayerTag, CombatLayers.PlayerBody, CombatLayers.PlayerHitBox, feet, raiseHitBoxObject: false, out var hitBox);
             hitBox.AddComponent<HitBoxForPlayer>();
             player = root.AddComponent<DummyPlayer>();
         });
@@ -165,7 +83,7 @@ public sealed class ProjectileRig
         DummyEnemy enemy = null!;
         World.Build(() =>
         {
-            var root = Fighter($"Enemy{slot}", CombatLayers.EnemyTag, CombatLayers.EnemyBody, CombatLayers.EnemyHitBox, feet, out var hitBox);
+            var root = StandIn($"Enemy{slot}", CombatLayers.EnemyTag, CombatLayers.EnemyBody, CombatLayers.EnemyHitBox, feet, raiseHitBoxObject: false, out var hitBox);
             enemy = root.AddComponent<DummyEnemy>();
             hitBox.AddComponent<HitBoxForEnemy>();
         });
@@ -189,22 +107,5 @@ public sealed class ProjectileRig
             hand = World.CreateObject("Hand", root.Transform).Transform;
         });
         return (thrower, hand);
-    }
-
-    private SceneObject Fighter(string name, string tag, int bodyLayer, int hitBoxLayer, Vector2 feet, out SceneObject hitBox)
-    {
-        var root = World.CreateObject(name);
-        root.Tag = tag;
-        root.Layer = bodyLayer;
-        root.Transform.Position = feet;
-        root.AddComponent<Body>().Kind = BodyKind.Kinematic;
-        hitBox = World.CreateObject("HitBox", root.Transform);
-        hitBox.Tag = tag;
-        hitBox.Layer = hitBoxLayer;
-        var box = hitBox.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(1, 4);
-        box.Offset = new Vector2(0, 2);
-        return root;
     }
 }
