@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public double Seconds { get; init; }
     public string? OutputFile { get; init; }
     public double After { get; init; }
+    /// <summary>With a screenshot: also save a numbered picture every this many seconds (0 = none).</summary>
+    public double Every { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Open the small engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -29,7 +31,9 @@ public static class CommandLine
           --data-dir DIR               keep saved progress in DIR
           --seed N                     seed the random numbers (integer)
           --headless --seconds N       simulate N seconds without a window; print a summary and a JSON line
-          --screenshot FILE --after S  run the window S seconds, save it as a PNG and exit
+          --screenshot FILE --after S  play S seconds in the window (fixed 1/60 s frames, as headless
+                                       with the same seed), save it as a PNG and exit
+          --every S                    with --screenshot: also save FILE-<time>s.png every S seconds
           --gallery FILE               draw every picture into one PNG sheet and exit
           --check-png FILE             exit 1 when the PNG is unreadable or all one colour
           --autoplay                   the pointer plays runs by itself (in the window or headless)
@@ -42,7 +46,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, gallery = null, checkPng = null;
         int? seed = null;
-        double? seconds = null, after = null;
+        double? seconds = null, after = null, every = null;
         bool headless = false, autoplay = false, help = false, demo = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -66,6 +70,7 @@ public static class CommandLine
                 case "--seed": Once(flag, seed); seed = ParseInt(flag, Value()); break;
                 case "--seconds": Once(flag, seconds); seconds = ParseSeconds(flag, Value(), allowZero: false); break;
                 case "--after": Once(flag, after); after = ParseSeconds(flag, Value(), allowZero: true); break;
+                case "--every": Once(flag, every); every = ParseSeconds(flag, Value(), allowZero: false); break;
                 case "--screenshot": Once(flag, screenshot); screenshot = NonEmpty(flag, Value()); break;
                 case "--gallery": Once(flag, gallery); gallery = NonEmpty(flag, Value()); break;
                 case "--check-png": Once(flag, checkPng); checkPng = NonEmpty(flag, Value()); break;
@@ -86,6 +91,7 @@ public static class CommandLine
         if (autoplay && (gallery != null || checkPng != null)) throw new UsageException("--autoplay plays in the window or with --headless");
         if (after != null && screenshot == null) throw new UsageException("--after belongs with --screenshot");
         if (screenshot != null && after == null) throw new UsageException("--screenshot needs --after SECONDS");
+        if (every != null && screenshot == null) throw new UsageException("--every belongs with --screenshot");
 
         var mode = headless ? RunMode.Headless
             : screenshot != null ? RunMode.Screenshot
@@ -99,6 +105,7 @@ public static class CommandLine
             Seed = seed ?? 0,
             Seconds = seconds ?? 0,
             After = after ?? 0,
+            Every = every ?? 0,
             OutputFile = screenshot ?? gallery ?? checkPng,
             Autoplay = autoplay,
             Demo = demo,

@@ -135,10 +135,17 @@ public static class Program
         if (options.Mode == RunMode.Screenshot)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
                               $"{window.Pictures.Count} pictures ready and uploaded {(baked - opened).TotalMilliseconds:F0} ms later, scene {(startup.Elapsed - baked).TotalMilliseconds:F0} ms)");
+        var stats = options.Mode == RunMode.Screenshot ? RunStats.Attach(world) : null;
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
-        window.Run(world, options.Mode == RunMode.Screenshot ? options.OutputFile : null, options.After);
-        if (options.Mode == RunMode.Screenshot)
+        if (stats != null)
+        {
+            var written = window.RunForScreenshots(world, options.OutputFile!, options.After, options.Every);
+            if (written.Count > 1) Console.WriteLine($"screenshot: wrote {written.Count - 1} pictures along the way, {written[0]} first");
             Console.WriteLine($"screenshot: wrote {options.OutputFile} after {world.Time.FrameCount} frames, {window.SoundsPlayed} sounds played");
+            // the same figures a headless run of the same seed and length prints
+            Console.WriteLine(stats.Summary().ToJson());
+        }
+        else window.Run(world);
         CloseStore(world);
         return 0;
     }

@@ -61,19 +61,46 @@ public sealed class GameWindow : IDisposable
         world.GetSystem<AudioSystem>().Backend = audio;
     }
 
+    /// <summary>Runs the world on real time until the window closes.</summary>
+    public void Run(World world)
+    {
+        var driver = new RealTimeFrameDriver(world);
+        Loop(world, () => { driver.Tick(); return (null, false); });
+    }
+
     /// <summary>
-    /// Runs the world until the window closes, or, with a screenshot file, until
-    /// <paramref name="screenshotAfter"/> real seconds have passed and the frame is saved.
+    /// Runs the world in fixed 1/60 s frames, exactly as a headless run with the same seed does,
+    /// saves a numbered picture every <paramref name="every"/> seconds when that is positive, and
+    /// saves <paramref name="file"/> and stops once <paramref name="after"/> seconds have been played.
+    /// Returns every file written, in order.
     /// </summary>
-    public void Run(World world, string? screenshotFile = null, double screenshotAfter = 0)
+    public List<string> RunForScreenshots(World world, string file, double after, double every = 0)
+    {
+        var driver = new FixedFrameDriver(world);
+        var written = new List<string>();
+        int frame = 0, lastFrame = (int)Math.Round(after / driver.FrameSeconds);
+        int everyFrames = every > 0 ? Math.Max(1, (int)Math.Round(every / driver.FrameSeconds)) : 0;
+        Loop(world, () =>
+        {
+            driver.Frames(1);
+            frame++;
+            string? save = frame >= lastFrame ? file
+                : everyFrames > 0 && frame % everyFrames == 0 ? ScreenshotSeries.NameAt(file, frame * driver.FrameSeconds)
+                : null;
+            if (save != null) written.Add(save);
+            return (save, frame >= lastFrame);
+        });
+        return written;
+    }
+
+    /// <summary>Feeds the pointer, ticks the world, draws it; <paramref name="tick"/> says what to save and when to stop.</summary>
+    private void Loop(World world, Func<(string? save, bool stop)> tick)
     {
         var ui = world.GetSystem<UISystem>();
         ui.MeasureText = text.MeasureWidth;
         text.SpriteLookup = ui.GetSprite;
         var device = world.Device as DeviceInfo;
-        var driver = new RealTimeFrameDriver(world);
         var render = world.GetSystem<RenderSystem>();
-        var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
@@ -83,11 +110,9 @@ public sealed class GameWindow : IDisposable
                 device.ScreenHeight = Height;
             }
             FeedPointer(world.Pointer);
-            driver.Tick();
-
-            bool capture = screenshotFile != null && clock.Elapsed.TotalSeconds >= screenshotAfter;
-            DrawFrame(render.DrawList, capture ? screenshotFile : null);
-            if (capture) return;
+            var (save, stop) = tick();
+            DrawFrame(render.DrawList, save);
+            if (stop) return;
         }
     }
 

@@ -13,6 +13,7 @@ public class CommandLineTests
         { "--seconds=10 --headless --autoplay", new LaunchOptions { Mode = RunMode.Headless, Seconds = 10, Autoplay = true } },
         { "--screenshot out.png --after 0", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "out.png", After = 0 } },
         { "--autoplay --screenshot out.png --after 30", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "out.png", After = 30, Autoplay = true } },
+        { "--screenshot s/run.png --after 60 --every 7.5", new LaunchOptions { Mode = RunMode.Screenshot, OutputFile = "s/run.png", After = 60, Every = 7.5 } },
         { "--gallery sheet.png --seed 3", new LaunchOptions { Mode = RunMode.Gallery, OutputFile = "sheet.png", Seed = 3 } },
         { "--check-png a.png", new LaunchOptions { Mode = RunMode.CheckPng, OutputFile = "a.png" } },
         { "--help --seed 1", new LaunchOptions { Mode = RunMode.Help } },
@@ -38,6 +39,8 @@ public class CommandLineTests
     [InlineData("--headless --seconds NaN", "number")]
     [InlineData("--screenshot a.png", "--after")]
     [InlineData("--after 2", "--screenshot")]
+    [InlineData("--every 5", "--screenshot")]
+    [InlineData("--screenshot a.png --after 9 --every 0", "more than 0")]
     [InlineData("--headless --seconds 1 --gallery g.png", "exclude")]
     [InlineData("--autoplay --gallery g.png", "--autoplay")]
     [InlineData("--check-png a.png --autoplay", "--autoplay")]
@@ -68,4 +71,11 @@ public class CommandLineTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("shots/run.png", 12.5, "shots/run-0012.5s.png")]
+    [InlineData("run.png", 120, "run-0120.0s.png")]
+    [InlineData("run", 3, "run-0003.0s.png")]
+    public void Names_the_pictures_saved_along_the_way_by_their_time(string file, double seconds, string expected)
+        => Assert.Equal(expected, ScreenshotSeries.NameAt(file, seconds));
 }
