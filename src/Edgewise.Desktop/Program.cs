@@ -84,11 +84,13 @@ public static class Program
             DemoScene.Open(world);
             return world;
         }
-        IKeyValueStore store = options.Mode == RunMode.Headless && options.DataDir is null
+        return GameBoot.Start(OpenStore(options), options.Seed, device);
+    }
+
+    private static IKeyValueStore OpenStore(LaunchOptions options)
+        => options.Mode == RunMode.Headless && options.DataDir is null
             ? new MemoryStore()
             : SqliteStore.Open(options.DataDir, Console.Error.WriteLine);
-        return GameBoot.Start(store, options.Seed, device);
-    }
 
     /// <summary>Every picture the booted scenes can show, baked before the first frame.</summary>
     public static IEnumerable<Picture> KnownPictures(LaunchOptions options)
@@ -102,16 +104,22 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         var watch = Stopwatch.StartNew();
-        var world = Boot(options, NewDevice());
+        // The game runs on the same headless host as the tests and benches; the engine demo has no host.
+        var device = NewDevice();
+        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight);
+        var world = host?.World ?? Boot(options, device);
         var stats = RunStats.Attach(world);
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
-        int frames = new FixedFrameDriver(world).Advance(options.Seconds);
+        int frames = host?.Advance(options.Seconds) ?? new FixedFrameDriver(world).Advance(options.Seconds);
         watch.Stop();
         int objects = world.Scenes.Roots.Sum(r => CountTree(r.Transform));
+        var summary = stats.Summary() with { WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 2) };
         Console.WriteLine(
             $"headless: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
-            $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall");
-        Console.WriteLine((stats.Summary() with { WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 2) }).ToJson());
+            $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall; " +
+            $"runs {summary.Runs}, kills {summary.Kills}, deaths {summary.Deaths}, title demo kills {summary.DemoKills}, deaths {summary.DemoDeaths}, " +
+            $"exceptions {summary.Exceptions}");
+        Console.WriteLine(summary.ToJson());
         CloseStore(world);
         return 0;
     }

@@ -31,8 +31,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The running world, for looking at the game's own state.</summary>
     public World World { get; }
 
-    /// <summary>Runs as many whole 1/60 s frames as fit in the span (at least one for any positive span).</summary>
-    public void Advance(double realSeconds) => driver.Advance(realSeconds);
+    /// <summary>Runs as many whole 1/60 s frames as fit in the span (at least one for any positive span); returns how many.</summary>
+    public int Advance(double realSeconds) => driver.Advance(realSeconds);
 
     /// <summary>Runs exactly this many 1/60 s frames.</summary>
     public void Frames(int count) => driver.Frames(count);

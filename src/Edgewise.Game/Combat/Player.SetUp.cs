@@ -47,7 +47,7 @@ public sealed partial class Player
     {
         var store = World.Store();
         int weapons = CombatLinks.Get<Pool>(World)?.WeaponPrefabList.Count ?? 0;
-        int w = store.SelectedWeapon(weapons);
+        int w = store.SelectedWeapon(weapons, World.Log);
         grabingWeaponID = w;
         EquipGetOrDrop(Side, true, w != 0 ? WeaponEquip : 0, w);
         int kind = GetKindOfWeaponNumber();
@@ -57,14 +57,14 @@ public sealed partial class Player
         {
             if (sprites.helmSpriteList.Count > 0)
             {
-                int helm = store.SelectedHelm(sprites.helmSpriteList.Count);
+                int helm = store.SelectedHelm(sprites.helmSpriteList.Count, World.Log);
                 SR_Helm.Picture = sprites.helmSpriteList[helm];
                 SR_Helm.Color = helm != 0 ? HelmTint : NoHelmTint;
             }
-            Wear(SR_Bracers, sprites.bracersSpriteList, store.SelectedBracers(sprites.bracersSpriteList.Count));
-            Wear(SR_Boots, sprites.bootsSpriteList, store.SelectedBoots(sprites.bootsSpriteList.Count));
+            Wear(SR_Bracers, sprites.bracersSpriteList, store.SelectedBracers(sprites.bracersSpriteList.Count, World.Log));
+            Wear(SR_Boots, sprites.bootsSpriteList, store.SelectedBoots(sprites.bootsSpriteList.Count, World.Log));
         }
-        SCRT_Cloak?.ChangeColor(VariousInfo.cloakInfo[store.SelectedCloak()].c);
+        SCRT_Cloak?.ChangeColor(VariousInfo.cloakInfo[store.SelectedCloak(World.Log)].c);
         SetHelmOrderFor(kind);
     }
 

@@ -31,16 +31,25 @@ public static class SavedProgress
         return true;
     }
 
-    /// <summary>A stored index made safe for a list of <paramref name="length"/> entries.</summary>
-    public static int Index(this IKeyValueStore s, string key, int length)
-        => ClampIndex(s.GetInt(key), length);
+    /// <summary>
+    /// A stored index made safe for a list of <paramref name="length"/> entries; an index outside
+    /// the list is noted in the log (when one is given), since only an edited or damaged store has one.
+    /// </summary>
+    public static int Index(this IKeyValueStore s, string key, int length, DebugLog? log = null)
+    {
+        int stored = s.GetInt(key);
+        int safe = ClampIndex(stored, length);
+        if (safe != stored && length > 0)
+            log?.Write($"saved \"{key}\" = {stored} is outside 0..{length - 1}; using {safe}");
+        return safe;
+    }
 
     public static int ClampIndex(int stored, int length) => length <= 0 ? 0 : Math.Clamp(stored, 0, length - 1);
 
-    public static int SelectedWeapon(this IKeyValueStore s, int weaponCount) => s.Index(SaveKeys.SelectedWeaponID, weaponCount);
-    public static int SelectedHelm(this IKeyValueStore s, int helmCount) => s.Index(SaveKeys.SelectedHelmID, helmCount);
-    public static int SelectedBracers(this IKeyValueStore s, int bracersCount) => s.Index(SaveKeys.SelectedBracersID, bracersCount);
-    public static int SelectedBoots(this IKeyValueStore s, int bootsCount) => s.Index(SaveKeys.SelectedBootsID, bootsCount);
-    public static int SelectedCloak(this IKeyValueStore s) => s.Index(SaveKeys.SelectedCloakID, VariousInfo.cloakInfo.Count);
+    public static int SelectedWeapon(this IKeyValueStore s, int weaponCount, DebugLog? log = null) => s.Index(SaveKeys.SelectedWeaponID, weaponCount, log);
+    public static int SelectedHelm(this IKeyValueStore s, int helmCount, DebugLog? log = null) => s.Index(SaveKeys.SelectedHelmID, helmCount, log);
+    public static int SelectedBracers(this IKeyValueStore s, int bracersCount, DebugLog? log = null) => s.Index(SaveKeys.SelectedBracersID, bracersCount, log);
+    public static int SelectedBoots(this IKeyValueStore s, int bootsCount, DebugLog? log = null) => s.Index(SaveKeys.SelectedBootsID, bootsCount, log);
+    public static int SelectedCloak(this IKeyValueStore s, DebugLog? log = null) => s.Index(SaveKeys.SelectedCloakID, VariousInfo.cloakInfo.Count, log);
     public static int UnlockedCloaks(this IKeyValueStore s) => s.Index(SaveKeys.CurrentUnlockedCloakNumber, VariousInfo.cloakInfo.Count);
 }

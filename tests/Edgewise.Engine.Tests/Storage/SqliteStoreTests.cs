@@ -101,6 +101,7 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_unwritable_folder_is_an_error_naming_it_without_a_stack_trace()
     {
         var unwritable = UnwritableFolder();
@@ -181,6 +182,7 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     /// <summary>A folder this process cannot write: read-only bits, or for root (who ignores them) /sys.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private string UnwritableFolder()
     {
         var dir = Path.Combine(folder.Path, "locked");

@@ -221,5 +221,7 @@ public class GameManagerTests
         Assert.Equal(14, store.UnlockedCloaks());
         Assert.Equal(14, store.SelectedCloak());
         Assert.False(host.Obj("TitleBadge09").ActiveSelf); // every mantle counts as won
+        // the figure put on the mantle it could, and the log says why
+        Assert.Contains(host.World.Log.Lines, l => l.Contains("\"selectedCloakID\" = 9999 is outside 0..14; using 14"));
     }
 }

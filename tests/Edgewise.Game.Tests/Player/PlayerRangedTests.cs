@@ -103,7 +103,7 @@ public class PlayerRangedTests
         using var w = Armed(weaponId);
         w.Player.Throwing(1, false);
         w.Player.ShootArrow1(10f);
-        Assert.Empty(w.Spawns.Where(s => s.kind is 8 or 12 or 20 or 23));
+        Assert.DoesNotContain(w.Spawns, s => s.kind is 8 or 12 or 20 or 23);
     }
 
     [Fact]
