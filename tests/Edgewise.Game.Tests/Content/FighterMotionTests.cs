@@ -97,6 +97,17 @@ public class FighterMotionTests
     }
 
     [Fact]
+    public void Every_shot_aims_at_an_angle_or_looses_the_fan_and_the_archer_lords_first_attack_is_the_fan()
+    {
+        foreach (var clip in FighterMotions.AllClips)
+            foreach (var e in clip.Events.Select(x => x.Event).Where(e => e.Name == "ShootArrow1"))
+                Assert.True(e.IntArg is >= -360 and <= 360 or FighterClips.FanOfArrows, $"{clip.Name}: shot angle {e.IntArg} shoots nothing");
+        var archerLord = CharacterTypes[11];
+        Assert.Contains(FighterMotions.WeaponAttackFirst[archerLord[2]].Events,
+            x => x.Event.Name == "ShootArrow1" && x.Event.IntArg == FighterClips.FanOfArrows);
+    }
+
+    [Fact]
     public void The_spin_launch_is_not_skipped_when_the_spin_starts_late()
     {
         // The spin may start as far in as normalised time 0.005 × 14 (every mantle won).

@@ -124,9 +124,13 @@ public static class FighterClips
     private static FighterPose Raised(float lean = -8) => R.Move(0.15f, 0).Body(lean, 6).Hands(V(0.05f, 3.7f), V(-0.2f, 2.7f));
     private static FighterPose Lunge(float lean = 24) => R.Move(-0.35f, -0.25f).Body(lean, -8).Feet(V(0.55f, 0.1f), V(-0.95f, 0.1f));
 
+    /// <summary>The shot angle that looses a whole fan of arrows instead of one.</summary>
+    public const int FanOfArrows = 1000;
+
     private static AnimationClip Shot(string name, int angle, float length = 0.7f)
     {
-        var draw = R.Body(-2, 0).Hands(V(-1.3f, 2.8f + angle * 0.012f), V(0.15f, 2.8f)).Grips(-angle, 0).Feet(V(-0.55f, 0.1f), V(0.5f, 0.1f));
+        int aim = angle == FanOfArrows ? 0 : angle; // the fan leaves the bow held level
+        var draw = R.Body(-2, 0).Hands(V(-1.3f, 2.8f + aim * 0.012f), V(0.15f, 2.8f)).Grips(-aim, 0).Feet(V(-0.55f, 0.1f), V(0.5f, 0.1f));
         var loose = draw with { RightHand = V(0.35f, 2.75f) };
         return new MotionBuilder(name, length)
             .Key(0, R.Grips(0, 0)).Key(length * 0.35f, draw).Key(length * 0.5f, draw).Key(length * 0.55f, loose).Key(length, R.Grips(0, 0))
@@ -175,7 +179,7 @@ public static class FighterClips
         Shot("WeaponFirst4 Bow Shot", 0),
         Cast("WeaponFirst5 Staff Bolt", overhead: false),
         GroundSlam("WeaponFirst6 Brute Slam"),
-        Shot("WeaponFirst7 Fan Volley", 10, 0.8f),
+        Shot("WeaponFirst7 Fan Volley", FanOfArrows, 0.8f),
     ];
 
     public static IReadOnlyList<AnimationClip> WeaponAttackSecondList() =>
