@@ -36,6 +36,29 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_circle_that_grows_over_a_target_begins_a_contact_and_shrinking_away_ends_it()
+    {
+        var s = new PhysicsScene();
+        var ring = s.Object("Ring", Vector2.Zero);
+        var circle = Circle(ring, 0.5f, trigger: true);
+        var target = s.Mover("Target", new Vector2(3, 0));
+        Box(target.Owner, Vector2.One, trigger: true);
+        var targetLog = target.Owner.AddComponent<ContactLog>();
+        s.Steps(3);
+        Assert.Equal(0, targetLog.Count("trigger begin"));
+
+        circle.Radius = 2.8f; // reaches past the target's near edge at x 2.5
+        s.Steps(2);
+        Assert.Equal(1, targetLog.Count("trigger begin", "Ring"));
+        Assert.Same(circle, s.Physics.OverlapPoint(new Vector2(2.4f, 0)));
+
+        circle.Radius = 1f;
+        s.Steps(2);
+        Assert.Equal(1, targetLog.Count("trigger end", "Ring"));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(2f, 0)));
+    }
+
+    [Fact]
     public void Switching_a_trigger_off_ends_its_contact_at_once_and_on_again_begins_it_anew()
     {
         var s = new PhysicsScene();

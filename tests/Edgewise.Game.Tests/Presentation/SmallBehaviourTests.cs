@@ -107,4 +107,42 @@ public class SmallBehaviourTests
         d.DeActive();
         Assert.False(effect.ActiveSelf);
     }
+
+    private sealed class LoopRecorder : Component, IGameAudio
+    {
+        public readonly List<int> Stopped = new();
+        public void MusicSwitch(string swt) { }
+        public void MusicControl(bool play, int track) { }
+        public void SfxSwitch(string swt) { }
+        public void StopLoopSound(int index) => Stopped.Add(index);
+    }
+
+    [Theory]
+    [InlineData("rainSoundOFF", new[] { 1 })]
+    [InlineData("rainSoundOff", new int[0])]
+    [InlineData("", new int[0])]
+    public void Rain_that_has_stopped_falling_stops_the_rain_loop_and_other_switches_do_nothing(string kind, int[] expected)
+    {
+        var (world, frames) = NewWorld();
+        LoopRecorder audio = null!;
+        ParticleEmitter rain = null!;
+        world.Build(() =>
+        {
+            audio = world.CreateObject("Audio").AddComponent<LoopRecorder>();
+            var o = world.CreateObject("Rain");
+            rain = o.AddComponent<ParticleEmitter>();
+            rain.Looping = true;
+            rain.Rate = 30;
+            rain.LifetimeMin = rain.LifetimeMax = 0.5f;
+            o.AddComponent<OnlyStopActionCallbackForParticle>().kindOfSwtich = kind;
+        });
+        frames.Advance(1);
+        Assert.Empty(audio.Stopped); // falling rain keeps its loop
+
+        rain.Stop();
+        frames.Advance(0.25); // the last drops are still falling
+        Assert.Empty(audio.Stopped);
+        frames.Advance(0.5);
+        Assert.Equal(expected, audio.Stopped);
+    }
 }
