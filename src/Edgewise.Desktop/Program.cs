@@ -108,6 +108,7 @@ public static class Program
         var device = NewDevice();
         var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight);
         var world = host?.World ?? Boot(options, device);
+        EchoLog(world);
         var stats = RunStats.Attach(world);
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         int frames = host?.Advance(options.Seconds) ?? new FixedFrameDriver(world).Advance(options.Seconds);
@@ -139,6 +140,7 @@ public static class Program
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
         var world = Boot(options, NewDevice());
+        EchoLog(world);
         window.AttachSound(world);
         if (options.Mode == RunMode.Screenshot)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
@@ -157,6 +159,9 @@ public static class Program
         CloseStore(world);
         return 0;
     }
+
+    /// <summary>The game's log lines go to the error stream as they are written, apart from the figures on standard output.</summary>
+    private static void EchoLog(World world) => world.Log.LineWritten += line => Console.Error.WriteLine("log: " + line);
 
     /// <summary>Closes the saved-progress file so its journal is folded back in on a normal exit.</summary>
     private static void CloseStore(World world) => (world.Store() as IDisposable)?.Dispose();

@@ -21,6 +21,8 @@ public static class PlayerTemplate
         var options = FighterCombatRig.Options(player: true, new FighterRigOptions { OrderBase = 100 });
         var parts = FighterRig.Build(root, options);
         FighterCombatRig.Attach(parts, player: true);
+        // painted from the start: the title shows the figure before the first set-up colours it
+        foreach (var part in parts.BodyParts) part.Color = BodyColor;
         var player = root.AddComponent<Player>();
         player.characterColor = BodyColor;
         player.characterGravity = 10f;

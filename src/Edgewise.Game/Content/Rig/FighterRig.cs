@@ -193,6 +193,7 @@ public static class FighterRig
         indicator.Layer = o.AttackZoneLayer;
         indicator.Tag = "AttackZone";
         var zoneSprite = Draw(indicator, GameArt.EtcSprites[2], 20);
+        zoneSprite.SortingLayer = "Shadow"; // on the floor's side of every fighter, so it never veils a body
         zoneSprite.Color = Color.Clear;
         var zoneAnimator = indicator.AddComponent<Animator>();
         zoneAnimator.Controller = AttackZoneMotion.Machine;
@@ -252,7 +253,8 @@ public static class FighterRig
         ps.SpeedMin = 3f; ps.SpeedMax = 11f;
         ps.Direction = 90f; ps.Spread = 70f;
         ps.Gravity = 25f;
-        ps.SizeMin = 0.12f; ps.SizeMax = 0.3f;
+        // sizes scale the drop picture, a fifth of a unit across: drops of 0.12 to 0.3 units
+        ps.SizeMin = 0.6f; ps.SizeMax = 1.5f;
         ps.EndSizeFactor = 0.4f;
         ps.SetStartColors(new Color(1, 0, 0), new Color(0.3f, 0, 0));
         ps.EndTint = Color.White;

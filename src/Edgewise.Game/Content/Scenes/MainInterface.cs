@@ -9,6 +9,7 @@ public static class MainInterface
     public const int BadgeCount = 16;
     private static readonly Color Panel = new(0.08f, 0.08f, 0.12f, 0.85f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
+    private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
 
     public sealed class Parts
     {
@@ -29,9 +30,21 @@ public static class MainInterface
         p.Canvas.ReferenceResolution = new Vector2(1280, 720);
         var root = canvasObj.Transform;
 
-        p.HighestScore = Text(world, root, "TXT_HighestScore", Anchors.Top, new Vector2(0, -40), new Vector2(400, 50), 34, "0");
+        // first, so the numbers, buttons and windows stay readable over it
+        p.BloodScreen = world.CreateObject("BloodScreen", root);
+        p.BloodScreen.AddComponent<UIRect>().Stretch();
+        p.BloodScreen.AddComponent<UIImage>().Color = new Color(0.75f, 0f, 0.05f, 0.35f);
+        p.BloodScreen.SetActive(false);
+
+        // the best score under its caption, the run's score large below them
+        Text(world, root, "GO_JustTXT_HighestScore", Anchors.Top, new Vector2(0, -14), new Vector2(400, 26), 20, "BEST").Color = Caption;
+        p.HighestScore = Text(world, root, "TXT_HighestScore", Anchors.Top, new Vector2(0, -38), new Vector2(400, 44), 32, "0");
         p.Score = Text(world, root, "TXT_Score", Anchors.Top, new Vector2(0, -95), new Vector2(400, 60), 44, "");
-        p.Level = Text(world, root, "TXT_Level", Anchors.TopLeft, new Vector2(30, -30), new Vector2(220, 44), 28, "");
+        var levelCaption = Text(world, root, "TXT_LevelCaption", Anchors.TopLeft, new Vector2(30, -30), new Vector2(100, 44), 24, "LEVEL");
+        levelCaption.Align = TextAlign.Right;
+        levelCaption.Color = Caption;
+        p.Level = Text(world, root, "TXT_Level", Anchors.TopLeft, new Vector2(140, -30), new Vector2(110, 44), 28, "");
+        p.Level.Align = TextAlign.Left;
 
         var gems = Element(world, root, "ShowMyGemForPlaying", Anchors.TopRight, new Vector2(-140, -40), new Vector2(200, 50));
         p.GemAmount = Text(world, gems.Transform, "TXT_myGemAmount", Anchors.Center, Vector2.Zero, new Vector2(200, 50), 32, "");
@@ -60,11 +73,6 @@ public static class MainInterface
         p.PauseButton.SetActive(false);
         p.ResumeButton = Button(world, root, "BTN_Resume", Anchors.Center, Vector2.Zero, new Vector2(320, 110), "RESUME");
         p.ResumeButton.SetActive(false);
-
-        p.BloodScreen = world.CreateObject("BloodScreen", root);
-        p.BloodScreen.AddComponent<UIRect>().Stretch();
-        p.BloodScreen.AddComponent<UIImage>().Color = new Color(0.75f, 0f, 0.05f, 0.35f);
-        p.BloodScreen.SetActive(false);
 
         string[] pages =
         [

@@ -91,7 +91,9 @@ public static class PresentationLayout
         comboLine.Align = TextAlign.Center;
         combo.AddComponent<ComboText>().tm = comboLine;
 
-        DrawUnder(bloodScreen.Transform, gauge.Transform, combo.Transform);
+        // with the other numbers: over the blood screen, under the windows and panels
+        var canvasChildren = bloodScreen.Transform.Parent!.Children;
+        DrawUnder(canvasChildren[bloodScreen.Transform.SiblingIndex + 1], gauge.Transform, combo.Transform);
 
         var overlay = bloodScreen.GetComponent<UIImage>() ?? bloodScreen.AddComponent<UIImage>();
         overlay.Picture = BloodVignette();
@@ -170,16 +172,16 @@ public static class PresentationLayout
         var outer = new Color(1f, 0.16f, 0.14f, 1f);
         var soft = new Color(1f, 0.12f, 0.1f, 0.2f);
         var b = new PictureBuilder("BloodVignette").Resolution(40f);
-        // soft inner band first, the solid rim over it
-        Band(b.Fill(soft), W, H, 2.1f, 0.7f, 11);
-        Band(b.Fill(outer), W, H, 1.2f, 0.45f, 7);
-        // a few drips running in from the top edge
-        float[] drips = [-6.1f, -3.4f, -0.6f, 2.2f, 4.9f];
+        // soft inner band first, the solid rim over it; thin along the floor, where the fallen fighter lies
+        Band(b.Fill(soft), W, H, 1.3f, 0.45f, 11);
+        Band(b.Fill(outer), W, H, 0.6f, 0.3f, 7);
+        // a few short drips running in from the top edge, clear of the numbers at the top centre
+        float[] drips = [-6.3f, -4.2f, 3.6f, 5.8f];
         for (int i = 0; i < drips.Length; i++)
         {
-            float len = 1.0f + 0.35f * ((i * 7) % 4);
-            b.Fill(outer).Capsule(new Vector2(drips[i], H - 0.6f), new Vector2(drips[i], H - 0.6f - len), 0.28f)
-             .Circle(new Vector2(drips[i], H - 0.6f - len), 0.24f);
+            float len = 0.45f + 0.2f * ((i * 7) % 4);
+            b.Fill(outer).Capsule(new Vector2(drips[i], H - 0.3f), new Vector2(drips[i], H - 0.3f - len), 0.2f)
+             .Circle(new Vector2(drips[i], H - 0.3f - len), 0.17f);
         }
         return b.Build();
     }
@@ -200,8 +202,9 @@ public static class PresentationLayout
             for (int i = 0; i < Segments; i++)
             {
                 float t0 = -length + 2 * length * i / Segments, t1 = -length + 2 * length * (i + 1) / Segments;
-                float d0 = depth + Wobble(wobble, seed, i, side);
-                float d1 = depth + Wobble(wobble, seed, i + 1, side);
+                float scale = side == 2 ? 0.5f : 1f; // the bottom edge: half as deep
+                float d0 = scale * (depth + Wobble(wobble, seed, i, side));
+                float d1 = scale * (depth + Wobble(wobble, seed, i + 1, side));
                 Vector2 P(float along, float inward) => side switch
                 {
                     0 => new Vector2(along, h - inward),   // top
