@@ -59,9 +59,9 @@ public static class GameArt
             if (seen.Add(p)) yield return p;
     }
 
-    /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay.</summary>
+    /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay, the enemy gauge.</summary>
     public static IEnumerable<Picture> Spawned()
-        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette());
+        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame());
 
     private static readonly Lazy<PictureRegistry> everything = new(() =>
     {

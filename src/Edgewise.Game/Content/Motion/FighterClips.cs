@@ -16,6 +16,8 @@ public static class FighterClips
 
     // Grip angles: where a held item points, in degrees from straight up; positive tilts it forward.
     private const float Upright = 20f, Forward = 90f;
+    // at rest a blade leans out ahead of the fighter, clear of its face
+    private const float AtRest = 55f;
 
     // Forces are launch velocities for a killing blow: light, strong and crushing.
     private const int LightX = 10, LightY = 6, StrongX = 16, StrongY = 10, CrushX = 22, CrushY = 16;
@@ -33,7 +35,7 @@ public static class FighterClips
 
     public static IReadOnlyList<AnimationClip> IdleList() =>
     [
-        Idle("StickMan_Idle0", R.Grips(Upright, 0)),
+        Idle("StickMan_Idle0", R.Grips(AtRest, 0)),
         Idle("Idle1 Axe Ready", R.Hands(V(-0.2f, 2.55f), V(-0.55f, 2.4f)).Grips(-30, 0).Body(4)),
         Idle("Idle2 Spear Ready", R.Hands(V(-0.25f, 2.2f), V(-0.95f, 2.35f)).Grips(60, 0).Body(2)),
         Idle("Idle3 Two-Hand Hold", R.Hands(V(-0.6f, 2.25f), V(-0.75f, 2.4f)).Grips(5, 0)),

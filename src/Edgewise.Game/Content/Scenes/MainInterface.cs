@@ -54,9 +54,12 @@ public static class MainInterface
 
         for (int i = 0; i < BadgeCount; i++)
         {
-            // two columns of round-cornered tiles down the left edge; each badge's face is its panel's to draw
+            // two columns of tiles down the left edge. Each badge's face and press come with the menu,
+            // equipment and boss-stage panels it opens; until then the tile stays clear and lets taps through.
             var badge = Element(world, root, $"TitleBadge{i:00}", Anchors.Left, new Vector2(30 + (i % 2) * 70, 230 - (i / 2) * 70), new Vector2(60, 60));
-            badge.AddComponent<UIImage>().Color = new Color(0.22f, 0.28f, 0.45f, 0.85f);
+            var face = badge.AddComponent<UIImage>();
+            face.Color = Color.Clear;
+            face.RaycastTarget = false;
             badge.SetActive(false);
             p.Badges.Add(badge);
         }

@@ -73,8 +73,10 @@ public static class PresentationLayout
     {
         var gauge = world.CreateObject("EnemyHP", canvas);
         gauge.AddComponent<UIRect>().Place(Anchors.Top, new Vector2(0, -168), new Vector2(560, 26));
-        var frame = Image(world, gauge.Transform, "IMG_EnemyHP_Frame", new Vector2(572, 38), new Color(0.08f, 0.07f, 0.1f, 0.85f));
-        var back = Image(world, gauge.Transform, "IMG_EnemyHP_BG", new Vector2(560, 26), new Color(1f, 0.86f, 0.45f, 0f));
+        var frame = Image(world, gauge.Transform, "IMG_EnemyHP_Frame", new Vector2(GaugeFrameWidth, GaugeFrameHeight), Color.White);
+        frame.Picture = GaugeFrame();
+        // the chunk a blow takes off shows white, then fades
+        var back = Image(world, gauge.Transform, "IMG_EnemyHP_BG", new Vector2(560, 26), new Color(1f, 1f, 1f, 0f));
         var front = Image(world, gauge.Transform, "IMG_EnemyHP", new Vector2(560, 26), new Color(0.9f, 0.12f, 0.16f, 1f));
         var hp = gauge.AddComponent<HPcontroller>();
         hp.IMG_EnemyHP = front;
@@ -159,6 +161,21 @@ public static class PresentationLayout
     }
 
     private static Picture? vignette;
+
+    private const float GaugeFrameWidth = 576, GaugeFrameHeight = 40;
+    private static Picture? gaugeFrame;
+
+    /// <summary>The enemy gauge's case: a dark rounded slot with a light rim, drawn at the gauge's own shape.</summary>
+    public static Picture GaugeFrame() => gaugeFrame ??= MakeGaugeFrame();
+
+    private static Picture MakeGaugeFrame()
+    {
+        const float H = 1f, W = H * GaugeFrameWidth / GaugeFrameHeight;
+        return new PictureBuilder("EnemyGaugeFrame").Resolution(48f)
+            .Fill(new Color(0.95f, 0.9f, 0.8f, 0.9f)).RoundedRect(Vector2.Zero, new Vector2(W, H), 0.3f)
+            .Fill(new Color(0.1f, 0.08f, 0.12f, 0.92f)).RoundedRect(Vector2.Zero, new Vector2(W - 0.16f, H - 0.16f), 0.24f)
+            .Build();
+    }
 
     /// <summary>
     /// Blood closing in from the screen's edges, clear in the middle. Drawn light so that the
