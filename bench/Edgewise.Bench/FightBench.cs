@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Edgewise.Engine;
 using Edgewise.Game;
 
@@ -12,6 +13,10 @@ namespace Edgewise.Bench;
 public sealed class FightBench : IBench
 {
     private const int WarmUpFrames = 180;
+    // The warm-up round plays long enough for the runtime to finish compiling the fight's code at
+    // full optimisation (that happens in the background, a few seconds into a run): measured
+    // rounds then show steady play, not the compiler.
+    private const int CompileWarmUpFrames = 1800;
     private const int MeasuredFrames = 300; // 5 simulated seconds
     private const int Rounds = 3;
 
@@ -21,6 +26,7 @@ public sealed class FightBench : IBench
     public void Run(TextWriter output)
     {
         var cpuPerSecond = new List<double>();
+        var gameThreadPerSecond = new List<double>();
         var wallPerSecond = new List<double>();
         var barePerSecond = new List<double>();
         var physicsPerSecond = new List<double>();
@@ -33,11 +39,13 @@ public sealed class FightBench : IBench
         {
             using var fight = FightScene.Start(seed: 20 + round);
             var world = fight.Host.World;
-            for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
+            int warmUp = round < 0 ? CompileWarmUpFrames : WarmUpFrames;
+            for (int i = 0; i < warmUp; i++) fight.Frame();
 
             long steps = world.Time.StepCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = ProcessCpu();
+            double threadCpu = ThreadCpuMs();
             var wall = Stopwatch.StartNew();
             int taken = 0, alive = 0, arrows = 0, grenades = 0;
             for (int i = 0; i < MeasuredFrames; i++)
@@ -50,10 +58,12 @@ public sealed class FightBench : IBench
             }
             wall.Stop();
             double cpuMs = (ProcessCpu() - cpu).TotalMilliseconds;
+            double gameThreadMs = ThreadCpuMs() - threadCpu;
             bytesPerFrame.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
             double simulated = MeasuredFrames * GameHost.FrameSeconds;
             int stepsRun = (int)(world.Time.StepCount - steps);
             cpuPerSecond.Add(cpuMs / simulated);
+            gameThreadPerSecond.Add(gameThreadMs / simulated);
             wallPerSecond.Add(wall.Elapsed.TotalMilliseconds / simulated);
 
             var physics = world.GetSystem<PhysicsSystem>();
@@ -75,7 +85,7 @@ public sealed class FightBench : IBench
             }
             if (round < 0)
             {
-                cpuPerSecond.Clear(); wallPerSecond.Clear(); bytesPerFrame.Clear();
+                cpuPerSecond.Clear(); gameThreadPerSecond.Clear(); wallPerSecond.Clear(); bytesPerFrame.Clear();
                 continue;
             }
             physicsPerSecond.Add(engineMs / simulated);
@@ -86,6 +96,8 @@ public sealed class FightBench : IBench
         output.WriteLine(scene);
         output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames * GameHost.FrameSeconds:F0} simulated s each)");
         output.WriteLine($"fight, CPU per simulated second      {cpuMedian,8:F2} ms   (wall {Median(wallPerSecond):F2} ms; rounds {string.Join(", ", cpuPerSecond.Select(v => v.ToString("F2")))})");
+        if (OperatingSystem.IsLinux())
+            output.WriteLine($"  of which the game's own thread     {Median(gameThreadPerSecond),8:F2} ms   (the rest: the runtime compiling and collecting on its threads)");
         output.WriteLine($"engine physics step, same bodies     {engine,8:F2} ms");
         output.WriteLine($"bare solver step, same bodies        {bare,8:F2} ms");
         output.WriteLine($"ratio fight / bare solver            {cpuMedian / bare,8:F2}x   (by wall time {Median(wallPerSecond) / bare:F2}x; engine physics / bare {engine / bare:F2}x)");
@@ -93,6 +105,20 @@ public sealed class FightBench : IBench
                          string.Join(", ", systemShares.Where(x => x.ms >= 0.05).OrderByDescending(x => x.ms).Select(x => $"{x.name} {x.ms:F1} ms")));
         output.WriteLine($"allocated per frame                  {Median(bytesPerFrame),8:F0} bytes");
         if (exceptions > 0) output.WriteLine($"warning: {exceptions} exceptions were logged in a round");
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU time of the calling thread (Linux; 0 elsewhere).</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
 
     private static TimeSpan ProcessCpu()

@@ -22,8 +22,22 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; bodies use it to notice teleports.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change of this transform or an ancestor; bodies use it to notice teleports.</summary>
+    public int Version
+    {
+        get
+        {
+            // The latest change along the chain to the root: every change takes a new, higher
+            // number from the world, so a change anywhere above shows here without the change
+            // having to visit this transform.
+            long latest = changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p.changedAt > latest) latest = p.changedAt;
+            return unchecked((int)latest);
+        }
+    }
+
+    private long changedAt;
 
     public Transform GetChild(int index) => children[index];
 
@@ -200,8 +214,16 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        changedAt = Owner.World.NextTransformChange();
+        MarkMatrixStale();
+    }
+
+    private void MarkMatrixStale()
+    {
+        // A matrix is only worked out after its parent's, so below a stale matrix every matrix is
+        // stale already: the walk stops there (animation moves bone after bone of one subtree).
+        if (worldDirty) return;
         worldDirty = true;
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkMatrixStale();
     }
 }

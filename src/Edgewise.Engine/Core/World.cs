@@ -49,6 +49,10 @@ public sealed class World
     public long ComponentsAttached { get; private set; }
     internal void CountAttachedComponent() => ComponentsAttached++;
 
+    private long transformChanges;
+    /// <summary>Numbers transform changes in the order they happen (see <see cref="Transform.Version"/>).</summary>
+    internal long NextTransformChange() => ++transformChanges;
+
     // ---- objects ----
 
     /// <summary>Makes a new, active object at the root of the scene or under a parent.</summary>
@@ -160,9 +164,11 @@ public sealed class World
 
     /// <summary>The world's one system of this type, made on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
+        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : AddSystem(new T());
+
+    // Kept out of GetSystem, which runs all the time: a closure in it would be allocated on every call, found or not.
+    private T AddSystem<T>(T made) where T : EngineSystem
     {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = new T();
         made.Attach(this);
         systemsByType[typeof(T)] = made;
         // Stable: systems of equal order keep the order in which they were first asked for.

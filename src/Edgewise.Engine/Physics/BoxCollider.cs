@@ -29,7 +29,46 @@ public sealed class BoxCollider : Collider
     internal override void UpdateShape(SimShape shape, in Matrix3x2 toBody)
     {
         FillCorners(toBody);
-        ((SimPolygon)shape).Vertices = corners;
+        var polygon = (SimPolygon)shape;
+        // Animated boxes reshape every step: rewrite the four corners in place rather than through
+        // the solver's setter, which builds new vertex lists and a hull each time. Only a box that
+        // is not a proper convex quad (nearly flat) goes the long way.
+        if (!TryReshapeInPlace(polygon)) polygon.Vertices = corners;
+    }
+
+    /// <summary>
+    /// Writes the corners into the polygon's own lists in the order the solver's setter leaves
+    /// them (its hull starts at the rightmost, then lowest, corner and runs counter-clockwise),
+    /// with the same edge normals, then refreshes its mass properties.
+    /// </summary>
+    private bool TryReshapeInPlace(SimPolygon polygon)
+    {
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        if (vertices.Count != 4 || normals.Count != 4) return false;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = corners[(i + 1) % 4] - corners[i];
+            var b = corners[(i + 2) % 4] - corners[(i + 1) % 4];
+            // A corner near straight (or reflex) is left to the solver's own hull.
+            if (a.X * b.Y - a.Y * b.X <= 1e-4f * (a.LengthSquared() + b.LengthSquared())) return false;
+        }
+        int first = 0;
+        for (int i = 1; i < 4; i++)
+        {
+            var c = corners[i];
+            if (c.X > corners[first].X || (c.X == corners[first].X && c.Y < corners[first].Y)) first = i;
+        }
+        for (int i = 0; i < 4; i++) vertices[i] = corners[(first + i) % 4];
+        for (int i = 0; i < 4; i++)
+        {
+            var edge = vertices[(i + 1) % 4] - vertices[i];
+            var normal = new SimVector(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+        polygon.Density = polygon.Density; // recomputes area, centroid and inertia from the new corners
+        return true;
     }
 
     internal override RectF WorldBounds(in Matrix3x2 world)

@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal bool registered;
     internal int syncedVersion = -1;
     internal int id;
+    /// <summary>Where it is listed in its system's colliders by layer (layer −1: not listed).</summary>
+    internal int listedLayer = -1, layerSlot;
     internal Matrix3x2 shapeMatrix;
 
     /// <summary>Reports trigger contacts instead of solid ones.</summary>

@@ -4,6 +4,7 @@ using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 using SimBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using SimVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Edgewise.Engine;
 
@@ -59,6 +60,7 @@ public sealed partial class PhysicsSystem
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
         colliders.Add(c);
+        ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
     }
 
@@ -68,6 +70,26 @@ public sealed partial class PhysicsSystem
         Detach(c, endContacts: true);
         c.registered = false;
         colliders.Remove(c);
+        UnlistFromLayer(c);
+    }
+
+    private void ListOnLayer(Collider c)
+    {
+        var list = collidersByLayer[c.Layer];
+        c.listedLayer = c.Layer;
+        c.layerSlot = list.Count;
+        list.Add(c);
+    }
+
+    private void UnlistFromLayer(Collider c)
+    {
+        if (c.listedLayer < 0) return;
+        var list = collidersByLayer[c.listedLayer];
+        var last = list[^1];
+        list[c.layerSlot] = last;
+        last.layerSlot = c.layerSlot;
+        list.RemoveAt(list.Count - 1);
+        c.listedLayer = -1;
     }
 
     internal void ForgetCollider(Collider c)
@@ -162,6 +184,7 @@ public sealed partial class PhysicsSystem
             Attach(c, want);
             return;
         }
+        if (c.host is { Simulated: false }) return; // reshaped when the body rejoins the simulation
         if (c.host == null) PullStaticPose(c);
         RefreshShape(c, force: false);
         c.syncedVersion = c.Transform.Version;
@@ -203,21 +226,47 @@ public sealed partial class PhysicsSystem
             return;
         }
         n.Enabled = true;
-        PullPose(b);
+        PullPose(b); // colliders reshaped while it was out follow in the sync before the next step or query
         b.RestoreMotion();
     }
 
     internal void PullPose(Body b)
     {
         var t = b.Transform;
-        b.native!.SetTransform(InSim(t.Position), t.Rotation * DegToRad);
+        Place(b.native!, InSim(t.Position), t.Rotation * DegToRad);
         b.syncedVersion = t.Version;
     }
 
-    private static void PullStaticPose(Collider c)
+    private void PullStaticPose(Collider c)
     {
         var t = c.Transform;
-        c.ownStatic!.SetTransform(InSim(t.Position), t.Rotation * DegToRad);
+        Place(c.ownStatic!, InSim(t.Position), t.Rotation * DegToRad);
+    }
+
+    // A solver teleport also searches the broad phase for the new contacts of what moved. The sync
+    // before a step and the write-back after it move dozens of bodies (animated bones), so inside
+    // such a batch teleports skip the search and it runs once when the batch ends, for all of them.
+    private int teleportBatch;
+    private SimBody? movedInBatch;
+
+    private void BeginTeleports() => teleportBatch++;
+
+    private void EndTeleports()
+    {
+        if (--teleportBatch > 0 || movedInBatch == null) return;
+        var n = movedInBatch;
+        movedInBatch = null;
+        Touch(n); // one teleport where it stands: its search covers every proxy moved in the batch
+    }
+
+    private void Place(SimBody n, SimVector position, float angle)
+    {
+        if (teleportBatch > 0)
+        {
+            n.SetTransformIgnoreContacts(ref position, angle);
+            movedInBatch = n;
+        }
+        else n.SetTransform(ref position, angle);
     }
 
     /// <summary>Sets the solver mass to the body's Mass, keeping the shape-given centre and the inertia's proportions.</summary>
@@ -255,11 +304,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Re-places a body where it is: refreshes its broad-phase boxes and finds contacts for new or changed shapes.</summary>
-    private static void Touch(SimBody n)
-    {
-        var p = n.Position;
-        n.SetTransform(ref p, n.Rotation);
-    }
+    private void Touch(SimBody n) => Place(n, n.Position, n.Rotation);
 
     /// <summary>Maps the collider's own space into its solver body's space (in solver units).</summary>
     private static Matrix3x2 ShapeMatrix(Collider c)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
@@ -9,11 +10,19 @@ using SimPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 namespace Edgewise.Engine;
 
 // Trigger overlaps. The solver's own sensor test allocates on every contact and step, so triggers
-// are kept out of its contacts and tested here after each step: each trigger asks the broad phase
-// what lies in its box and checks the shapes exactly. A trigger meets what is on another body when
-// at least one of the two moves (a dynamic or kinematic body that is simulated).
+// are kept out of its contacts and tested here after each step: each trigger looks for what lies in
+// its box and checks the shapes exactly. A trigger meets what is on another body when at least one
+// of the two moves (a dynamic or kinematic body that is simulated).
+//
+// Most triggers in a crowd (hit boxes, floor sensors, arrows) meet only layers that hold a few
+// colliders or none at all, while the broad phase around them is packed with fighters they ignore.
+// So a trigger first counts the colliders on the layers it meets: none, and there is nothing to
+// look for; a few, and it tests those directly; more, and it asks the broad phase.
 public sealed partial class PhysicsSystem
 {
+    /// <summary>Up to this many colliders on the layers a trigger meets are tested one by one instead of through the broad phase.</summary>
+    private const int DirectProbeLimit = 8;
+
     private Collider? probingTrigger;
     private bool probingTriggerMoves;
     private uint probingLayers;
@@ -28,15 +37,44 @@ public sealed partial class PhysicsSystem
         {
             var t = colliders[i];
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
+            uint layers = layerMasks[t.Layer];
+            int population = CollidersOnLayers(layers);
+            if (population == 0) continue;
             probingTrigger = t;
             probingTriggerMoves = Moves(t);
-            probingLayers = layerMasks[t.Layer];
+            probingLayers = layers;
             // The fixture's own stored box goes stale as its body moves; work it out from the pose.
             t.fixture.Body.GetTransform(out var pose);
             t.fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
-            Native.QueryAABB(triggerCandidate, ref box);
+            if (population <= DirectProbeLimit) ProbeLayersDirectly(layers, ref box);
+            else Native.QueryAABB(triggerCandidate, ref box);
         }
         probingTrigger = null;
+    }
+
+    private int CollidersOnLayers(uint layers)
+    {
+        int n = 0;
+        for (uint rest = layers; rest != 0; rest &= rest - 1)
+            n += collidersByLayer[BitOperations.TrailingZeroCount(rest)].Count;
+        return n;
+    }
+
+    /// <summary>What the broad phase would report, found by walking the few colliders on those layers.</summary>
+    private void ProbeLayersDirectly(uint layers, ref AABB box)
+    {
+        for (uint rest = layers; rest != 0; rest &= rest - 1)
+        {
+            var list = collidersByLayer[BitOperations.TrailingZeroCount(rest)];
+            for (int k = 0; k < list.Count; k++)
+            {
+                var f = list[k].fixture;
+                if (f?.Body is not { Enabled: true } body) continue;
+                body.GetTransform(out var pose);
+                f.Shape.ComputeAABB(out AABB other, ref pose, 0);
+                if (AABB.TestOverlap(ref box, ref other)) OnTriggerCandidate(f);
+            }
+        }
     }
 
     private bool OnTriggerCandidate(Fixture f)

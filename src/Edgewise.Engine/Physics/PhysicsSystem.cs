@@ -15,6 +15,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
     private readonly List<Collider> colliders = new();
+    /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
+    private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
     private int nextColliderId = 1;
 
@@ -30,6 +32,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         // The solver only sees solid pairs; trigger overlaps are found by this system (see Triggers).
         contacts.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Array.Fill(layerMasks, uint.MaxValue);
+        for (int i = 0; i < collidersByLayer.Length; i++) collidersByLayer[i] = new List<Collider>();
     }
 
     internal SimWorld Native { get; }
@@ -89,19 +92,26 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>
     /// Takes in transform changes made by game code since the last step: moved bodies teleport,
     /// moved or re-parented colliders reshape or change body. Runs before every step and query.
+    /// A body out of the simulation touches nothing and no query sees it, so its pose and the
+    /// shapes of its colliders wait until it rejoins (an animated fighter's bones move every frame).
     /// </summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        BeginTeleports();
+        try
         {
-            var b = bodies[i];
-            if (b.Transform.Version != b.syncedVersion) PullPose(b);
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.Transform.Version != b.syncedVersion && b.Simulated) PullPose(b);
+            }
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
+            }
         }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
-        }
+        finally { EndTeleports(); }
     }
 
     private void ApplyGravityScales()
@@ -134,17 +144,23 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (deg != t.Rotation) t.Rotation = deg;
             }
         }
-        for (int i = 0; i < bodies.Count; i++)
+        BeginTeleports();
+        try
         {
-            var b = bodies[i];
-            if (b.IsMoving && b.Kind != BodyKind.Static) b.syncedVersion = b.Transform.Version;
-            else if (b.Transform.Version != b.syncedVersion) PullPose(b); // carried along by a moving parent
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.IsMoving && b.Kind != BodyKind.Static) b.syncedVersion = b.Transform.Version;
+                else if (b.Transform.Version != b.syncedVersion && b.Simulated) PullPose(b); // carried along by a moving parent
+            }
         }
-        // Writing poses moved colliders only together with their bodies: their shapes still hold.
+        finally { EndTeleports(); }
+        // Writing poses moved colliders only together with their bodies: their shapes still hold
+        // (those on a body out of the simulation may be stale from before the step and stay so).
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.host != null) c.syncedVersion = c.Transform.Version;
+            if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
         }
     }
 
@@ -166,7 +182,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider { registered: true } c) Refilter(c);
+        {
+            if (comps[i] is not Collider { registered: true } c) continue;
+            UnlistFromLayer(c);
+            ListOnLayer(c);
+            Refilter(c);
+        }
     }
 
     private static void CheckLayer(int layer)

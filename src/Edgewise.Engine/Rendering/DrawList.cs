@@ -78,6 +78,21 @@ public sealed class DrawList
     }
 
     public void AddWorld(DrawCommand c) { c.Sequence = WorldCommands.Count; WorldCommands.Add(c); }
+
+    /// <summary>
+    /// Appends a blank world command, numbered like <see cref="AddWorld"/>, to be filled in where it
+    /// lies: the drawing system adds hundreds a frame and a command is too large to copy about.
+    /// The reference holds only until the next command is added.
+    /// </summary>
+    internal ref DrawCommand AppendWorld()
+    {
+        int n = WorldCommands.Count;
+        CollectionsMarshal.SetCount(WorldCommands, n + 1);
+        ref var c = ref CollectionsMarshal.AsSpan(WorldCommands)[n];
+        c = default;
+        c.Sequence = n;
+        return ref c;
+    }
     public void AddScreen(DrawCommand c) { c.Sequence = ScreenCommands.Count; ScreenCommands.Add(c); }
 
     /// <summary>Appends strip vertices and returns the start index.</summary>
@@ -89,6 +104,7 @@ public sealed class DrawList
     }
 
     private DrawOrderKey[] sortKeys = [];
+    private ulong[] packedKeys = [];
     private DrawCommand[] sortScratch = [];
 
     /// <summary>
@@ -99,19 +115,49 @@ public sealed class DrawList
     {
         int n = WorldCommands.Count;
         if (n < 2) return;
-        if (sortKeys.Length < n)
-        {
-            sortKeys = new DrawOrderKey[n * 2];
-            sortScratch = new DrawCommand[n * 2];
-        }
+        if (sortScratch.Length < n) sortScratch = new DrawCommand[n * 2];
         var commands = CollectionsMarshal.AsSpan(WorldCommands);
-        var keys = sortKeys.AsSpan(0, n);
-        for (int i = 0; i < n; i++) keys[i] = new DrawOrderKey(commands[i].SortingLayer, commands[i].Order, commands[i].Sequence, i);
-        keys.Sort();
         var scratch = sortScratch.AsSpan(0, n);
         commands.CopyTo(scratch);
-        for (int i = 0; i < n; i++) commands[i] = scratch[keys[i].Index];
+        if (TrySortPacked(commands))
+        {
+            var packed = packedKeys.AsSpan(0, n);
+            for (int i = 0; i < n; i++) commands[i] = scratch[(int)(packed[i] & PackedIndexMask)];
+        }
+        else
+        {
+            if (sortKeys.Length < n) sortKeys = new DrawOrderKey[n * 2];
+            var keys = sortKeys.AsSpan(0, n);
+            for (int i = 0; i < n; i++) keys[i] = new DrawOrderKey(commands[i].SortingLayer, commands[i].Order, commands[i].Sequence, i);
+            keys.Sort();
+            for (int i = 0; i < n; i++) commands[i] = scratch[keys[i].Index];
+        }
         scratch.Clear(); // holds no pictures or texts past the frame
+    }
+
+    private const int PackedIndexBits = 24;
+    private const ulong PackedIndexMask = (1UL << PackedIndexBits) - 1;
+
+    /// <summary>
+    /// The usual case, sorted as plain numbers (several times faster than comparing keys field by
+    /// field): commands numbered in submission order, fewer than 2^24 of them and sorting layers
+    /// 0..255, so layer, order and position fit one 64-bit key. False when they do not.
+    /// </summary>
+    private bool TrySortPacked(ReadOnlySpan<DrawCommand> commands)
+    {
+        int n = commands.Length;
+        if (n > (int)PackedIndexMask) return false;
+        if (packedKeys.Length < n) packedKeys = new ulong[n * 2];
+        var keys = packedKeys.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Sequence != i || (uint)c.SortingLayer > 255) return false;
+            uint order = (uint)c.Order ^ 0x8000_0000u; // signed order to unsigned, keeping its ranking
+            keys[i] = (ulong)c.SortingLayer << 56 | (ulong)order << PackedIndexBits | (uint)i;
+        }
+        keys.Sort();
+        return true;
     }
 
     private readonly record struct DrawOrderKey(int SortingLayer, int Order, int Sequence, int Index) : IComparable<DrawOrderKey>

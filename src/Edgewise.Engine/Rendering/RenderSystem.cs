@@ -96,17 +96,15 @@ public sealed class RenderSystem : EngineSystem
             if (s is null || s.Picture is null || s.Color.A <= 0) continue;
             var m = s.Transform.WorldMatrix;
             if (CullOutsideView && !Geometry.Overlaps(Geometry.TransformBounds(s.LocalBounds, m), view)) continue;
-            list.AddWorld(new DrawCommand
-            {
-                Kind = DrawKind.Picture,
-                SortingLayer = s.SortingIndex(SortingLayers),
-                Order = s.Order,
-                Transform = s.IsStretched ? Matrix3x2.CreateScale(s.StretchScale) * m : m,
-                Picture = s.Picture,
-                Color = s.Color,
-                Size = s.IsTiled ? s.Size : Vector2.Zero,
-                FillAmount = 1f,
-            });
+            ref var cmd = ref list.AppendWorld();
+            cmd.Kind = DrawKind.Picture;
+            cmd.SortingLayer = s.SortingIndex(SortingLayers);
+            cmd.Order = s.Order;
+            cmd.Transform = s.IsStretched ? Matrix3x2.CreateScale(s.StretchScale) * m : m;
+            cmd.Picture = s.Picture;
+            cmd.Color = s.Color;
+            cmd.Size = s.IsTiled ? s.Size : Vector2.Zero;
+            cmd.FillAmount = 1f;
         }
     }
 
@@ -152,13 +150,11 @@ public sealed class RenderSystem : EngineSystem
                 if (size <= 0 || color.A <= 0) continue;
                 float r = size * 0.5f;
                 if (CullOutsideView && !Geometry.Overlaps(new RectF(p.Position.X - r, p.Position.Y - r, size, size), view)) continue;
-                var cmd = new DrawCommand
-                {
-                    SortingLayer = layer,
-                    Order = e.Order,
-                    Color = color,
-                    FillAmount = 1f,
-                };
+                ref var cmd = ref list.AppendWorld();
+                cmd.SortingLayer = layer;
+                cmd.Order = e.Order;
+                cmd.Color = color;
+                cmd.FillAmount = 1f;
                 if (picture is null)
                 {
                     cmd.Kind = DrawKind.Circle;
@@ -172,7 +168,6 @@ public sealed class RenderSystem : EngineSystem
                     cmd.Transform = Matrix3x2.CreateScale(size) * Matrix3x2.CreateRotation(p.Rotation * MathF.PI / 180f)
                                     * Matrix3x2.CreateTranslation(p.Position);
                 }
-                list.AddWorld(cmd);
             }
         }
     }

@@ -74,7 +74,7 @@ public sealed class RoutineScheduler
         var clock = world.Time;
         while (r.IsRunning)
         {
-            var top = r.stack.Peek();
+            var top = r.Current!;
             bool more;
             try
             {
@@ -89,8 +89,7 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return; // stopped itself
             if (!more)
             {
-                r.stack.Pop();
-                if (r.stack.Count == 0) { r.Stop(); return; }
+                if (!r.Leave()) { r.Stop(); return; }
                 continue;
             }
             switch (top.Current)
@@ -122,7 +121,7 @@ public sealed class RoutineScheduler
                     r.notBefore = clock.FrameCount + 1;
                     return;
                 case IEnumerator inner:
-                    r.stack.Push(inner);
+                    r.Enter(inner);
                     continue;
                 case Routine other:
                     if (!other.IsRunning) continue;

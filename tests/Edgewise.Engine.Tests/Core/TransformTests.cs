@@ -48,4 +48,41 @@ public class TransformTests
         root.LocalPosition = new Vector2(1, 0); // moving an ancestor counts as a change below it
         Assert.NotEqual(version, tip.Version);
     }
+
+    // Changes come in bursts (a clip writes bone after bone, physics moves the root, a limb bends)
+    // with matrices read only now and then in between: whatever was read last, every change must
+    // show in the matrices and versions below it.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("mid")]
+    [InlineData("tip")]
+    public void Changes_in_a_row_all_reach_the_transforms_below(string readBetween)
+    {
+        var root = world.CreateObject("Root").Transform;
+        var mid = world.CreateObject("Mid", root).Transform;
+        mid.LocalPosition = new Vector2(1, 0);
+        var tip = world.CreateObject("Tip", mid).Transform;
+        tip.LocalPosition = new Vector2(1, 0);
+        Assert.Equal(new Vector2(2, 0), tip.Position);
+
+        var seen = new HashSet<int> { tip.Version };
+        void Change(Action change)
+        {
+            change();
+            Assert.True(seen.Add(tip.Version), "a change above the tip left its version as it was");
+            if (readBetween == "mid") _ = mid.Position;
+            if (readBetween == "tip") _ = tip.Position;
+        }
+        Change(() => root.LocalPosition = new Vector2(0, 1));
+        Change(() => root.LocalRotation = 90);
+        Change(() => mid.LocalPosition = new Vector2(2, 0));
+        Change(() => mid.LocalScale = new Vector2(-1, 1));
+        Change(() => root.LocalPosition = new Vector2(0, 3));
+
+        // Root at (0, 3) turned 90°, mid 2 along it (up), tip 1 further along the mirrored mid: back down to y 4.
+        Assert.Equal(0, tip.Position.X, 4);
+        Assert.Equal(4, tip.Position.Y, 4);
+        Assert.Equal(0, mid.Position.X, 4);
+        Assert.Equal(5, mid.Position.Y, 4);
+    }
 }

@@ -117,6 +117,35 @@ public class BodyTests
         Assert.InRange(item.Position.Y, 0.55f, 0.57f);
     }
 
+    // A body out of the simulation is not kept up to date step by step: whatever moved or
+    // reshaped its colliders meanwhile (a carrier walking off with it, an animated hand, a flip of
+    // the holder) must be in place the step it rejoins.
+    [Theory]
+    [InlineData("hand moved", 1.5f, 1f)]
+    [InlineData("holder flipped", 1f, -1f)]
+    public void A_body_back_in_the_simulation_has_the_shapes_it_got_while_it_was_out(string change, float handX, float holderScaleX)
+    {
+        var s = new PhysicsScene();
+        var carrier = s.Mover("Carrier", new Vector2(0, 5), velocity: new Vector2(2, 0));
+        var item = s.Object("Item", Vector2.Zero, carrier.Transform).AddComponent<Body>();
+        item.GravityScale = 0;
+        item.Simulated = false;
+        var hand = s.Object("Hand", new Vector2(1, 0), item.Transform);
+        Box(hand, new Vector2(0.4f, 0.4f));
+        s.Steps(2);
+
+        hand.Transform.LocalPosition = new Vector2(handX, 0);
+        item.Transform.LocalScale = new Vector2(holderScaleX, 1);
+        s.Steps(10); // the carrier's steps move the item's whole tree meanwhile
+        var handAt = hand.Transform.Position;
+        Assert.Null(s.Physics.OverlapPoint(handAt)); // out of the simulation: no query sees it
+
+        item.Simulated = true;
+        Assert.True(s.Physics.OverlapPoint(handAt) is { } found && found.Owner == hand, $"{change}: the box is not where the hand is");
+        var stale = item.Transform.Position + new Vector2(1, 0);
+        if (Vector2.Distance(stale, handAt) > 0.5f) Assert.Null(s.Physics.OverlapPoint(stale));
+    }
+
     [Fact]
     public void Child_body_keeps_its_own_motion_while_its_parent_body_moves()
     {
