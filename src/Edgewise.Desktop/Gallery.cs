@@ -13,19 +13,23 @@ namespace Edgewise.Desktop;
 /// </summary>
 public static class Gallery
 {
-    private const int Width = 1920, Columns = 14, Cell = Width / Columns, Label = 16, Header = 26;
+    private const int Width = 1920, Columns = 14, Cell = Width / Columns, Header = 26;
+    private const int LabelFont = 10, LabelLine = 11, Label = 2 * LabelLine + 4; // item labels take up to two lines
     private static readonly Raylib_cs.Color Page = new(228, 232, 240, 255);
+    private static readonly Raylib_cs.Color Tile = new(205, 215, 230, 255);
     private const int MaxHeight = 8000; // render textures much taller than this fail on software GL
-    private const int PoseCell = 120, PoseHeight = 190, LineupHeight = 2 * 250;
+    private const int ClipsPerRow = 4, ClipWidth = Width / ClipsPerRow;
+    private const float PoseScale = 34f, LineupScale = 51f;
+    private const int PoseTimes = 18, PoseFloor = 30, ClipLabel = 18, Margin = 8;
 
     public static void Render(string path)
     {
         var sections = PictureSections();
-        var clips = FighterMotions.AllClips;
-        int clipsPerRow = Width / (PoseCell * 4 + 10);
+        var motions = MotionSheet.Measure(FighterMotions.AllClips);
+        var lineup = LineupSheet.Dress();
         int height = sections.Sum(s => Header + (s.Pictures.Count + Columns - 1) / Columns * (Cell + Label))
-                     + Header + LineupHeight
-                     + Header + (clips.Count + clipsPerRow - 1) / clipsPerRow * (PoseHeight + Label + 6) + 10;
+                     + Header + lineup.Height
+                     + Header + motions.Height + 10;
 
         if (height > MaxHeight) throw new InvalidOperationException($"the contact sheet would be {height} px tall; widen it or split it");
         using var window = new GameWindow(visible: false);
@@ -42,59 +46,27 @@ public static class Gallery
             for (int i = 0; i < pictures.Count; i++)
             {
                 int cx = i % Columns * Cell, cy = y + i / Columns * (Cell + Label);
-                Raylib.DrawRectangle(cx + 2, cy + 2, Cell - 4, Cell - 4, (i / Columns + i) % 2 == 0 ? new Raylib_cs.Color(205, 215, 230, 255) : new Raylib_cs.Color(40, 44, 70, 255));
+                Raylib.DrawRectangle(cx + 2, cy + 2, Cell - 4, Cell - 4, (i / Columns + i) % 2 == 0 ? Tile : new Raylib_cs.Color(40, 44, 70, 255));
                 var b = pictures[i].Bounds;
                 float k = (Cell - 20) / MathF.Max(1e-3f, MathF.Max(b.Width, b.Height));
                 var m = new Matrix3x2(k, 0, 0, -k, cx + Cell / 2f - b.Center.X * k, cy + Cell / 2f + b.Center.Y * k);
                 Premultiplied(() => window.Renderer.DrawPicture(pictures[i], Vector2.Zero, Engine.Color.White, m));
-                Raylib.DrawText($"{i} {Short(pictures[i].Name)}", cx + 4, cy + Cell, 10, Raylib_cs.Color.DarkGray);
+                var lines = GalleryLayout.FitLabel($"{i} {pictures[i].Name}", Cell - 14, t => Raylib.MeasureText(t, LabelFont));
+                for (int l = 0; l < lines.Count; l++)
+                    Raylib.DrawText(lines[l], cx + 3, cy + Cell + l * LabelLine, LabelFont, Raylib_cs.Color.DarkGray);
             }
             y += (pictures.Count + Columns - 1) / Columns * (Cell + Label);
         }
 
         Raylib.DrawText("Line-up at play scale (51 px per unit): facing left on the day sky, facing right on the night sky", 8, y + 6, 18, Raylib_cs.Color.Black);
         y += Header;
-        Lineup(window, y);
-        y += LineupHeight;
-        Raylib.DrawRectangle(0, y - 8, Width, height - y + 8, Page); // the floor tiles reach below the line-up
+        lineup.Draw(window, y);
+        y += lineup.Height;
+        Raylib.DrawRectangle(0, y - Margin, Width, height - y + Margin, Page); // the floor tiles reach below the line-up
 
-        Raylib.DrawText("Motions: four key poses each (start, wind-up, impact, recovery)", 8, y + 6, 18, Raylib_cs.Color.Black);
+        Raylib.DrawText("Motions: four distinct key poses each (start, wind-up, impact, recovery or end; filled up evenly), time in seconds", 8, y + 6, 18, Raylib_cs.Color.Black);
         y += Header;
-        var world = new World();
-        var fighter = world.Instantiate(FighterRig.Template("Gallery Fighter"));
-        var animated = fighter.Transform.GetChild(0);
-        var sprites = fighter.GetComponentsInChildren<Sprite>(includeInactive: true);
-        var limbs = fighter.GetComponentsInChildren<LimbChain>();
-        foreach (var s in sprites.Where(s => s.Owner.Name is "Head" or "Torso" || s.Owner.Name.EndsWith("Arm") || s.Owner.Name.EndsWith("Hand")
-                                             || s.Owner.Name.EndsWith("Forearm") || s.Owner.Name.EndsWith("Thigh") || s.Owner.Name.EndsWith("Shin")))
-            s.Color = new Engine.Color(0.55f, 0.8f, 1f);
-        sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = GameArt.HelmSprites[2];
-        var hand = sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder);
-        sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = new Engine.Color(0.75f, 0.15f, 0.2f);
-        for (int c = 0; c < clips.Count; c++)
-        {
-            var clip = clips[c];
-            hand.Picture = WeaponFor(clip);
-            int ox = c % clipsPerRow * (PoseCell * 4 + 10), oy = y + c / clipsPerRow * (PoseHeight + Label + 6);
-            Raylib.DrawRectangle(ox + 2, oy, PoseCell * 4 - 4, PoseHeight, new Raylib_cs.Color(205, 215, 230, 255));
-            Raylib.DrawRectangle(ox + 2, oy + PoseHeight - 30, PoseCell * 4 - 4, 3, new Raylib_cs.Color(90, 140, 80, 255));
-            var times = KeyPoseTimes(clip);
-            for (int p = 0; p < 4; p++)
-            {
-                clip.ApplyPose(animated, times[p]);
-                foreach (var limb in limbs) limb.Solve();
-                float k = 34f;
-                var toCell = new Matrix3x2(k, 0, 0, -k, ox + PoseCell * p + PoseCell / 2f, oy + PoseHeight - 30);
-                Premultiplied(() =>
-                {
-                    foreach (var s in sprites.Where(s => s.Picture != null && s.Color.A > 0 && s.Owner.ActiveInHierarchy && s.Owner.Name != "Shadow Picture")
-                                             .OrderBy(s => s.Order))
-                        window.Renderer.DrawPicture(s.Picture!, Vector2.Zero, s.Color, s.Transform.WorldMatrix * toCell);
-                });
-                Raylib.DrawText($"{times[p]:0.00}s", ox + PoseCell * p + 6, oy + 4, 10, Raylib_cs.Color.DarkGray);
-            }
-            Raylib.DrawText(clip.Name, ox + 6, oy + PoseHeight + 2, 12, Raylib_cs.Color.Black);
-        }
+        motions.Draw(window, y);
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -102,6 +74,142 @@ public static class Gallery
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+    }
+
+    /// <summary>What a posed figure covers, in world units from its pivot on the floor (y up).</summary>
+    private readonly record struct Extent(float Left, float Right, float Bottom, float Top)
+    {
+        public static readonly Extent None = new(0, 0, 0, 0);
+        public Extent With(RectF r) => new(MathF.Min(Left, r.X), MathF.Max(Right, r.XMax), MathF.Min(Bottom, r.Y), MathF.Max(Top, r.YMax));
+        public Extent With(Extent e) => new(MathF.Min(Left, e.Left), MathF.Max(Right, e.Right), MathF.Min(Bottom, e.Bottom), MathF.Max(Top, e.Top));
+    }
+
+    /// <summary>The sprites a sheet draws for a fighter, back to front.</summary>
+    private static List<Sprite> Drawn(IEnumerable<Sprite> sprites)
+        => sprites.Where(s => s.Picture != null && s.Color.A > 0 && s.Owner.ActiveInHierarchy && s.Owner.Name != "Shadow Picture")
+                  .OrderBy(s => s.Order).ToList();
+
+    private static Extent ExtentOf(IEnumerable<Sprite> drawn)
+    {
+        var e = Extent.None;
+        foreach (var s in drawn) e = e.With(s.WorldBounds);
+        return e;
+    }
+
+    /// <summary>
+    /// Every fighter motion on one rig at one scale, a box of four poses per clip, four boxes a
+    /// row. Each row is as tall as its tallest pose needs (raised weapons and hats included), so
+    /// nothing reaches into the labels above; inside a box the poses are spread by their own
+    /// widths, overlapping evenly when a long weapon leaves no room, never past the box.
+    /// </summary>
+    private sealed class MotionSheet
+    {
+        private readonly IReadOnlyList<AnimationClip> clips;
+        private readonly List<IReadOnlyList<KeyPose>> poses = new();
+        private readonly List<Extent[]> extents = new();
+        private readonly List<int> headroom = new(), below = new();
+        private readonly Engine.Transform animated;
+        private readonly List<Sprite> sprites;
+        private readonly Sprite hand;
+        private readonly LimbChain[] limbs;
+
+        private MotionSheet(IReadOnlyList<AnimationClip> clips)
+        {
+            this.clips = clips;
+            var world = new World();
+            var fighter = world.Instantiate(FighterRig.Template("Gallery Fighter"));
+            animated = fighter.Transform.GetChild(0);
+            sprites = fighter.GetComponentsInChildren<Sprite>(includeInactive: true).ToList();
+            limbs = fighter.GetComponentsInChildren<LimbChain>().ToArray();
+            foreach (var s in sprites.Where(s => s.Owner.Name is "Head" or "Torso" || s.Owner.Name.EndsWith("Arm") || s.Owner.Name.EndsWith("Hand")
+                                                 || s.Owner.Name.EndsWith("Forearm") || s.Owner.Name.EndsWith("Thigh") || s.Owner.Name.EndsWith("Shin")))
+                s.Color = new Engine.Color(0.55f, 0.8f, 1f);
+            sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = GameArt.HelmSprites[2];
+            hand = sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder);
+            sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = new Engine.Color(0.75f, 0.15f, 0.2f);
+        }
+
+        private int Rows => (clips.Count + ClipsPerRow - 1) / ClipsPerRow;
+        private int BoxHeight(int row) => PoseTimes + headroom[row] + below[row];
+        public int Height => Enumerable.Range(0, Rows).Sum(r => BoxHeight(r) + ClipLabel);
+
+        private List<Sprite> Pose(AnimationClip clip, float time)
+        {
+            clip.ApplyPose(animated, time);
+            foreach (var limb in limbs) limb.Solve();
+            return Drawn(sprites);
+        }
+
+        public static MotionSheet Measure(IReadOnlyList<AnimationClip> clips)
+        {
+            var sheet = new MotionSheet(clips);
+            for (int c = 0; c < clips.Count; c++)
+            {
+                var clip = clips[c];
+                sheet.hand.Picture = WeaponFor(clip);
+                var keys = GalleryLayout.KeyPoses(clip);
+                var e = keys.Select(key => ExtentOf(sheet.Pose(clip, key.Time))).ToArray();
+                sheet.poses.Add(keys);
+                sheet.extents.Add(e);
+                if (c % ClipsPerRow == 0) { sheet.headroom.Add(0); sheet.below.Add(PoseFloor); }
+                int row = c / ClipsPerRow;
+                sheet.headroom[row] = Math.Max(sheet.headroom[row], (int)MathF.Ceiling(e.Max(x => x.Top) * PoseScale) + 4);
+                sheet.below[row] = Math.Max(sheet.below[row], (int)MathF.Ceiling(-e.Min(x => x.Bottom) * PoseScale) + Margin);
+            }
+            return sheet;
+        }
+
+        /// <summary>Where each pose's pivot goes, from the box's left edge.</summary>
+        private static float[] Spread(Extent[] e, float boxWidth)
+        {
+            const float pad = 4;
+            var widths = e.Select(x => (x.Right - x.Left) * PoseScale + pad).ToArray();
+            if (widths.Length == 1) return [(boxWidth - widths[0]) / 2 - e[0].Left * PoseScale + pad / 2];
+            float step = (widths.Sum() - boxWidth) / (widths.Length - 1); // > 0: how much neighbours overlap; < 0: the gap between them
+            var at = new float[e.Length];
+            float left = 0;
+            for (int i = 0; i < e.Length; i++)
+            {
+                at[i] = left - e[i].Left * PoseScale + pad / 2;
+                left += widths[i] - step;
+            }
+            return at;
+        }
+
+        public void Draw(GameWindow window, int y)
+        {
+            const int boxWidth = ClipWidth - 8;
+            int oy = y;
+            for (int c = 0; c < clips.Count; c++)
+            {
+                int row = c / ClipsPerRow;
+                if (c > 0 && c % ClipsPerRow == 0) oy += BoxHeight(row - 1) + ClipLabel;
+                var clip = clips[c];
+                hand.Picture = WeaponFor(clip);
+                int ox = c % ClipsPerRow * ClipWidth + 4;
+                int floor = oy + PoseTimes + headroom[row];
+                Raylib.DrawRectangle(ox, oy, boxWidth, BoxHeight(row), Tile);
+                Raylib.DrawRectangle(ox, floor, boxWidth, 3, new Raylib_cs.Color(90, 140, 80, 255));
+                var keys = poses[c];
+                var at = Spread(extents[c], boxWidth);
+                int labelEnd = ox;
+                for (int p = 0; p < keys.Count; p++)
+                {
+                    var drawn = Pose(clip, keys[p].Time);
+                    var toCell = new Matrix3x2(PoseScale, 0, 0, -PoseScale, ox + at[p], floor);
+                    Premultiplied(() =>
+                    {
+                        foreach (var s in drawn) window.Renderer.DrawPicture(s.Picture!, Vector2.Zero, s.Color, s.Transform.WorldMatrix * toCell);
+                    });
+                    string label = keys[p].Why.Length > 0 ? $"{keys[p].Time:0.00}s {keys[p].Why}" : $"{keys[p].Time:0.00}s";
+                    int w = Raylib.MeasureText(label, 10);
+                    int lx = Math.Clamp((int)(ox + at[p]) - w / 2, labelEnd, ox + boxWidth - 4 - w);
+                    Raylib.DrawText(label, lx, oy + 4, 10, Raylib_cs.Color.DarkGray);
+                    labelEnd = lx + w + 6;
+                }
+                Raylib.DrawText(clip.Name, ox + 4, oy + BoxHeight(row) + 3, 12, Raylib_cs.Color.Black);
+            }
+        }
     }
 
     private static readonly (Engine.Color Body, int Helm, int Gear, int Weapon, int Mantle)[] Looks =
@@ -116,51 +224,82 @@ public static class Gallery
         (new(1f, 0.85f, 0.3f), 11, 9, 34, 5),
     ];
 
-    /// <summary>Fighters dressed as the game dresses them, standing on the floor under both skies.</summary>
-    private static void Lineup(GameWindow window, int y)
+    /// <summary>
+    /// Fighters dressed as the game dresses them, standing on the floor under both skies. Each
+    /// band leaves room above the floor for the tallest figure (hats, raised weapons), so nothing
+    /// reaches the heading or the band above.
+    /// </summary>
+    private sealed class LineupSheet
     {
-        const float k = 51f;
-        const int band = LineupHeight / 2;
-        var skies = new[] { new Engine.Color(0.55f, 0.78f, 0.95f), new Engine.Color(0.06f, 0.07f, 0.16f) };
-        var world = new World();
-        for (int row = 0; row < 2; row++)
+        private readonly List<List<Sprite>>[] rows = [new(), new()];
+        private int band, floorFromTop;
+
+        public int Height => 2 * band;
+
+        public static LineupSheet Dress()
         {
-            int top = y + row * band;
-            Raylib.DrawRectangle(0, top, Width, band - 8, ColorOf(skies[row]));
-            float floor = top + band - 40;
-            for (float x = 0; x < Width; x += 2 * k)
-            {
-                float fx = x, fy = floor;
-                Premultiplied(() => window.Renderer.DrawPicture(GameArt.FloorTile, Vector2.Zero, Engine.Color.White, new Matrix3x2(k, 0, 0, -k, fx, fy)));
-            }
-            for (int i = 0; i < Looks.Length; i++)
-            {
-                var look = Looks[i];
-                var fighter = world.Instantiate(FighterRig.Template("Lineup"));
-                var sprites = fighter.GetComponentsInChildren<Sprite>(includeInactive: true);
-                foreach (var p in sprites.Where(s => s.Picture != null && GameArt.BodyParts.Contains(s.Picture))) p.Color = look.Body;
-                Picture? helm = look.Helm switch { <= 0 => null, >= 100 => GameArt.EnemyHelmSprites[look.Helm - 100], _ => GameArt.HelmSprites[look.Helm] };
-                sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = helm;
-                foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Bracer")))
-                    s.Picture = look.Gear < 0 ? null : GameArt.BracersSprites[look.Gear];
-                foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Boot")))
-                    s.Picture = look.Gear < 0 ? null : GameArt.BootsSprites[look.Gear];
-                sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = Game.VariousInfo.cloakInfo[look.Mantle].c;
-                sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder).Picture = look.Weapon > 0 ? GameArt.WeaponSprites[look.Weapon] : null;
-                var animated = fighter.Transform.GetChild(0);
-                int kind = Game.Calc.KindOfWeapon(look.Weapon);
-                int[] idleOfKind = [0, 0, 1, 2, 3, 3, 5];
-                FighterMotions.Idle[idleOfKind[kind]].ApplyPose(animated, 0.3f * i);
-                foreach (var limb in fighter.GetComponentsInChildren<LimbChain>()) limb.Solve();
-                // The top row faces left, the bottom row right (mirrored), as fighters do on both sides.
-                float facing = row == 0 ? 1f : -1f;
-                var place = new Matrix3x2(facing * k, 0, 0, -k, 130 + i * 235, floor);
-                Premultiplied(() =>
+            var sheet = new LineupSheet();
+            var world = new World();
+            var extent = Extent.None;
+            foreach (var row in sheet.rows)
+                for (int i = 0; i < Looks.Length; i++)
                 {
-                    window.Renderer.DrawPicture(GameArt.Shadow, Vector2.Zero, Engine.Color.White, place);
-                    foreach (var s in sprites.Where(s => s.Picture != null && s.Color.A > 0 && s.Owner.Name != "Shadow Picture").OrderBy(s => s.Order))
-                        window.Renderer.DrawPicture(s.Picture!, Vector2.Zero, s.Color, s.Transform.WorldMatrix * place);
-                });
+                    var drawn = Dress(world, Looks[i], i);
+                    row.Add(drawn);
+                    extent = extent.With(ExtentOf(drawn));
+                }
+            sheet.floorFromTop = (int)MathF.Ceiling(extent.Top * LineupScale) + 2 * Margin;
+            sheet.band = sheet.floorFromTop + Math.Max(40, (int)MathF.Ceiling(-extent.Bottom * LineupScale) + Margin) + Margin;
+            return sheet;
+        }
+
+        private static List<Sprite> Dress(World world, (Engine.Color Body, int Helm, int Gear, int Weapon, int Mantle) look, int i)
+        {
+            var fighter = world.Instantiate(FighterRig.Template("Lineup"));
+            var sprites = fighter.GetComponentsInChildren<Sprite>(includeInactive: true);
+            foreach (var p in sprites.Where(s => s.Picture != null && GameArt.BodyParts.Contains(s.Picture))) p.Color = look.Body;
+            Picture? helm = look.Helm switch { <= 0 => null, >= 100 => GameArt.EnemyHelmSprites[look.Helm - 100], _ => GameArt.HelmSprites[look.Helm] };
+            sprites.Single(s => s.Owner.Name == RigPaths.Helm).Picture = helm;
+            foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Bracer")))
+                s.Picture = look.Gear < 0 ? null : GameArt.BracersSprites[look.Gear];
+            foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Boot")))
+                s.Picture = look.Gear < 0 ? null : GameArt.BootsSprites[look.Gear];
+            sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = Game.VariousInfo.cloakInfo[look.Mantle].c;
+            sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder).Picture = look.Weapon > 0 ? GameArt.WeaponSprites[look.Weapon] : null;
+            var animated = fighter.Transform.GetChild(0);
+            int kind = Game.Calc.KindOfWeapon(look.Weapon);
+            int[] idleOfKind = [0, 0, 1, 2, 3, 3, 5];
+            FighterMotions.Idle[idleOfKind[kind]].ApplyPose(animated, 0.3f * i);
+            foreach (var limb in fighter.GetComponentsInChildren<LimbChain>()) limb.Solve();
+            return Drawn(sprites);
+        }
+
+        public void Draw(GameWindow window, int y)
+        {
+            const float k = LineupScale;
+            var skies = new[] { new Engine.Color(0.55f, 0.78f, 0.95f), new Engine.Color(0.06f, 0.07f, 0.16f) };
+            for (int row = 0; row < 2; row++)
+            {
+                int top = y + row * band;
+                Raylib.DrawRectangle(0, top, Width, band - Margin, ColorOf(skies[row]));
+                float floor = top + floorFromTop;
+                for (float x = 0; x < Width; x += 2 * k)
+                {
+                    float fx = x, fy = floor;
+                    Premultiplied(() => window.Renderer.DrawPicture(GameArt.FloorTile, Vector2.Zero, Engine.Color.White, new Matrix3x2(k, 0, 0, -k, fx, fy)));
+                }
+                for (int i = 0; i < rows[row].Count; i++)
+                {
+                    // The top row faces left, the bottom row right (mirrored), as fighters do on both sides.
+                    float facing = row == 0 ? 1f : -1f;
+                    var place = new Matrix3x2(facing * k, 0, 0, -k, 130 + i * 235, floor);
+                    var drawn = rows[row][i];
+                    Premultiplied(() =>
+                    {
+                        window.Renderer.DrawPicture(GameArt.Shadow, Vector2.Zero, Engine.Color.White, place);
+                        foreach (var s in drawn) window.Renderer.DrawPicture(s.Picture!, Vector2.Zero, s.Color, s.Transform.WorldMatrix * place);
+                    });
+                }
             }
         }
     }
@@ -174,8 +313,6 @@ public static class Gallery
         Raylib.EndBlendMode();
     }
 
-    private static string Short(string name) => name.Length > 24 ? name[..24] : name;
-
     private static List<(string Title, IReadOnlyList<Picture> Pictures)> PictureSections()
     {
         var list = GameArt.Lists.Select(l => (l.Name, l.Pictures)).ToList();
@@ -185,23 +322,6 @@ public static class Gallery
         list.Add(("spawned effects, markers, projectiles, overlay", GameArt.Spawned().ToList()));
         list.Add(("world", [GameArt.FloorTile, GameArt.DaySky, GameArt.NightSky, GameArt.Shadow, GameArt.Cloak]));
         return list;
-    }
-
-    /// <summary>Start, the first event (wind-up or cue), the impact (first zone opening or shot), and the end.</summary>
-    private static float[] KeyPoseTimes(AnimationClip clip)
-    {
-        var events = clip.Events.Select(e => e.Time).Where(t => t > 0.01f && t < clip.Length - 0.01f).ToList();
-        var impact = clip.Events.FirstOrDefault(e => e.Event.Name is "AttackZoneColOn" or "ShootArrow1" or "Throwing" or "ShootHommingMagic1" or "ShootThrowingSpear"
-                                                     && e.Event.StringArg is not ",0,0")?.Time;
-        if (impact is null)
-        {
-            // No blow: spread the four poses over the clip's own keys.
-            var keys = clip.KeyTimes();
-            return [keys[0], keys[keys.Count / 3], keys[2 * keys.Count / 3], keys[^1]];
-        }
-        float hit = impact.Value;
-        float windUp = events.Where(t => t < hit - 0.01f).DefaultIfEmpty(hit * 0.6f).Max();
-        return [0f, windUp, hit, MathF.Min(clip.Length, hit + (clip.Length - hit) * 0.6f)];
     }
 
     /// <summary>The weapon a motion is made for, held in the right hand; none for bare-hand and brute motions.</summary>

@@ -48,9 +48,7 @@ public static class ArmorArt
         new PictureBuilder("Helm01 Leather Cap").Dome(Leather, 0.03f, -5f).Band(Darker(Leather), 0.47f, 0.1f).Build(),
         new PictureBuilder("Helm02 Iron Helm").Dome(Iron).Band(Darker(Iron, 0.2f)).Fill(Line).Circle(V(-0.3f, 0.58f), 0.035f).Build(),
         new PictureBuilder("Helm03 Horned Helm").Horn(Bone, -1).Horn(Bone, 1).Dome(Iron).Band(Leather).Build(),
-        new PictureBuilder("Helm04 Knight Helm").InkCircle(HeadC, R + 0.05f, Steel)
-            .Fill(Line).Capsule(V(-0.5f, 0.55f), V(-0.08f, 0.55f), 0.08f)
-            .Sheen(Steel, 0.05f, Arc(HeadC, R - 0.08f, 100, 150, 5)).Build(),
+        KnightHelm(),
         new PictureBuilder("Helm05 Crested Helm")
             .InkPolygon(Cloth, V(-0.2f, 0.92f), V(0.05f, 1.28f), V(0.55f, 1.25f), V(0.7f, 0.95f), V(0.35f, 0.98f))
             .Dome(Steel).Band(Gold, 0.45f, 0.1f).Build(),
@@ -83,6 +81,27 @@ public static class ArmorArt
             .InkPolygon(new Color(0.4f, 0.75f, 0.3f), V(-0.5f, 0.75f), V(-0.3f, 0.95f), V(0f, 1.0f), V(0.3f, 0.95f), V(0.5f, 0.75f), V(0f, 0.88f))
             .Fill(Gold).Star(V(0, 0.93f), 5, 0.12f, 0.05f).Build(),
     ];
+
+    /// <summary>
+    /// A closed great helm (helm 4): a steel bucket over the whole head with a rounded crown, a
+    /// dark eye slit cut through its face, breathing holes below and a gold rim at the neck.
+    /// </summary>
+    private static Picture KnightHelm()
+    {
+        float cy = HeadC.Y, bottom = cy - R - 0.02f, slit = cy + 0.08f;
+        var crown = Arc(HeadC + V(0.02f, -0.05f), R + 0.1f, 25, 155, 12);
+        var shell = crown.Append(V(-R - 0.08f, bottom)).Append(V(R + 0.06f, bottom)).ToArray();
+        return new PictureBuilder("Helm04 Knight Helm")
+            .InkPolygon(Steel, shell)
+            .Shade(Steel, 0.1f, V(R + 0.0f, cy + 0.1f), V(R + 0.0f, bottom + 0.08f))
+            .Sheen(Steel, 0.05f, Arc(HeadC + V(0.02f, -0.05f), R - 0.02f, 70, 140, 6))
+            .InkCapsule(V(-R - 0.06f, slit + 0.14f), V(0.12f, slit + 0.14f), 0.05f, Darker(Steel, 0.2f))
+            .Fill(Line).Capsule(V(-R - 0.12f, slit), V(0.08f, slit), 0.1f)
+            .Circle(V(-0.32f, cy - 0.14f), 0.04f).Circle(V(-0.17f, cy - 0.14f), 0.04f).Circle(V(-0.02f, cy - 0.14f), 0.04f)
+            .Circle(V(-0.32f, cy - 0.27f), 0.04f).Circle(V(-0.17f, cy - 0.27f), 0.04f)
+            .InkCapsule(V(-R - 0.08f, bottom + 0.02f), V(R + 0.06f, bottom + 0.02f), 0.08f, Gold)
+            .Build();
+    }
 
     /// <summary>The tall, crooked, star-spangled hat of spell casters (helm 7, worn by the cloak Lord).</summary>
     private static Picture SorcererHat()

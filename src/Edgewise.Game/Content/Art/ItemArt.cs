@@ -121,13 +121,44 @@ public static class ItemArt
             Badge(2, "Armed", arms, (foe, V(-0.08f, -0.05f), 0.75f, 0), (blade, V(0.15f, -0.2f), 0.22f, -30)),
             Badge(3, "Swordsmen", arms, (WeaponArt.Weapon(1), V(0.05f, -0.3f), 0.3f, -35)),
             Badge(4, "Axemen", arms, (WeaponArt.Weapon(2), V(0.1f, -0.3f), 0.3f, -35)),
-            Badge(5, "Archers", arms, (WeaponArt.Weapon(5), V(-0.1f, 0f), 0.32f, 0)),
+            Badge(5, "Archers", arms, (ArcherMark(), V(0.02f, -0.02f), 0.42f, -35)),
             Badge(6, "Spearmen", arms, (WeaponArt.Weapon(3), V(0.15f, -0.3f), 0.18f, -40)),
             Badge(7, "Maulers", arms, (WeaponArt.Weapon(4), V(0.05f, -0.3f), 0.3f, -35)),
             Badge(8, "Blast Brawlers", boom, (foe, V(-0.1f, 0), 0.7f, 0), (grenade, V(0.2f, -0.15f), 0.6f, 0)),
             Badge(9, "Blast Armed", boom, (foe, V(-0.1f, 0), 0.7f, 0), (grenade, V(0.2f, -0.15f), 0.6f, 0), (blade, V(-0.25f, -0.2f), 0.18f, 30)),
             Badge(10, "Blasted", boom, (skull, V(-0.08f, 0.02f), 0.75f, 0), (grenade, V(0.22f, -0.15f), 0.6f, 0)),
         ];
+    }
+
+    /// <summary>
+    /// The archers' mark: a pale bow drawn on its string with an arrow across it, pointing
+    /// forward (−x), in weapon units like the other badge marks.
+    /// </summary>
+    private static Picture ArcherMark()
+    {
+        const float r = 0.85f;
+        var limb = new Vector2[17];
+        for (int i = 0; i < limb.Length; i++)
+        {
+            float a = (125f + 110f * i / (limb.Length - 1)) * MathF.PI / 180f;
+            limb[i] = new Vector2(r + MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        var wood = Lighter(Wood, 0.35f);
+        var b = new PictureBuilder("ArcherMark")
+            .Fill(new Color(0.95f, 0.95f, 0.9f)).Line(0.05f, limb[0], V(0.55f, 0), limb[^1]);
+        // Round-jointed limb: a capsule per segment, ink under, wood over.
+        b.Fill(Line);
+        for (int i = 1; i < limb.Length; i++) b.Capsule(limb[i - 1], limb[i], 0.18f + 2 * Rim);
+        b.Fill(wood);
+        for (int i = 1; i < limb.Length; i++) b.Capsule(limb[i - 1], limb[i], 0.18f);
+        return b.Sheen(wood, 0.05f, limb[3], limb[5], limb[7])
+            .InkCircle(limb[0], 0.08f, Gold).InkCircle(limb[^1], 0.08f, Gold)
+            .InkCapsule(V(0.02f, -0.16f), V(0.02f, 0.16f), 0.16f, Leather)
+            .InkCapsule(V(-0.62f, 0), V(0.62f, 0), 0.08f, Bone)
+            .InkPolygon(Steel, V(-0.92f, 0), V(-0.56f, 0.17f), V(-0.62f, 0), V(-0.56f, -0.17f))
+            .InkPolygon(Cloth, V(0.36f, 0.06f), V(0.6f, 0.06f), V(0.74f, 0.28f), V(0.5f, 0.28f))
+            .InkPolygon(Cloth, V(0.36f, -0.06f), V(0.6f, -0.06f), V(0.74f, -0.28f), V(0.5f, -0.28f))
+            .Build();
     }
 
     private static Picture Skull() => new PictureBuilder("Skull")
