@@ -31,11 +31,28 @@ public static class Program
             Console.Error.WriteLine("unknown bench; try --list");
             return 2;
         }
+        // Several benches: each in a fresh process of its own, so that a start-up figure measured
+        // "cold" is not warmed by the benches before it.
+        if (chosen.Count > 1) return chosen.Max(b => RunAlone(b.Name));
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}: {b.Description}");
             b.Run(Console.Out);
         }
         return 0;
+    }
+
+    private static int RunAlone(string name)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        // run as "dotnet Edgewise.Bench.dll NAME" or as the apphost "Edgewise.Bench NAME"
+        string self = typeof(Program).Assembly.Location;
+        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(self);
+        start.ArgumentList.Add(name);
+        using var child = System.Diagnostics.Process.Start(start)!;
+        child.WaitForExit();
+        Console.Out.Flush();
+        return child.ExitCode;
     }
 }
