@@ -24,6 +24,20 @@ public static class FontLocator
         return FirstLoadable(Lines(Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif")));
     }
 
+    /// <summary>
+    /// The bold weight of the main font: fontconfig's bold sans-serif when it is of the same family
+    /// file set (a sibling of the regular file), else null and bold text falls back to the regular weight.
+    /// </summary>
+    public static string? SansSerifBold(string? regular)
+    {
+        if (regular is null) return null;
+        string dir = Path.GetDirectoryName(regular) ?? "", stem = Path.GetFileNameWithoutExtension(regular), ext = Path.GetExtension(regular);
+        var siblings = new List<string> { Path.Combine(dir, stem + "-Bold" + ext), Path.Combine(dir, stem + "bd" + ext), Path.Combine(dir, stem + "b" + ext) };
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+            siblings.AddRange(Lines(Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif:bold")).Where(f => Path.GetDirectoryName(f) == dir));
+        return FirstLoadable(siblings.Where(f => f != regular));
+    }
+
     /// <summary>A font that has Hangul syllables, for the few Korean messages, or null.</summary>
     public static string? Korean()
     {

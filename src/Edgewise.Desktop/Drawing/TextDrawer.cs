@@ -16,6 +16,7 @@ public sealed class TextDrawer : IDisposable
     public const string KoreanText = "로그인 시도 성공 실패";
 
     private readonly Font main;
+    private readonly Font? bold;
     private readonly Font? korean;
     private readonly bool ownsMain;
     private readonly List<PlacedGlyph> placed = new();
@@ -35,15 +36,20 @@ public sealed class TextDrawer : IDisposable
             main = Raylib.GetFontDefault();
             FontName = "built-in";
         }
+        var boldPath = FontLocator.SansSerifBold(path);
+        if (boldPath != null && TryLoad(boldPath, latin, out var b)) bold = b;
         var hangul = KoreanText.Where(c => c >= 0xAC00 && c <= 0xD7A3).Distinct().Select(c => (int)c).ToArray();
         var kpath = FontLocator.Korean();
         if (kpath != null && TryLoad(kpath, hangul, out var k)) korean = k;
-        Layout = new TextLayout(Advance, SpriteAspect);
+        Layout = new TextLayout(c => Advance(c, heavy: false), SpriteAspect);
+        BoldLayout = bold is null ? Layout : new TextLayout(c => Advance(c, heavy: true), SpriteAspect);
     }
 
     public string FontName { get; }
     public bool HasKorean => korean != null;
     public TextLayout Layout { get; }
+    /// <summary>Lays out bold text with the bold weight's wider letters (the regular layout when there is no bold font).</summary>
+    public TextLayout BoldLayout { get; }
 
     /// <summary>The picture for an inline &lt;sprite=N&gt;; set by whoever owns the sprite sheet.</summary>
     public Func<int, Picture?> SpriteLookup { get; set; } = _ => null;
@@ -53,7 +59,7 @@ public sealed class TextDrawer : IDisposable
         if (cmd.Runs is null || cmd.Runs.Count == 0) return;
         float size = cmd.FontSize > 0 ? cmd.FontSize : 24;
         placed.Clear();
-        Layout.Layout(cmd.Runs, size, cmd.Align, cmd.Transform.Translation, cmd.Size.X, placed);
+        (cmd.Bold ? BoldLayout : Layout).Layout(cmd.Runs, size, cmd.Align, cmd.Transform.Translation, cmd.Size.X, placed);
         // Glyph boxes are one font size tall; centre them in the taller line.
         var lineOffset = new Vector2(0, size * (TextLayout.LineSpacing - 1) / 2);
         foreach (var g in placed)
@@ -71,7 +77,7 @@ public sealed class TextDrawer : IDisposable
                 continue;
             }
             if (g.Codepoint == ' ') continue;
-            var font = FontFor(g.Codepoint);
+            var font = FontFor(g.Codepoint, cmd.Bold);
             Raylib.DrawTextCodepoint(font, g.Codepoint, g.Position + lineOffset, size, ColorBytes.Premultiplied(color));
         }
     }
@@ -80,7 +86,7 @@ public sealed class TextDrawer : IDisposable
     public float MeasureWidth(string plain, float fontSize)
     {
         float w = 0;
-        foreach (var rune in plain.EnumerateRunes()) w += Advance(rune.Value);
+        foreach (var rune in plain.EnumerateRunes()) w += Advance(rune.Value, heavy: false);
         return w * fontSize;
     }
 
@@ -90,14 +96,14 @@ public sealed class TextDrawer : IDisposable
     private float SpriteAspect(int index)
         => SpriteLookup(index) is { } p && p.Bounds.Height > 0 ? p.Bounds.Width / p.Bounds.Height : 1f;
 
-    private Font FontFor(int codepoint)
-        => korean is { } k && codepoint >= 0x1100 && IsHangul(codepoint) ? k : main;
+    private Font FontFor(int codepoint, bool heavy = false)
+        => korean is { } k && codepoint >= 0x1100 && IsHangul(codepoint) ? k : heavy && bold is { } b ? b : main;
 
     private static bool IsHangul(int c) => c is >= 0xAC00 and <= 0xD7A3 or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F;
 
-    private unsafe float Advance(int codepoint)
+    private unsafe float Advance(int codepoint, bool heavy)
     {
-        var font = FontFor(codepoint);
+        var font = FontFor(codepoint, heavy);
         int i = Raylib.GetGlyphIndex(font, codepoint);
         float adv = font.Glyphs[i].AdvanceX;
         if (adv == 0) adv = font.Recs[i].Width;
@@ -122,6 +128,7 @@ public sealed class TextDrawer : IDisposable
     public void Dispose()
     {
         if (ownsMain) Raylib.UnloadFont(main);
+        if (bold is { } b) Raylib.UnloadFont(b);
         if (korean is { } k) Raylib.UnloadFont(k);
     }
 }

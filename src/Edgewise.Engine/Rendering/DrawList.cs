@@ -51,6 +51,8 @@ public struct DrawCommand
     public IReadOnlyList<TextRun>? Runs;
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text: drawn in the heavier weight of the font.</summary>
+    public bool Bold;
     /// <summary>Screen-space clip rectangle (scroll views); Width 0 = none.</summary>
     public RectF Clip;
 }

@@ -38,6 +38,8 @@ public sealed class UIText : UIGraphic
     /// <summary>Height of a line's glyphs in reference units.</summary>
     public float FontSize { get; set; } = 32f;
     public TextAlign Align { get; set; } = TextAlign.Left;
+    /// <summary>Heavier letters, for titles and the numbers a player reads at a glance.</summary>
+    public bool Bold { get; set; }
     public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
 
     /// <summary>The parsed runs (text in colours, inline sprites, line breaks), up to date with Text and Color.</summary>
@@ -114,6 +116,7 @@ public sealed class UIText : UIGraphic
             Runs = runs,
             FontSize = fontPixels,
             Align = Align,
+            Bold = Bold,
             Color = TintedBy?.CurrentTint ?? Color.White,
             FillAmount = 1f,
             Clip = rect.ScreenClip,

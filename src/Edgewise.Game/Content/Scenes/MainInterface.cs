@@ -10,6 +10,7 @@ public static class MainInterface
     private static readonly Color Panel = new(0.08f, 0.08f, 0.12f, 0.85f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
+    private static readonly Color TitleShadow = new(0.08f, 0.1f, 0.2f, 0.45f);
 
     public sealed class Parts
     {
@@ -40,16 +41,19 @@ public static class MainInterface
         Text(world, root, "GO_JustTXT_HighestScore", Anchors.Top, new Vector2(0, -14), new Vector2(400, 26), 20, "BEST").Color = Caption;
         p.HighestScore = Text(world, root, "TXT_HighestScore", Anchors.Top, new Vector2(0, -38), new Vector2(400, 44), 32, "0");
         p.Score = Text(world, root, "TXT_Score", Anchors.Top, new Vector2(0, -95), new Vector2(400, 60), 44, "");
+        p.Score.Bold = p.HighestScore.Bold = true;
         var levelCaption = Text(world, root, "TXT_LevelCaption", Anchors.TopLeft, new Vector2(30, -30), new Vector2(100, 44), 24, "LEVEL");
         levelCaption.Align = TextAlign.Right;
         levelCaption.Color = Caption;
         p.Level = Text(world, root, "TXT_Level", Anchors.TopLeft, new Vector2(140, -30), new Vector2(110, 44), 28, "");
         p.Level.Align = TextAlign.Left;
+        p.Level.Bold = true;
 
         var gems = Element(world, root, "ShowMyGemForPlaying", Anchors.TopRight, new Vector2(-140, -40), new Vector2(200, 50));
         p.GemAmount = Text(world, gems.Transform, "TXT_myGemAmount", Anchors.Center, Vector2.Zero, new Vector2(200, 50), 32, "");
         p.ClearedLevel = Element(world, root, "ClearedLevel", Anchors.Center, new Vector2(0, 120), new Vector2(600, 90));
         p.ClearedLevelText = Text(world, p.ClearedLevel.Transform, "TXT_ClearedLevel", Anchors.Center, Vector2.Zero, new Vector2(600, 90), 56, "");
+        p.ClearedLevelText.Bold = true;
         p.ClearedLevel.SetActive(false);
 
         for (int i = 0; i < BadgeCount; i++)
@@ -67,7 +71,14 @@ public static class MainInterface
         // above the floor line, so the demo fight under it stays in view
         p.TapToStart = Element(world, root, "TapToStart", Anchors.Center, new Vector2(0, 110), new Vector2(560, 120));
         p.TapToStart.AddComponent<UIImage>().Color = Panel;
-        Text(world, p.TapToStart.Transform, "TXT_TapToStart", Anchors.Center, Vector2.Zero, new Vector2(540, 100), 52, "TAP TO START").Color = Accent;
+        var tapText = Text(world, p.TapToStart.Transform, "TXT_TapToStart", Anchors.Center, Vector2.Zero, new Vector2(540, 100), 52, "TAP TO START");
+        tapText.Color = Accent;
+        tapText.Bold = true;
+        // the game's name over the start control, with a soft drop shadow; it goes when a run starts
+        var titleShadow = Text(world, p.TapToStart.Transform, "TXT_GameTitleShadow", Anchors.Center, new Vector2(5, 120), new Vector2(900, 120), 104, "EDGEWISE");
+        titleShadow.Color = TitleShadow;
+        titleShadow.Bold = true;
+        Text(world, p.TapToStart.Transform, "TXT_GameTitle", Anchors.Center, new Vector2(0, 125), new Vector2(900, 120), 104, "EDGEWISE").Bold = true;
         p.TapToStart.AddComponent<UIButton>();
         p.TapToStart.AddComponent<OnlyDeActiveForButton>();
         p.TapToStart.SetActive(false); // the title set-up shows it

@@ -90,6 +90,7 @@ public static class PresentationLayout
         combo.AddComponent<UIRect>().Place(Anchors.Top, new Vector2(0, -212), new Vector2(400, 44));
         var comboLine = combo.AddComponent<UIText>();
         comboLine.FontSize = 30;
+        comboLine.Bold = true;
         comboLine.Align = TextAlign.Center;
         combo.AddComponent<ComboText>().tm = comboLine;
 
@@ -114,6 +115,7 @@ public static class PresentationLayout
         label.AddComponent<UIRect>().Place(Anchors.Center, Vector2.Zero, new Vector2(240, 70));
         var text = label.AddComponent<UIText>();
         text.FontSize = 46;
+        text.Bold = true;
         text.Align = TextAlign.Center;
         var number = root.AddComponent<DamageText>();
         number.tm = text;
