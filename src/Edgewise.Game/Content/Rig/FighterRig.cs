@@ -248,13 +248,13 @@ public static class FighterRig
         var ps = obj.AddComponent<ParticleEmitter>();
         ps.PlayOnEnable = true;
         ps.Duration = 0.6f;
-        ps.Bursts = [new ParticleBurst(0f, 36), new ParticleBurst(0.12f, 16)];
+        ps.Bursts = [new ParticleBurst(0f, 22), new ParticleBurst(0.12f, 8)];
         ps.LifetimeMin = 0.5f; ps.LifetimeMax = 1.1f;
         ps.SpeedMin = 3f; ps.SpeedMax = 11f;
         ps.Direction = 90f; ps.Spread = 70f;
         ps.Gravity = 25f;
-        // sizes scale the drop picture, a fifth of a unit across: drops of 0.12 to 0.3 units
-        ps.SizeMin = 0.6f; ps.SizeMax = 1.5f;
+        // sizes scale the drop picture, a fifth of a unit across: drops of 0.1 to 0.24 units
+        ps.SizeMin = 0.5f; ps.SizeMax = 1.2f;
         ps.EndSizeFactor = 0.4f;
         ps.SetStartColors(new Color(1, 0, 0), new Color(0.3f, 0, 0));
         ps.EndTint = Color.White;
