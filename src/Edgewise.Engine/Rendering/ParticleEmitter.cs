@@ -86,6 +86,12 @@ public sealed class ParticleEmitter : Component, ILiveMember
     /// <summary>Downward acceleration in world units per second squared.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>
+    /// A world height particles cannot fall below (null = none): one that reaches it stops there
+    /// and lies until its life ends, as blood on a floor does.
+    /// </summary>
+    public float? RestHeight { get; set; }
+
     /// <summary>Velocity kept per second (1 = no drag, 0.5 = half the speed lost every second).</summary>
     public float SpeedKeptPerSecond { get; set; } = 1f;
 
@@ -199,6 +205,7 @@ public sealed class ParticleEmitter : Component, ILiveMember
     {
         float keep = SpeedKeptPerSecond >= 1f ? 1f : MathF.Pow(Math.Max(SpeedKeptPerSecond, 0f), dt);
         var gravity = new Vector2(0, -Gravity * dt);
+        float? rest = RestHeight;
         int i = 0;
         while (i < alive)
         {
@@ -212,6 +219,12 @@ public sealed class ParticleEmitter : Component, ILiveMember
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularSpeed * dt;
+            if (rest is float floor && p.Position.Y < floor)
+            {
+                p.Position.Y = floor;
+                p.Velocity = Vector2.Zero;
+                p.AngularSpeed = 0f;
+            }
             i++;
         }
     }

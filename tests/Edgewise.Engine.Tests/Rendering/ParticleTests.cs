@@ -30,6 +30,30 @@ public class ParticleTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    public void Falling_drops_come_to_rest_on_the_rest_height_and_lie_there_until_they_fade(float floor)
+    {
+        var (f, e, _) = MakeEmitter(e =>
+        {
+            e.Bursts = new[] { new ParticleBurst(0, 30) };
+            e.LifetimeMin = e.LifetimeMax = 3;
+            e.SpeedMin = 2; e.SpeedMax = 6;
+            e.Direction = 90; e.Spread = 80;
+            e.Gravity = 25;
+            e.RestHeight = floor;
+        });
+        f.Frame(60); // a second: every drop has risen and fallen to the floor from 5 up
+        Assert.Equal(30, e.ParticleCount);
+        var lying = e.Particles.ToArray().Select(p => p.Position).ToList();
+        Assert.All(lying, at => Assert.Equal(floor, at.Y, 3));
+        f.Frame(30);
+        Assert.Equal(lying, e.Particles.ToArray().Select(p => p.Position)); // at rest: nothing slides
+        f.Frame(120);
+        Assert.Equal(0, e.ParticleCount); // gone when their life ends
+    }
+
+    [Theory]
     [InlineData(1f, 0f, 1f, 0.3f, 0f, 0.3f)] // magenta blood
     [InlineData(1f, 0f, 0f, 0.3f, 0f, 0f)]   // red blood
     public void Start_colours_lie_between_the_two_colours(float r1, float g1, float b1, float r2, float g2, float b2)

@@ -253,6 +253,7 @@ public static class FighterRig
         ps.SpeedMin = 3f; ps.SpeedMax = 11f;
         ps.Direction = 90f; ps.Spread = 70f;
         ps.Gravity = 25f;
+        ps.RestHeight = 0f; // drops land on the floor line and lie there while they fade
         // sizes scale the drop picture, a fifth of a unit across: drops of 0.1 to 0.24 units
         ps.SizeMin = 0.5f; ps.SizeMax = 1.2f;
         ps.EndSizeFactor = 0.4f;
