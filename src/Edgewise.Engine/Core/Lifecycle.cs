@@ -5,7 +5,9 @@ namespace Edgewise.Engine;
 /// <summary>Runs component hooks in their fixed order and keeps the per-frame and per-step lists.</summary>
 internal sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool frame, bool step, bool start)> overrides = new();
+    // Shared by every world (tests run several at once on other threads); read without a lock, as
+    // every pooled fighter that wakes asks for each of its components.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool frame, bool step, bool start)> overrides = new();
     private readonly World world;
     private readonly List<Component?> frameList = new();
     private readonly List<Component?> stepList = new();
@@ -158,15 +160,8 @@ internal sealed class Lifecycle
     }
 
     private static (bool frame, bool step, bool start) OverridesOf(Type t)
-    {
-        lock (overrides)
-        {
-            if (overrides.TryGetValue(t, out var o)) return o;
-            o = (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart)));
-            overrides[t] = o;
-            return o;
-        }
-    }
+        => overrides.TryGetValue(t, out var o) ? o : overrides.GetOrAdd(t, static t =>
+            (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart))));
 
     private static bool Overrides(Type t, string method)
     {

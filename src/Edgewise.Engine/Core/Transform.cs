@@ -13,7 +13,8 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
-    private bool worldDirty = true;
+    private Matrix3x2 localMatrix = Matrix3x2.Identity;
+    private bool worldDirty = true, localDirty = true;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -78,14 +79,20 @@ public sealed class Transform
         {
             if (worldDirty)
             {
-                // Scale, then rotate, then translate, written out: the same entries as multiplying
-                // the three matrices, without two of the products (this runs for every moved bone).
-                var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
-                var local = new Matrix3x2(
-                    localScale.X * turn.M11, localScale.X * turn.M12,
-                    localScale.Y * turn.M21, localScale.Y * turn.M22,
-                    localPosition.X, localPosition.Y);
-                worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+                if (localDirty)
+                {
+                    // Scale, then rotate, then translate, written out: the same entries as multiplying
+                    // the three matrices, without two of the products (this runs for every moved bone).
+                    var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+                    localMatrix = new Matrix3x2(
+                        localScale.X * turn.M11, localScale.X * turn.M12,
+                        localScale.Y * turn.M21, localScale.Y * turn.M22,
+                        localPosition.X, localPosition.Y);
+                    localDirty = false;
+                }
+                // Kept apart from the world matrix: a moved parent stales the children's world
+                // matrices only, and their own part (the sine and cosine) is not worked out again.
+                worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.WorldMatrix;
                 worldDirty = false;
             }
             return worldMatrix;
@@ -168,6 +175,7 @@ public sealed class Transform
         if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
         else Parent.children.Remove(this);
         Parent = parent;
+        Owner.World.HierarchyVersion++;
         if (parent is null) Owner.World.Scenes.AddRoot(Owner);
         else parent.children.Add(this);
         MarkDirty();
@@ -206,15 +214,21 @@ public sealed class Transform
     internal void SetParentSilently(Transform parent)
     {
         Parent = parent;
+        Owner.World.HierarchyVersion++;
         parent.children.Add(this);
         MarkDirty();
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        Owner.World.HierarchyVersion++;
+    }
 
     private void MarkDirty()
     {
         changedAt = Owner.World.NextTransformChange();
+        localDirty = true;
         MarkMatrixStale();
     }
 

@@ -53,6 +53,9 @@ public sealed class World
     /// <summary>Numbers transform changes in the order they happen (see <see cref="Transform.Version"/>).</summary>
     internal long NextTransformChange() => ++transformChanges;
 
+    /// <summary>Bumped whenever a transform changes parent: what is found by walking up the tree may have changed.</summary>
+    internal long HierarchyVersion;
+
     // ---- objects ----
 
     /// <summary>Makes a new, active object at the root of the scene or under a parent.</summary>

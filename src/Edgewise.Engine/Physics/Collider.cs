@@ -25,6 +25,8 @@ public abstract class Collider : Component
     internal SimBody? ownStatic;
     internal bool registered;
     internal int syncedVersion = -1;
+    /// <summary>The world's hierarchy version when <see cref="host"/> was last found by walking up the tree (-1: never).</summary>
+    internal long hostFoundAt = -1;
     internal int id;
     /// <summary>Where it is listed in its system's colliders by layer (layer −1: not listed).</summary>
     internal int listedLayer = -1, layerSlot;

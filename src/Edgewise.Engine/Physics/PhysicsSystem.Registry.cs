@@ -178,7 +178,17 @@ public sealed partial class PhysicsSystem
     /// <summary>A collider's transform changed: it may have a new body above it, a new pose or a new shape.</summary>
     private void RefreshCollider(Collider c)
     {
-        var want = Body.NearestAbove(c.Transform);
+        // Bodies joining or leaving hand their colliders over themselves (see AddBody and
+        // RemoveBody), so only a change of parent can put another body above: animated bones
+        // move every step, and walking up from each of them would find the same body again.
+        long hierarchy = World.HierarchyVersion;
+        Body? want;
+        if (c.hostFoundAt == hierarchy && (c.host is null || c.host.registered)) want = c.host;
+        else
+        {
+            want = Body.NearestAbove(c.Transform);
+            c.hostFoundAt = hierarchy;
+        }
         if (want != c.host)
         {
             Attach(c, want);

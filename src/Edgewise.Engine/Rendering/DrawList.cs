@@ -107,24 +107,24 @@ public sealed class DrawList
 
     private DrawOrderKey[] sortKeys = [];
     private ulong[] packedKeys = [];
-    private DrawCommand[] sortScratch = [];
+    private int[] sortSources = [];
 
     /// <summary>
     /// Puts the world commands in drawing order: sorting layer, then order, then submission.
-    /// Commands are large, so small keys are sorted and each command is then moved once.
+    /// Commands are large, so small keys are sorted and each command is then moved once, in place
+    /// along the cycles of the permutation (no copy of the whole list to and from a scratch list).
     /// </summary>
     public void SortWorld()
     {
         int n = WorldCommands.Count;
         if (n < 2) return;
-        if (sortScratch.Length < n) sortScratch = new DrawCommand[n * 2];
         var commands = CollectionsMarshal.AsSpan(WorldCommands);
-        var scratch = sortScratch.AsSpan(0, n);
-        commands.CopyTo(scratch);
+        if (sortSources.Length < n) sortSources = new int[n * 2];
+        var sources = sortSources.AsSpan(0, n);
         if (TrySortPacked(commands))
         {
             var packed = packedKeys.AsSpan(0, n);
-            for (int i = 0; i < n; i++) commands[i] = scratch[(int)(packed[i] & PackedIndexMask)];
+            for (int i = 0; i < n; i++) sources[i] = (int)(packed[i] & PackedIndexMask);
         }
         else
         {
@@ -132,9 +132,31 @@ public sealed class DrawList
             var keys = sortKeys.AsSpan(0, n);
             for (int i = 0; i < n; i++) keys[i] = new DrawOrderKey(commands[i].SortingLayer, commands[i].Order, commands[i].Sequence, i);
             keys.Sort();
-            for (int i = 0; i < n; i++) commands[i] = scratch[keys[i].Index];
+            for (int i = 0; i < n; i++) sources[i] = keys[i].Index;
         }
-        scratch.Clear(); // holds no pictures or texts past the frame
+        Permute(commands, sources);
+    }
+
+    /// <summary>Makes commands[i] the command that stood at sources[i]; sources is used up (set to -1).</summary>
+    private static void Permute(Span<DrawCommand> commands, Span<int> sources)
+    {
+        for (int start = 0; start < commands.Length; start++)
+        {
+            int from = sources[start];
+            if (from < 0) continue;
+            if (from == start) { sources[start] = -1; continue; }
+            var held = commands[start];
+            int at = start;
+            while (from != start)
+            {
+                commands[at] = commands[from];
+                sources[at] = -1;
+                at = from;
+                from = sources[at];
+            }
+            commands[at] = held;
+            sources[at] = -1;
+        }
     }
 
     private const int PackedIndexBits = 24;
