@@ -6,6 +6,7 @@ using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFi
 using SimCircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using SimCollision = nkast.Aether.Physics2D.Collision.Collision;
 using SimPolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using SimVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Edgewise.Engine;
 
@@ -18,10 +19,18 @@ namespace Edgewise.Engine;
 // colliders or none at all, while the broad phase around them is packed with fighters they ignore.
 // So a trigger first counts the colliders on the layers it meets: none, and there is nothing to
 // look for; a few, and it tests those directly; more, and it asks the broad phase.
+//
+// The overlap test alone has one sharp line: a shape resting on it (a hit box at the very edge of a
+// blow's zone while hit-stop crawls the animation in tiny steps) would cross it back and forth and
+// end and begin its contact over and over. So a contact begins on a real overlap but ends only once
+// the shapes are apart by more than a thin skin.
 public sealed partial class PhysicsSystem
 {
     /// <summary>Up to this many colliders on the layers a trigger meets are tested one by one instead of through the broad phase.</summary>
     private const int DirectProbeLimit = 8;
+
+    /// <summary>How far apart (solver units; 0.001 world units) two shapes in trigger contact must move before the contact ends.</summary>
+    internal const float TriggerEndSkin = 0.001f * PhysicsUnits.ToSim;
 
     private Collider? probingTrigger;
     private bool probingTriggerMoves;
@@ -46,6 +55,9 @@ public sealed partial class PhysicsSystem
             // The fixture's own stored box goes stale as its body moves; work it out from the pose.
             t.fixture.Body.GetTransform(out var pose);
             t.fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
+            var skin = new SimVector(TriggerEndSkin, TriggerEndSkin); // so what is still within the skin is looked at
+            box.LowerBound -= skin;
+            box.UpperBound += skin;
             if (population <= DirectProbeLimit) ProbeLayersDirectly(layers, ref box);
             else Native.QueryAABB(triggerCandidate, ref box);
         }
@@ -87,11 +99,24 @@ public sealed partial class PhysicsSystem
         if (f.Body == t.fixture!.Body || !f.Body.Enabled) return true;
         if (!probingTriggerMoves && !Moves(other)) return true;
         if ((probingLayers & (1u << other.Layer)) == 0) return true;
-        if (ShapesOverlap(t.fixture, f)) MarkTouching(t, other, probingStamp);
+        if (ShapesOverlap(t.fixture, f, 0f)
+            || (pairsByKey.ContainsKey(ContactPair.KeyOf(t, other)) && ShapesOverlap(t.fixture, f, TriggerEndSkin)))
+            MarkTouching(t, other, probingStamp);
         return true;
     }
 
     private static bool Moves(Collider c) => c.host is { IsMoving: true } b && b.Kind != BodyKind.Static;
+
+    /// <summary>The solver's own overlap test, with the trigger's shape <paramref name="a"/> grown by <paramref name="skin"/> for it.</summary>
+    private static bool ShapesOverlap(Fixture a, Fixture b, float skin)
+    {
+        if (skin == 0f) return ShapesOverlap(a, b);
+        var shape = a.Shape;
+        float radius = shape.Radius;
+        shape.Radius = radius + skin;
+        try { return ShapesOverlap(a, b); }
+        finally { shape.Radius = radius; }
+    }
 
     private static bool ShapesOverlap(Fixture a, Fixture b)
     {
