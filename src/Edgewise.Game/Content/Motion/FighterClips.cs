@@ -16,7 +16,7 @@ public static class FighterClips
 
     // Grip angles: where a held item points, in degrees from straight up; positive tilts it forward.
     private const float Upright = 20f, Forward = 90f;
-    // at rest a blade leans out ahead of the fighter, clear of its face
+    // at rest a held weapon leans out ahead of the fighter, clear of its face
     private const float AtRest = 55f;
 
     // Forces are launch velocities for a killing blow: light, strong and crushing.
@@ -36,9 +36,9 @@ public static class FighterClips
     public static IReadOnlyList<AnimationClip> IdleList() =>
     [
         Idle("StickMan_Idle0", R.Grips(AtRest, 0)),
-        Idle("Idle1 Axe Ready", R.Hands(V(-0.2f, 2.55f), V(-0.55f, 2.4f)).Grips(-30, 0).Body(4)),
+        Idle("Idle1 Axe Ready", R.Hands(V(-0.35f, 2.2f), V(-0.6f, 2.3f)).Grips(AtRest - 5, 0).Body(4)),
         Idle("Idle2 Spear Ready", R.Hands(V(-0.25f, 2.2f), V(-0.95f, 2.35f)).Grips(60, 0).Body(2)),
-        Idle("Idle3 Two-Hand Hold", R.Hands(V(-0.6f, 2.25f), V(-0.75f, 2.4f)).Grips(5, 0)),
+        Idle("Idle3 Two-Hand Hold", R.Hands(V(-0.6f, 2.25f), V(-0.75f, 2.4f)).Grips(AtRest - 20, 0)),
         Idle("Idle4 Loose", R.Hands(V(0.15f, 2.0f), V(-0.25f, 2.0f)).Body(2, 0), 1.4f, 0.04f),
         // Casters float while they hold a staff: the hover keeps their body off gravity.
         Breathing("Idle5 Caster Hover", R.Hands(V(-0.6f, 2.3f), V(-0.85f, 2.95f)).Grips(Upright, 0).Body(0, 2), 1.6f, 0.12f)

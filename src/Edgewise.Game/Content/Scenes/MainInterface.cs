@@ -8,6 +8,7 @@ public static class MainInterface
 {
     public const int BadgeCount = 16;
     private static readonly Color Panel = new(0.08f, 0.08f, 0.12f, 0.85f);
+    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 0.97f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
     private static readonly Color TitleShadow = new(0.08f, 0.1f, 0.2f, 0.45f);
@@ -96,7 +97,7 @@ public static class MainInterface
         for (int i = 0; i < pages.Length; i++)
         {
             var page = Element(world, root, $"HowToControl{i}", Anchors.Center, Vector2.Zero, new Vector2(820, 420));
-            page.AddComponent<UIImage>().Color = Panel;
+            page.AddComponent<UIImage>().Color = SolidPanel; // the fight behind must not show through the words
             Text(world, page.Transform, $"TXT_HowToControl{i}", Anchors.Center, new Vector2(0, 40), new Vector2(780, 260), 34, pages[i]);
             var close = Button(world, page.Transform, $"BTN_CloseHowToControl{i}", Anchors.Bottom, new Vector2(0, 30), new Vector2(240, 80), "OK");
             var target = page;
@@ -140,7 +141,7 @@ public static class MainInterface
         var o = Element(world, parent, name, anchor, pos, size);
         o.AddComponent<UIImage>().Color = new Color(0.18f, 0.2f, 0.3f, 0.9f);
         o.AddComponent<UIButton>();
-        Text(world, o.Transform, "TXT_" + name, Anchors.Center, Vector2.Zero, size, 36, label);
+        Text(world, o.Transform, "TXT_" + name, Anchors.Center, Vector2.Zero, size, 36, label).Bold = true;
         return o;
     }
 }

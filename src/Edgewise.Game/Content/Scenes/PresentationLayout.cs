@@ -189,11 +189,12 @@ public static class PresentationLayout
     {
         const float W = 8f, H = 4.5f;
         var outer = new Color(1f, 0.16f, 0.14f, 1f);
-        var soft = new Color(1f, 0.12f, 0.1f, 0.2f);
+        var inner = new Color(1f, 0.35f, 0.3f, 1f);
         var b = new PictureBuilder("BloodVignette").Resolution(40f);
-        // soft inner band first, the solid rim over it; thin along the floor, where the fallen fighter lies
-        Band(b.Fill(soft), W, H, 1.3f, 0.45f, 11);
-        Band(b.Fill(outer), W, H, 0.6f, 0.3f, 7);
+        // two solid rims with their own splashes, the inner one lighter; thin along the floor, where the
+        // fallen fighter lies. (A see-through band would show as a grey veil: the overlay's tint is dark.)
+        Band(b.Fill(inner), W, H, 0.85f, 0.35f, 11);
+        Band(b.Fill(outer), W, H, 0.55f, 0.3f, 7);
         // a few short drips running in from the top edge, clear of the numbers at the top centre
         float[] drips = [-6.3f, -4.2f, 3.6f, 5.8f];
         for (int i = 0; i < drips.Length; i++)
