@@ -22,8 +22,9 @@ namespace Edgewise.Engine;
 //
 // The overlap test alone has one sharp line: a shape resting on it (a hit box at the very edge of a
 // blow's zone while hit-stop crawls the animation in tiny steps) would cross it back and forth and
-// end and begin its contact over and over. So a contact begins on a real overlap but ends only once
-// the shapes are apart by more than a thin skin.
+// end and begin its contact over and over. So a contact begins when the solver's own test finds an
+// overlap (that test counts the solver's polygon skin, so drawn boxes meet 0.04 units apart, a box
+// and a circle 0.02) but ends only once the shapes are apart by a further thin skin.
 public sealed partial class PhysicsSystem
 {
     /// <summary>Up to this many colliders on the layers a trigger meets are tested one by one instead of through the broad phase.</summary>
