@@ -32,10 +32,11 @@ public static class FontLocator
     {
         if (regular is null) return null;
         string dir = Path.GetDirectoryName(regular) ?? "", stem = Path.GetFileNameWithoutExtension(regular), ext = Path.GetExtension(regular);
-        var siblings = new List<string> { Path.Combine(dir, stem + "-Bold" + ext), Path.Combine(dir, stem + "bd" + ext), Path.Combine(dir, stem + "b" + ext) };
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
-            siblings.AddRange(Lines(Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif:bold")).Where(f => Path.GetDirectoryName(f) == dir));
-        return FirstLoadable(siblings.Where(f => f != regular));
+        var siblings = new[] { Path.Combine(dir, stem + "-Bold" + ext), Path.Combine(dir, stem + "bd" + ext), Path.Combine(dir, stem + "b" + ext) };
+        if (FirstLoadable(siblings.Where(f => f != regular)) is { } named) return named;
+        // only when no file is named like a bold sibling: ask fontconfig (a process start, so not first)
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        return FirstLoadable(Lines(Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif:bold")).Where(f => f != regular && Path.GetDirectoryName(f) == dir));
     }
 
     /// <summary>A font that has Hangul syllables, for the few Korean messages, or null.</summary>
