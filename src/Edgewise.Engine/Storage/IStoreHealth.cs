@@ -6,6 +6,9 @@ namespace Edgewise.Engine;
 /// </summary>
 public interface IStoreHealth
 {
+    /// <summary>Where the values are kept, for messages about them.</summary>
+    string Location { get; }
+
     /// <summary>Why the newest values are not on disk, in words for the player; null while all is saved.</summary>
     string? WriteProblem { get; }
 

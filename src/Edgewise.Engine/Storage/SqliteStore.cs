@@ -11,7 +11,8 @@ namespace Edgewise.Engine;
 /// A file that is not ours or is damaged is never overwritten: it is renamed with the time,
 /// one message says so, and a fresh store starts. A single value that cannot be read counts as
 /// never written and is named once. A write that fails (a full disk, a read-only file) keeps
-/// the value in memory, says why once, and is written with the next write that succeeds.
+/// the value in memory, raises <see cref="WriteProblemChanged"/> once, and is written with the
+/// next write that succeeds.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
 {
@@ -36,8 +37,9 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
     /// when <paramref name="createFolder"/> is set (the default data folder on a first run);
     /// otherwise, like a folder that cannot be written or one another game holds, it is a
     /// <see cref="StoreUnavailableException"/>, and nothing in the folder is touched.
-    /// <paramref name="report"/> receives the messages about a file moved aside, values that
-    /// cannot be read and writes that fail (default: standard error).
+    /// <paramref name="report"/> receives the messages about a file moved aside and values that
+    /// cannot be read (default: standard error); writes that fail are told through
+    /// <see cref="WriteProblemChanged"/>, for the game to show.
     /// </summary>
     public SqliteStore(string folder, bool createFolder = false, Action<string>? report = null)
     {
@@ -108,6 +110,8 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
     public string Folder { get; }
     public string FilePath { get; }
 
+    public string Location => FilePath;
+
     /// <summary>Where an unreadable file found at start was kept, or null.</summary>
     public string? MovedAsidePath { get; }
 
@@ -171,7 +175,6 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
         if (WriteProblem != null)
         {
             WriteProblem = null;
-            report($"Saved progress is written to '{FilePath}' again.");
             WriteProblemChanged?.Invoke(null);
         }
         return true;
@@ -242,7 +245,6 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
             ReadOnly => "the file cannot be written (read-only)",
             _ => e.Message,
         };
-        report($"Progress cannot be saved to '{FilePath}': {WriteProblem}. The game plays on and saves again once writing works.");
         WriteProblemChanged?.Invoke(WriteProblem);
     }
 

@@ -27,19 +27,16 @@ public sealed class StoreWriteFailureTests : IDisposable
 
             Assert.Equal("the disk is full", store.WriteProblem);
             Assert.Equal(["the disk is full"], changes);
-            var said = Assert.Single(messages);
-            Assert.Contains(store.FilePath, said);
-            Assert.Contains("cannot be saved", said);
             Assert.Equal(8, store.GetInt("deaths"));
             Assert.Equal(9300, store.GetInt("highestScore"));
             Assert.False(store.RetryWrites());
-            Assert.Single(messages);
+            Assert.Equal(["the disk is full"], changes); // said once until it works again
 
             store.LimitPages(0); // room again
             Assert.True(store.RetryWrites());
             Assert.Null(store.WriteProblem);
             Assert.Equal(["the disk is full", null], changes);
-            Assert.Equal(2, messages.Count);
+            Assert.Empty(messages); // the game tells the player; the store only raises the change
         }
 
         // Everything kept in memory reached the file, for the next process to read.
