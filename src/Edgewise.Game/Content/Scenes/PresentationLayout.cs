@@ -112,7 +112,7 @@ public static class PresentationLayout
     public static SaveProblemNotice AddSaveProblemNotice(World world, Transform canvas)
     {
         var strip = world.CreateObject("SaveProblemNotice", canvas);
-        strip.AddComponent<UIRect>().Place(Anchors.Bottom, new Vector2(0, 10), new Vector2(860, 30), new Vector2(0.5f, 0));
+        strip.AddComponent<UIRect>().Place(Anchors.Bottom, new Vector2(0, 10), new Vector2(700, 30), new Vector2(0.5f, 0));
         strip.AddComponent<UIImage>().Color = new Color(0.08f, 0.08f, 0.12f, 0.8f);
         var line = world.CreateObject("TXT_SaveProblem", strip.Transform);
         line.AddComponent<UIRect>().Stretch();
