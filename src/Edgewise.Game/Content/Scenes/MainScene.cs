@@ -60,6 +60,7 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
