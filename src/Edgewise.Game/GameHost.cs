@@ -36,7 +36,9 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public static void FollowSimulatedTime(DeviceInfo device, World world)
     {
-        var startedAt = DateTime.Now;
+        var now = DateTime.Now;
+        // from a whole second, so the clock's seconds turn over on the same frames in every run
+        var startedAt = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
         double startedAtReal = world.Time.RealTime;
         device.Clock = () => startedAt + TimeSpan.FromSeconds(world.Time.RealTime - startedAtReal);
     }

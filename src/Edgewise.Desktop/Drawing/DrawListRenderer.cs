@@ -116,11 +116,13 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
         var tex = pictures.TextureOf(baked);
         var color = ColorBytes.Premultiplied(tint);
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
-        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 3);
+        // Each triangle goes as a quad with its last corner twice: a change of mode would start a
+        // new batch entry on the default texture, and the quads around it would lose theirs.
+        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 4);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(RlQuads);
         for (int i = 1; i + 1 < fan.Count; i++)
-            foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1]])
+            foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1], fan[i + 1]])
             {
                 var t = baked.PixelOf(p);
                 var at = Vector2.Transform(p, toScreen);

@@ -100,22 +100,20 @@ public static class QuestLayout
         const float Size = 112;
         float y = BoardTop - 34 - SaveKeys.QuestSlots * (SlotHeight + SlotGap) - 8;
         badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(BoardRight, y), new Vector2(Size, Size), pivot: Anchors.TopRight);
-        var face = badge.GetComponent<UIImage>()!;
+        var face = Element(world, badge.Transform, TimeRewardButtonName, Anchors.Center, Vector2.Zero, new Vector2(Size, Size)).AddComponent<UIImage>();
         face.Picture = RewardArt.Button;
-        face.Color = Color.White;
-        badge.Name = TimeRewardButtonName;
-        var button = badge.AddComponent<UIButton>();
+        var button = face.Owner.AddComponent<UIButton>();
         button.DisabledTint = Color.White; // counting down looks calm, not greyed out
 
-        var ring = Element(world, badge.Transform, "IMG_TimeRewardFiller", Anchors.Center, Vector2.Zero, new Vector2(Size, Size)).AddComponent<UIImage>();
+        var ring = Element(world, face.Owner.Transform, "IMG_TimeRewardFiller", Anchors.Center, Vector2.Zero, new Vector2(Size, Size)).AddComponent<UIImage>();
         ring.Picture = RewardArt.Ring;
         ring.FillMethod = ImageFill.Radial;
         ring.FillAmount = 0f;
-        var gem = Element(world, badge.Transform, "IMG_TimeRewardGem", Anchors.Center, new Vector2(0, 2), new Vector2(60, 60));
+        var gem = Element(world, face.Owner.Transform, "IMG_TimeRewardGem", Anchors.Center, new Vector2(0, 2), new Vector2(60, 60));
         var gemImage = gem.AddComponent<UIImage>();
         gemImage.PreserveAspect = true;
         gem.SetActive(false);
-        var timer = Text(world, badge.Transform, "TXT_TimeRewardTimer", Anchors.Center, Vector2.Zero, new Vector2(Size, 40), 26, "");
+        var timer = Text(world, face.Owner.Transform, "TXT_TimeRewardTimer", Anchors.Center, Vector2.Zero, new Vector2(Size, 40), 26, "");
         timer.Bold = true;
 
         var reward = world.CreateObject("TimeReward").AddComponent<TimeReward>();
