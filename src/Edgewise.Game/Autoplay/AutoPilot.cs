@@ -7,8 +7,8 @@ namespace Edgewise.Game;
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the
 /// registry of living enemies, which windows are shown) and answers only with presses and
 /// releases of the one pointer. It taps "TAP TO START", closes the how-to-control pages and the
-/// new-item window, resumes a pause, taps the enemies it sees, swipes now and then, and starts a
-/// new run after every death. It never moves a fighter or changes the game's state itself.
+/// new-item window, resumes a pause, collects the title's ready rewards (a finished quest, the
+/// timed gem), taps the enemies it sees, swipes now and then, and starts a new run after every death. It never moves a fighter or changes the game's state itself.
 /// Pointer events it queues in a frame reach the game at the start of the next one, exactly
 /// like the window's mouse, so headless and windowed play take the same road.
 /// </summary>
@@ -84,6 +84,11 @@ public sealed class AutoPilot : EngineSystem
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
+            if (PilotRewards.ReadyReward(World, Aim) is { } reward)
+            {
+                Tap(PilotGestureKind.RewardTap, reward, -1);
+                return Between(0.4f, 0.8f);
+            }
             // A person looks at the title for a moment before tapping it.
             if (!startPending)
             {

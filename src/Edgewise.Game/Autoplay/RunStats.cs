@@ -36,6 +36,11 @@ public sealed class RunStats : EngineSystem
     public int DemoKills { get; private set; }
     public int DemoDeaths { get; private set; }
 
+    private int questsClearedBefore;
+
+    /// <summary>Quest rewards collected since the watch began (the saved count, less what it held then).</summary>
+    public int QuestsCleared => World.Store().GetInt(SaveKeys.QuestsCleared) - questsClearedBefore;
+
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
 
@@ -51,6 +56,7 @@ public sealed class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
     }
 
     /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
@@ -151,6 +157,7 @@ public sealed class RunStats : EngineSystem
             Deaths = Deaths,
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
+            QuestsCleared = QuestsCleared,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),
