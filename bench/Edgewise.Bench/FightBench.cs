@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Enemies;
 
 namespace Edgewise.Bench;
 

@@ -3,7 +3,10 @@ using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Desktop;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Sound;
 using Edgewise.Engine;
