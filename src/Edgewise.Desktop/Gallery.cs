@@ -75,9 +75,10 @@ public static class Gallery
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
-        Raylib.ExportImage(image, path);
+        bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+        OutputFile.Written(written, path, "gallery");
     }
 
     /// <summary>What a posed figure covers, in world units from its pivot on the floor (y up).</summary>

@@ -35,6 +35,11 @@ public static class Program
             Console.Error.WriteLine($"Edgewise: {e.Message}");
             return 1;
         }
+        catch (OutputUnwritableException e)
+        {
+            Console.Error.WriteLine($"Edgewise: {e.Message}");
+            return 1;
+        }
     }
 
     private static int Run(LaunchOptions options)
@@ -49,6 +54,7 @@ public static class Program
             case RunMode.Headless:
                 return RunHeadless(options);
             case RunMode.Gallery:
+                OutputFile.Check(options.OutputFile!, "gallery");
                 return RunWindowed(() =>
                 {
                     Gallery.Render(options.OutputFile!);
@@ -56,6 +62,7 @@ public static class Program
                     return 0;
                 });
             default:
+                if (options.Mode == RunMode.Screenshot) OutputFile.Check(options.OutputFile!, "screenshot");
                 return RunWindowed(() => RunWindow(options));
         }
     }

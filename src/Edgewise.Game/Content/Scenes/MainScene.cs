@@ -98,6 +98,9 @@ public static class MainScene
         tap.Pressed += () => { gm.TapToStart(); hideTap.DeActive(); };
         ui.PauseButton.GetComponent<UIButton>()!.Pressed += gm.PauseGame;
         ui.ResumeButton.GetComponent<UIButton>()!.Pressed += gm.ResumeGame;
+
+        // last on the canvas, so nothing covers it
+        PresentationLayout.AddSaveProblemNotice(world, ui.Canvas.Transform);
     }
 
     private static void FillSprites(Sprites s)
