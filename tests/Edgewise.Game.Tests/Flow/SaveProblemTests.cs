@@ -1,5 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests.Flow;
 
@@ -51,7 +55,7 @@ public class SaveProblemTests
         var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
         blow.power = 100000;
         blow.force = new Vector2(5, 8);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         player.Damaged(player.tf.Position, blow);
     }
 
