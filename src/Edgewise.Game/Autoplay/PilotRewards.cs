@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Quests;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>The rewards a player collects on the title before the next run: a finished quest's "Get", the timed gem once ready.</summary>
 internal static class PilotRewards
@@ -10,10 +10,10 @@ internal static class PilotRewards
     /// <summary>Where to tap for a reward that is ready on screen, or null.</summary>
     public static Vector2? ReadyReward(World world, ScreenAim aim)
     {
-        if (CombatLinks.Get<QuestManager>(world) is { } quests)
+        if (QuestManager.instance is { } quests)
             foreach (var button in quests.GO_BTN_QuestList)
                 if (aim.ButtonIn(button) is { } at) return at;
-        if (CombatLinks.Get<TimeReward>(world) is { GO_IMG_Gem.ActiveInHierarchy: true, img: { } face })
+        if (TimeReward.instance is { GO_IMG_Gem.ActiveInHierarchy: true, img: { } face })
             return aim.ButtonIn(face.Owner);
         return null;
     }

@@ -1,7 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Quests;
 
@@ -21,6 +29,8 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     public const int FewGems = 50, SomeGems = 150;
     /// <summary>The weapon kind a grenade's blast writes into its attack.</summary>
     public const int GrenadeBlast = Grenade.BlastKind;
+
+    public static QuestManager? instance;
 
     public const string BasicEnemy = "Enemy0(Clone)";
     public const string MeleeBoss = "Enemy10(Clone)", ArcherBoss = "Enemy11(Clone)", MagicBoss = "Enemy12(Clone)";
@@ -42,7 +52,16 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
 
     private IKeyValueStore Store => World.Store();
 
-    protected override void OnWake() => ShowNewQuestEffectList = new bool[GO_BTN_QuestList.Count];
+    protected override void OnWake()
+    {
+        instance = this;
+        ShowNewQuestEffectList = new bool[GO_BTN_QuestList.Count];
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <summary>The pending flashes, one per reward button (the scene may fill the buttons in after waking).</summary>
     private bool[] Pending
@@ -116,7 +135,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
         if (numberOfQuest >= GO_BTN_QuestList.Count) return;
         GO_BTN_QuestList[numberOfQuest].SetActive(false);
         ReadSlot(numberOfQuest);
-        var sprites = CombatLinks.Get<Sprites>(World);
+        var sprites = Sprites.instance;
         var icon = IMG_KindOfQuestList[numberOfQuest];
         var name = TXT_KindOfQuestList[numberOfQuest];
         var amount = TXT_AmountOfQuest[numberOfQuest];
@@ -150,11 +169,11 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     private IEnumerator GetQuestReward()
     {
         Store.Add(SaveKeys.PlayerGem, 1);
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(AudioIndex.UiGems);
         yield return Wait.RealSeconds(0.5f);
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         gm?.CheckMoreUnlockingEquips();
-        if (gm?.GO_TapToStart is { ActiveSelf: true }) CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle_Toggle(true);
+        if (gm?.GO_TapToStart is { ActiveSelf: true }) CanvasList.instance?.GO_PropsForTitle_Toggle(true);
     }
 
     /// <summary>

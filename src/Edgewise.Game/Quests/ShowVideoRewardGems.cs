@@ -1,4 +1,6 @@
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Quests;
 
@@ -31,7 +33,7 @@ public sealed class ShowVideoRewardGems : Component
         ShowPaid();
     }
 
-    public void CheckMoreUnlockingEquipsForAnim() => CombatLinks.Get<TimeReward>(World)?.UnlockCheckAndBadges(onlyOnTitle: false);
+    public void CheckMoreUnlockingEquipsForAnim() => TimeReward.instance?.UnlockCheckAndBadges(onlyOnTitle: false);
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
     {

@@ -1,5 +1,10 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Quests;
 
@@ -14,6 +19,8 @@ public sealed class TimeReward : Component, ITimedReward
     /// <summary>Gems of one press of the video-reward button.</summary>
     public const int VideoRewardGems = 50;
 
+    public static TimeReward? instance;
+
     public int rewardItemCoolTime;
     /// <summary>The button's image; the button takes presses only while a gem is ready.</summary>
     public UIImage? img;
@@ -25,6 +32,13 @@ public sealed class TimeReward : Component, ITimedReward
     public int resulttimestamp;
 
     private IKeyValueStore Store => World.Store();
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
     private int Now => Calc.GetRealTime(World.Device);
 
     /// <summary>Called once, after the first title set-up.</summary>
@@ -57,7 +71,7 @@ public sealed class TimeReward : Component, ITimedReward
         if (resulttimestamp <= 0)
         {
             if (GO_IMG_Gem is null || GO_IMG_Gem.ActiveSelf) return;
-            var gems = CombatLinks.Get<Sprites>(World)?.gemSpriteList;
+            var gems = Sprites.instance?.gemSpriteList;
             if (IMG_Gem != null && gems is { Count: > 0 }) IMG_Gem.Picture = gems[World.Random.Range(0, gems.Count)];
             GO_IMG_Gem.SetActive(true);
             TakesPresses(true);
@@ -92,38 +106,38 @@ public sealed class TimeReward : Component, ITimedReward
     private IEnumerator IE_GrantOneGem()
     {
         Store.Add(SaveKeys.PlayerGem, 1);
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(AudioIndex.UiGems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
         UnlockCheckAndBadges(onlyOnTitle: true);
     }
 
     /// <summary>Shows or hides the video-reward button (the equipment browser's, for an item not yet affordable).</summary>
-    public void ShowBTN_PlayVideoRewardAd(bool swt) => CombatLinks.Get<CanvasList>(World)?.GO_PlayVideoRewardAd?.SetActive(swt);
+    public void ShowBTN_PlayVideoRewardAd(bool swt) => CanvasList.instance?.GO_PlayVideoRewardAd?.SetActive(swt);
 
     /// <summary>The video-reward button's direct grant: 50 gems at once.</summary>
     public void ShowVideoRewardAd()
     {
         Store.Add(SaveKeys.PlayerGem, VideoRewardGems);
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(AudioIndex.UiGems);
         UnlockCheckAndBadges(onlyOnTitle: true);
     }
 
     /// <summary>The animated grant: the panel closes and the gem count-up pays one gem per step.</summary>
     public void GetVideoRewardAdGems()
     {
-        var canvas = CombatLinks.Get<CanvasList>(World);
+        var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is { ActiveSelf: true } panel) panel.SetActive(false);
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(AudioIndex.UiGems);
     }
 
     /// <summary>The unlock check of every gem grant, then the title badges (some follow the gem total).</summary>
     internal void UnlockCheckAndBadges(bool onlyOnTitle)
     {
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         gm?.CheckMoreUnlockingEquips();
-        if (!onlyOnTitle || gm?.GO_TapToStart is { ActiveSelf: true }) CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle_Toggle(true);
+        if (!onlyOnTitle || gm?.GO_TapToStart is { ActiveSelf: true }) CanvasList.instance?.GO_PropsForTitle_Toggle(true);
     }
 
     private void TakesPresses(bool ready)

@@ -1,7 +1,11 @@
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Quests;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Tests;
 
@@ -15,7 +19,7 @@ public class QuestDrawTests
         store.SetInt(SaveKeys.HighestScore, best);
         store.SetInt(SaveKeys.PlayerGem, gems);
         var host = Boot.ToTitle(store);
-        return (host, CombatLinks.Get<QuestManager>(host.World)!, store);
+        return (host, QuestManager.instance!, store);
     }
 
     private static int[] Kinds(IKeyValueStore store) => Enumerable.Range(0, SaveKeys.QuestSlots).Select(n => store.GetInt(SaveKeys.KindOfQuest(n))).ToArray();
@@ -147,7 +151,7 @@ public class QuestCountingTests
         using var host = TitleWithSlots(store, (QuestKind.Brawlers, 4, 4), (QuestKind.BlastedBrawlers, 0, 6), (QuestKind.Deaths, 0, 2));
         host.Obj("GM").GetComponent<GM>()!.TapToStart(); // a real run: the demo play stops
         host.Advance(0.2);
-        CombatLinks.Get<QuestManager>(host.World)!.FindTheQuest("Enemy0(Clone)", 0, new AttackInfo { kindOfWeapon = Grenade });
+        QuestManager.instance!.FindTheQuest("Enemy0(Clone)", 0, new AttackInfo { kindOfWeapon = Grenade });
         Assert.Equal([5, 1, 0], Amounts(store));
     }
 
@@ -156,7 +160,7 @@ public class QuestCountingTests
     {
         var store = new MemoryStore();
         using var host = TitleWithSlots(store, (QuestKind.Deaths, 0, 5), (QuestKind.BlastedDeaths, 0, 5), (QuestKind.Brawlers, 0, 5));
-        var player = CombatLinks.Get<Player>(host.World)!;
+        var player = Player.instance!;
         Assert.True(TouchEvent.IsDemoPlay(host.World));
         player.Damaged(player.Transform.Position, new AttackInfo { kindOfWeapon = Grenade, power = 100000 });
         Assert.Equal([0, 0, 0], Amounts(store));
@@ -192,7 +196,7 @@ public class QuestRewardTests
         Assert.Equal(0, store.GetInt(SaveKeys.AmountOfQuest(0)));
         Assert.NotEqual(0, store.GetInt(SaveKeys.MaxAmountOfQuest(0)));
         Assert.Null(host.ScreenPointOf("BTN_Quest0"));
-        var quests = CombatLinks.Get<QuestManager>(host.World)!;
+        var quests = QuestManager.instance!;
         int kind = store.GetInt(SaveKeys.KindOfQuest(0));
         Assert.Equal(quests.QuestList[kind].questName, host.TextOf("TXT_KindOfQuest0"));
         Assert.Equal($"0 / {store.GetInt(SaveKeys.MaxAmountOfQuest(0))}", host.TextOf("TXT_AmountOfQuest0"));
@@ -210,7 +214,7 @@ public class QuestRewardTests
         var store = new MemoryStore();
         store.SetInt(SaveKeys.FirstPlay, 1);
         using var host = Boot.ToTitle(store);
-        var quests = CombatLinks.Get<QuestManager>(host.World)!;
+        var quests = QuestManager.instance!;
         host.Advance(2); // the first draw's flashes are over
         Assert.All(quests.AT_IMG_NewQuestEffectList, a => Assert.Equal(1f, a.NormalizedTime));
 

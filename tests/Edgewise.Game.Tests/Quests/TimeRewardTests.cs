@@ -1,14 +1,18 @@
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Quests;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Tests;
 
 public class TimeRewardTests
 {
     private static int Now(GameHost host) => Calc.GetRealTime(host.World.Device);
-    private static TimeReward Reward(GameHost host) => CombatLinks.Get<TimeReward>(host.World)!;
+    private static TimeReward Reward(GameHost host) => TimeReward.instance!;
     private static float Ring(GameHost host) => Reward(host).IMG_TimeRewardFiller!.FillAmount;
     private static bool GemShown(GameHost host) => Reward(host).GO_IMG_Gem!.ActiveSelf;
 
@@ -106,7 +110,7 @@ public class VideoRewardTests
     {
         var store = new MemoryStore();
         using var host = Boot.ToTitle(store);
-        var reward = CombatLinks.Get<TimeReward>(host.World)!;
+        var reward = TimeReward.instance!;
         reward.ShowVideoRewardAd();
         Assert.Equal(50, store.PlayerGem());
         reward.ShowVideoRewardAd();
@@ -118,7 +122,7 @@ public class VideoRewardTests
     {
         var store = new MemoryStore();
         using var host = Boot.ToTitle(store);
-        CombatLinks.Get<TimeReward>(host.World)!.GetVideoRewardAdGems();
+        TimeReward.instance!.GetVideoRewardAdGems();
         Assert.True(host.Obj(QuestLayout.CountUpName).ActiveSelf);
         host.Advance(1);
         int midway = store.PlayerGem();
@@ -129,7 +133,7 @@ public class VideoRewardTests
         Assert.Equal(QuestLayout.CountUpGems, store.PlayerGem());
         Assert.False(host.Obj(QuestLayout.CountUpName).ActiveSelf);
 
-        CombatLinks.Get<TimeReward>(host.World)!.GetVideoRewardAdGems(); // a second grant counts from +0 again
+        TimeReward.instance!.GetVideoRewardAdGems(); // a second grant counts from +0 again
         host.Advance(4);
         Assert.Equal(2 * QuestLayout.CountUpGems, store.PlayerGem());
     }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Quests;
-using static Edgewise.Game.Content.MainInterface;
+using static Edgewise.Game.Content.Scenes.MainInterface;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// The quests and rewards on the title: the board of three quest slots down the right side

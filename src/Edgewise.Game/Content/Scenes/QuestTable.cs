@@ -1,6 +1,6 @@
 using Edgewise.Game.Quests;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>The quest kinds by their number in the quest table; what each counts is the quest board's rule.</summary>
 public static class QuestKind
