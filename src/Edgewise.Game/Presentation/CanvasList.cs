@@ -3,7 +3,7 @@ using Edgewise.Engine;
 namespace Edgewise.Game;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
-public sealed class CanvasList : Component
+public sealed partial class CanvasList : Component
 {
     public static CanvasList? instance;
 
