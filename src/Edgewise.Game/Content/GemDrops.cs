@@ -19,18 +19,18 @@ public static class GemDrops
 
     public static readonly IReadOnlyList<Drop> Table =
     [
-        new("Enemy0", 0.12f, 1, 1),   // the basic enemy: the bulk of every wave
-        new("Enemy1", 0.3f, 1, 1),    // armed
-        new("Enemy2", 0.35f, 1, 2),   // axe
-        new("Enemy5", 0.3f, 1, 1),    // archer
-        new("Enemy9", 0.35f, 1, 2),   // shield bearer
-        new("Enemy10", 1f, 3, 4),     // the level bosses
-        new("Enemy11", 1f, 4, 5),
-        new("Enemy12", 1f, 5, 6),
-        new("Enemy100", 1f, 6, 8),    // the Lords
-        new("Enemy101", 1f, 6, 8),
-        new("Enemy102", 1f, 6, 8),
-        new("Enemy103", 1f, 6, 8),
+        new("Enemy0", 0.07f, 1, 1),   // the basic enemy: the bulk of every wave
+        new("Enemy1", 0.15f, 1, 1),    // armed
+        new("Enemy2", 0.2f, 1, 1),   // axe
+        new("Enemy5", 0.15f, 1, 1),    // archer
+        new("Enemy9", 0.2f, 1, 1),   // shield bearer
+        new("Enemy10", 1f, 1, 2),     // the level bosses
+        new("Enemy11", 1f, 1, 2),
+        new("Enemy12", 1f, 2, 3),
+        new("Enemy100", 1f, 4, 5),    // the Lords
+        new("Enemy101", 1f, 4, 5),
+        new("Enemy102", 1f, 4, 5),
+        new("Enemy103", 1f, 4, 5),
     ];
 
     /// <summary>The drop of an enemy object ("Enemy0(Clone)" reads as "Enemy0"), or none.</summary>

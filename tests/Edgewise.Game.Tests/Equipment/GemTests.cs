@@ -126,7 +126,8 @@ public class GemTests
         ((EnemySelecter)AllObjectsInfo.SCRT_EnemyList[boss]!).Damaged(Vector2.Zero, Blow(host));
         host.Advance(0.6); // the blow's hit-stop, then the fall
         var burst = Assert.Single(pool.InPlay(SpawnKinds.GemBurstKind)).GetComponent<GemBurst>()!;
-        Assert.InRange(burst.gems.Count(g => g.Owner.ActiveSelf), 3, 4);
+        var drop = GemDrops.For("Enemy10")!.Value;
+        Assert.InRange(burst.gems.Count(g => g.Owner.ActiveSelf), drop.Min, drop.Max);
     }
 
     private static AttackInfo Blow(GameHost host)
