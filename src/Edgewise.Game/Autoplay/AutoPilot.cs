@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the

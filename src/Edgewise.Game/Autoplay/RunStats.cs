@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Watches a running game and keeps the figures of a long session: runs started, the highest

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 // The roles the game manager drives when it sets the game up. Each subsystem's one scene
 // component implements its role; the manager finds it in the scene (see SceneLinks) and

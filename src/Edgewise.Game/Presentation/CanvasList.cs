@@ -1,6 +1,9 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
 public sealed partial class CanvasList : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning;
 
 /// <summary>Hands out the first free pooled copy of a kind, places it and starts its behaviour.</summary>
 public sealed class Generator : Component

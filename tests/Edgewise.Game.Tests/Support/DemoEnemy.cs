@@ -1,4 +1,5 @@
 using System.Numerics;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>The interface of "Main": one canvas with the title control, run buttons, overlays and panels.</summary>
 public static class MainInterface

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// "Main": the title state, the runs and the boss stages. Builds the game manager, the
@@ -98,6 +107,9 @@ public static class MainScene
         tap.Pressed += () => { gm.TapToStart(); hideTap.DeActive(); };
         ui.PauseButton.GetComponent<UIButton>()!.Pressed += gm.PauseGame;
         ui.ResumeButton.GetComponent<UIButton>()!.Pressed += gm.ResumeGame;
+
+        // last on the canvas, so nothing covers it
+        PresentationLayout.AddSaveProblemNotice(world, ui.Canvas.Transform);
     }
 
     private static void FillSprites(Sprites s)

@@ -1,6 +1,9 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// The template and copy count of every spawn kind. Enemy templates carry "Enemy" in their
