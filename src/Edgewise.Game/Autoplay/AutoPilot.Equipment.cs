@@ -1,8 +1,19 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 // The pilot's gems and equipment: it runs over the gems lying near it, and between runs now
 // and then opens the equipment panel, looks through it and puts on something it owns.

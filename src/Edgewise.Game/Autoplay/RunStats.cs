@@ -3,6 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;

@@ -1,8 +1,19 @@
 using System.Collections;
 using System.Globalization;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>
 /// The title's next-item widget: the nearest item the gems lead to (a weapon, or the helm,

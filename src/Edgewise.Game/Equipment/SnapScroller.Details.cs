@@ -1,7 +1,18 @@
 using System.Globalization;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 // The details of the item in the middle: type line, name, and either the select button or the
 // lock with what is still missing; and the choice stored when select is pressed.

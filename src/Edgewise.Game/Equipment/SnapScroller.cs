@@ -2,8 +2,19 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>
 /// The equipment browser: one kind of equipment at a time as a vertical strip of picture panes

@@ -114,7 +114,7 @@ public sealed class Generator : Component
             case 32: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
             case 33: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
             case 37: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
-            case Content.SpawnKinds.GemBurstKind:
+            case Content.Scenes.SpawnKinds.GemBurstKind:
                 ArgumentNullException.ThrowIfNull(data);
                 Need(copy.GetComponent<GemBurst>()).Init((int)data[0]);
                 break;

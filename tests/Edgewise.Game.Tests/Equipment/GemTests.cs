@@ -1,7 +1,16 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,7 +1,18 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Content;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// The equipment side of the interface of "Main": the run's gem counter and its pop, the
