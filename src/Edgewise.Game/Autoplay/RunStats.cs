@@ -13,7 +13,7 @@ namespace Edgewise.Game.Autoplay;
 /// level and best score of those runs, kills, deaths, every error the game caught or logged,
 /// and memory. It only reads; the title's demo play counts for nothing.
 /// </summary>
-public sealed class RunStats : EngineSystem
+public sealed partial class RunStats : EngineSystem
 {
     /// <summary>Simulated seconds between samples of the live managed heap (each takes a full collection).</summary>
     public const double HeapSampleSeconds = 60;
@@ -62,6 +62,7 @@ public sealed class RunStats : EngineSystem
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
         questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
+        NoteEquipmentAtStart();
     }
 
     /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
@@ -160,6 +161,8 @@ public sealed class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Gems = World.Store().PlayerGem(),
+            Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
             QuestsCleared = QuestsCleared,

@@ -52,15 +52,6 @@ public interface IQuestBoard
 public interface ITimedReward { void Init(); }
 public interface IGoalBanner { void ShowGoal(); }
 
-public interface IUnlockProgression
-{
-    void CheckMoreUnlockingEquips();
-    void UnlockTheHelm();
-    void UnlockTheBracers();
-    void UnlockTheBoots();
-    void UnlockTheCloak();
-}
-
 /// <summary>
 /// Finds, and remembers while it lives, the one scene component that fills a role. A role that
 /// no component fills is looked for again only once a component has been added somewhere, so an

@@ -210,12 +210,6 @@ public sealed partial class GM : Component
         World.Scenes.Reload();
     }
 
-    public void CheckMoreUnlockingEquips() => Links.Get<IUnlockProgression>()?.CheckMoreUnlockingEquips();
-    public void UnlockTheHelm() => Links.Get<IUnlockProgression>()?.UnlockTheHelm();
-    public void UnlockTheBracers() => Links.Get<IUnlockProgression>()?.UnlockTheBracers();
-    public void UnlockTheBoots() => Links.Get<IUnlockProgression>()?.UnlockTheBoots();
-    public void UnlockTheCloak() => Links.Get<IUnlockProgression>()?.UnlockTheCloak();
-
     private static void ClearFightObjects()
     {
         Generator.instance?.pool.DeActiveAllObject();

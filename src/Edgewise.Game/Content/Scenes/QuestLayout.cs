@@ -9,10 +9,10 @@ using static Edgewise.Game.Content.Scenes.MainInterface;
 namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
-/// The quests and rewards on the title: the board of three quest slots down the right side
-/// (title badge 14, shown once quests exist), the hint that stands in for it before the first
-/// fight (badge 0), the round timed-reward button under the board (badge 12) and the video
-/// reward's gem count-up over the middle of the screen.
+/// The quests and rewards on the title: the board of three quest slots at the top left (title
+/// badge 14, shown once quests exist), the hint that stands in for it before the first fight
+/// (badge 0), the round timed-reward button on the right under the equipment badges (badge 12)
+/// and the video reward's gem count-up over the middle of the screen.
 /// </summary>
 public static class QuestLayout
 {
@@ -20,7 +20,9 @@ public static class QuestLayout
     public const string SlotName = "Quest", RewardButtonName = "BTN_Quest", TimeRewardButtonName = "BTN_TimeReward";
     public const string CountUpName = "ShowVideoRewardGems";
 
-    private const float SlotWidth = 320, SlotHeight = 74, SlotGap = 8, BoardTop = -108, BoardRight = -18;
+    private const float SlotWidth = 320, SlotHeight = 74, SlotGap = 8, BoardTop = -96, BoardLeft = 18;
+    /// <summary>The timed reward sits in the equipment badges' column, below the next-item hint.</summary>
+    private static readonly Vector2 TimedRewardAt = new(-80, -378);
     private static readonly Color SlotFace = new(0.08f, 0.08f, 0.12f, 0.78f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.15f);
     private static readonly Color Progress = new(1f, 0.8f, 0.22f);
@@ -38,7 +40,7 @@ public static class QuestLayout
     private static QuestManager BuildBoard(World world, SceneObject board, Quest[] table)
     {
         float height = 34 + SaveKeys.QuestSlots * (SlotHeight + SlotGap);
-        board.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(BoardRight, BoardTop), new Vector2(SlotWidth, height), pivot: Anchors.TopRight);
+        board.GetComponent<UIRect>()!.Place(Anchors.TopLeft, new Vector2(BoardLeft, BoardTop), new Vector2(SlotWidth, height));
         var caption = Text(world, board.Transform, "TXT_Quests", Anchors.Top, new Vector2(0, -4), new Vector2(SlotWidth, 28), 20, "QUESTS");
         caption.Color = Caption;
         caption.Bold = true;
@@ -91,7 +93,7 @@ public static class QuestLayout
 
     private static void BuildHint(World world, SceneObject badge)
     {
-        badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(BoardRight, BoardTop), new Vector2(SlotWidth, 64), pivot: Anchors.TopRight);
+        badge.GetComponent<UIRect>()!.Place(Anchors.TopLeft, new Vector2(BoardLeft, BoardTop), new Vector2(SlotWidth, 64));
         badge.GetComponent<UIImage>()!.Color = SlotFace;
         var hint = Text(world, badge.Transform, "TXT_NoQuestYet", Anchors.Center, Vector2.Zero, new Vector2(SlotWidth - 20, 56), 20,
             "Quests open after your first fight");
@@ -101,8 +103,7 @@ public static class QuestLayout
     private static TimeReward BuildTimedReward(World world, SceneObject badge)
     {
         const float Size = 112;
-        float y = BoardTop - 34 - SaveKeys.QuestSlots * (SlotHeight + SlotGap) - 8;
-        badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(BoardRight, y), new Vector2(Size, Size), pivot: Anchors.TopRight);
+        badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, TimedRewardAt, new Vector2(Size, Size));
         var face = Element(world, badge.Transform, TimeRewardButtonName, Anchors.Center, Vector2.Zero, new Vector2(Size, Size)).AddComponent<UIImage>();
         face.Picture = RewardArt.Button;
         var button = face.Owner.AddComponent<UIButton>();

@@ -150,6 +150,7 @@ public abstract class LevelBoss : TypeOfEnemy
         EnemyLinks.AddScore(World, BossKillPoints);
         CombatLinks.Spawn(World, BossSpawns.DefeatBurst, tf.Position);
         CombatLinks.PlaySFX(World, FirstDeathCry + World.Random.Range(0, DeathCries));
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
