@@ -3,7 +3,10 @@ using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Desktop;
 
@@ -146,7 +149,10 @@ public static class Program
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
-        var world = Boot(options, NewDevice());
+        var device = NewDevice();
+        var world = Boot(options, device);
+        // a screenshot run plays fixed frames, so its clock follows them as a headless run's does
+        if (options.Mode == RunMode.Screenshot) GameHost.FollowSimulatedTime(device, world);
         EchoLog(world);
         window.AttachSound(world);
         if (options.Mode == RunMode.Screenshot)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// What every enemy kind shares: the set-up at spawn, the routines that publish its position

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Typed reads and writes of the saved progress. Increments read and write back at once.

@@ -1,9 +1,12 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
-public sealed class CanvasList : Component
+public sealed partial class CanvasList : Component
 {
     public static CanvasList? instance;
 

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// A small line at the foot of the screen, on the title and in runs alike, while progress cannot

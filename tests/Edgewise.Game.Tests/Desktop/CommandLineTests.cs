@@ -1,4 +1,5 @@
 using Edgewise.Desktop;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Desktop;
 

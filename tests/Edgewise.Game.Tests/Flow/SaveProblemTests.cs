@@ -1,4 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests.Flow;
 

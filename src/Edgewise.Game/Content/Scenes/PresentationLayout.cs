@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// Adds the presentation's objects to "Main" as it is built: the camera rig, the audio object
