@@ -38,6 +38,7 @@ public static class GameArt
     public static Picture FloorTile => set.Value.Floor;
     public static Picture DaySky => set.Value.DaySky;
     public static Picture NightSky => set.Value.NightSky;
+    public static SkyArt.Set Sky => set.Value.Sky;
 
     /// <summary>Every list by the name the game's picture table gives it, in that table's order.</summary>
     public static IReadOnlyList<(string Name, IReadOnlyList<Picture> Pictures)> Lists =>
@@ -54,7 +55,7 @@ public static class GameArt
     {
         var seen = new HashSet<Picture>();
         IEnumerable<Picture> lists = BodyParts.Concat(Lists.SelectMany(l => l.Pictures)).Concat(WeaponSprites).Concat(EffectSprites)
-            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky);
+            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky).Concat(Sky.All);
         foreach (var p in lists)
             if (seen.Add(p)) yield return p;
     }
@@ -83,6 +84,7 @@ public static class GameArt
         public readonly IReadOnlyList<Picture> Single, Armor, Cracks, Helms, EnemyHelms, Bracers, Boots, Gems, Switches,
             Etc, Planets, Spears, BlasterShields, Quests, Ships, Weapons, Effects;
         public readonly Picture Shadow, Cloak, Floor, DaySky, NightSky;
+        public readonly SkyArt.Set Sky = new();
 
         public Set()
         {
