@@ -19,14 +19,50 @@ public static class SkyArt
     public static readonly Color FarHaze = new(0.62f, 0.74f, 0.86f);
     public static readonly Color NearHaze = new(0.46f, 0.62f, 0.62f);
 
-    public static Picture FarHills() => Hills("SkyFarHills", FarHillsWidth, 5.5f, 11, 3, FarHaze, Lighter(FarHaze, 0.25f));
-    public static Picture NearHills() => Hills("SkyNearHills", NearHillsWidth, 3.2f, 7, 9, NearHaze, Lighter(NearHaze, 0.2f));
+    /// <summary>The sky's extent: from below the floor line to above the top of the widest view.</summary>
+    public static readonly RectF SkyArea = new(-65f, -8f, 130f, 30f);
+
+    public static Picture DaySky() => Gradient("SkyDayBands", WorldArt.DaySky, new Color(0.86f, 0.93f, 1f), new Color(0.36f, 0.6f, 0.92f));
+    public static Picture NightSky() => Gradient("SkyNightBands", new Color(0.2f, 0.16f, 0.34f), new Color(0.1f, 0.09f, 0.22f), WorldArt.NightSky);
+
+    /// <summary>Bands from the horizon (pale) to the top (deep), over <see cref="SkyArea"/>, in world units.</summary>
+    private static Picture Gradient(string name, Color horizon, Color middle, Color top)
+    {
+        var b = new PictureBuilder(name).Resolution(3f);
+        const int bands = 30;
+        float h = SkyArea.Height / bands;
+        for (int i = 0; i < bands; i++)
+        {
+            float y = SkyArea.Y + i * h, t = Math.Clamp((y - 1f) / 18f, 0f, 1f);
+            var c = t < 0.5f ? Color.Lerp(horizon, middle, t * 2) : Color.Lerp(middle, top, t * 2 - 1);
+            b.Fill(c).Rect(new RectF(SkyArea.X, y, SkyArea.Width, h + 0.05f));
+        }
+        return b.Build();
+    }
+
+    /// <summary>One tile of the star field, 65 units wide; pivot at its bottom left, on the horizon.</summary>
+    public static Picture Stars()
+    {
+        var rng = new Random(5);
+        var b = new PictureBuilder("SkyStars").Resolution(14f).Fill(Color.Clear).Rect(new RectF(0, 2f, 65f, 20f));
+        for (int i = 0; i < 110; i++)
+        {
+            var at = V((float)rng.NextDouble() * 64f + 0.5f, 3f + (float)Math.Sqrt(rng.NextDouble()) * 18.5f);
+            float r = 0.05f + (float)rng.NextDouble() * 0.07f;
+            b.Fill(Color.White.WithAlpha(0.45f + (float)rng.NextDouble() * 0.55f));
+            if (i % 9 == 0) b.Star(at, 4, r * 2.6f, r * 0.6f); else b.Circle(at, r);
+        }
+        return b.Build();
+    }
+
+    public static Picture FarHills() => Hills("SkyFarHills", FarHillsWidth, 5.5f, 11, 3, FarHaze, Lighter(FarHaze, 0.25f), 14f);
+    public static Picture NearHills() => Hills("SkyNearHills", NearHillsWidth, 3.2f, 7, 9, NearHaze, Lighter(NearHaze, 0.2f), 20f);
 
     /// <summary>
     /// A band of rolling hills one tile wide, pivot on the horizon at its left end. The ridge is
     /// a sum of waves that repeat over the tile, so the tile's two ends meet without a seam.
     /// </summary>
-    private static Picture Hills(string name, float width, float height, int waves, int seed, Color body, Color crest)
+    private static Picture Hills(string name, float width, float height, int waves, int seed, Color body, Color crest, float resolution)
     {
         var rng = new Random(seed);
         float p1 = (float)rng.NextDouble() * 6.28f, p2 = (float)rng.NextDouble() * 6.28f;
@@ -43,7 +79,7 @@ public static class SkyArt
         ridge[n + 1] = lower[n + 1] = V(width, -2f);
         ridge[n + 2] = lower[n + 2] = V(0, -2f);
         // a lit crest: the ridge in the light colour, the body over it a little lower
-        return new PictureBuilder(name).Resolution(12f)
+        return new PictureBuilder(name).Resolution(resolution)
             .Fill(crest).Polygon(ridge)
             .Fill(body).Polygon(lower)
             .Build();
@@ -130,10 +166,10 @@ public static class SkyArt
     /// <summary>Drawn once and shared.</summary>
     public sealed class Set
     {
-        public readonly Picture FarHills = SkyArt.FarHills(), NearHills = SkyArt.NearHills(), Floor = FloorStrip(), Golem = SkyArt.Golem(),
+        public readonly Picture Day = DaySky(), Night = NightSky(), StarField = Stars(), FarHills = SkyArt.FarHills(), NearHills = SkyArt.NearHills(), Floor = FloorStrip(), Golem = SkyArt.Golem(),
             FallingShip = SkyArt.FallingShip(), Rocket = SkyArt.Rocket(), Satellite = SkyArt.Satellite(), Boost = SkyArt.Boost(),
             RainStreak = SkyArt.RainStreak();
 
-        public IReadOnlyList<Picture> All => [FarHills, NearHills, Floor, Golem, FallingShip, Rocket, Satellite, Boost, RainStreak];
+        public IReadOnlyList<Picture> All => [Day, Night, StarField, FarHills, NearHills, Floor, Golem, FallingShip, Rocket, Satellite, Boost, RainStreak];
     }
 }

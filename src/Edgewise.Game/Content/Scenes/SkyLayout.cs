@@ -31,11 +31,15 @@ public static class SkyLayout
 
         // the skies, glued to the view
         var sky = Layer(world, root, "Sky", Vector2.Zero, drift: 0f);
-        var day = SkyPicture(world, sky, "Day", GameArt.DaySky, 0);
-        var night = SkyPicture(world, sky, "Night", GameArt.NightSky, 1);
+        var day = Picture(world, sky, "Day", art.Day, "Sky", 0, Vector2.Zero, 1f);
+        var night = Picture(world, sky, "Night", art.Night, "Sky", 1, Vector2.Zero, 1f);
         night.Color = Color.White.WithAlpha(0f);
+        var stars = Picture(world, sky, "Stars", art.StarField, "Sky", 1, new Vector2(-65f, 0), 1f);
+        stars.Size = new Vector2(130f, art.StarField.Bounds.Height);
+        stars.Color = Color.White.WithAlpha(0f);
         bg.SR_BackgoundList = [day, night];
         tint.nightLayer = night;
+        tint.Add(stars, Color.White);
 
         var planetLayer = Layer(world, root, "Planet Layer", new Vector2(10.8f, 12.4f), PlanetDrift);
         var planet = Picture(world, planetLayer, "Planet", GameArt.PlanetSprites[Background.NormalPlanet], "Sky", 2, Vector2.Zero, 0.5f);
@@ -108,18 +112,6 @@ public static class SkyLayout
         p.drift = drift;
         p.wrapWidth = wrap;
         return layer;
-    }
-
-    private static Sprite SkyPicture(World world, SceneObject sky, string name, Picture picture, int order)
-    {
-        // stretched over y -8 to 22: the pale end of the gradient at the horizon, the deep end
-        // above the top of the widest view
-        var b = picture.Bounds;
-        var s = Picture(world, sky, name, picture, "Sky", order, Vector2.Zero, 1f);
-        s.Stretch = true;
-        s.Size = new Vector2(130f, 30f);
-        s.Transform.LocalPosition = new Vector2(-(b.X + b.Width * 0.5f) * s.StretchScale.X, -8f - b.Y * s.StretchScale.Y);
-        return s;
     }
 
     private static Sprite Picture(World world, SceneObject parent, string name, Picture picture, string layer, int order, Vector2 at, float scale)
