@@ -39,6 +39,8 @@ public static class GameArt
     public static Picture DaySky => set.Value.DaySky;
     public static Picture NightSky => set.Value.NightSky;
     public static SkyArt.Set Sky => set.Value.Sky;
+    /// <summary>The attack zone's rims: 0 the rectangle, 1 the circle.</summary>
+    public static IReadOnlyList<Picture> ZoneRims => set.Value.ZoneRims;
 
     /// <summary>Every list by the name the game's picture table gives it, in that table's order.</summary>
     public static IReadOnlyList<(string Name, IReadOnlyList<Picture> Pictures)> Lists =>
@@ -55,7 +57,7 @@ public static class GameArt
     {
         var seen = new HashSet<Picture>();
         IEnumerable<Picture> lists = BodyParts.Concat(Lists.SelectMany(l => l.Pictures)).Concat(WeaponSprites).Concat(EffectSprites)
-            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky).Concat(Sky.All);
+            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky).Concat(Sky.All).Concat(ZoneRims);
         foreach (var p in lists)
             if (seen.Add(p)) yield return p;
     }
@@ -85,6 +87,7 @@ public static class GameArt
             Etc, Planets, Spears, BlasterShields, Quests, Ships, Weapons, Effects;
         public readonly Picture Shadow, Cloak, Floor, DaySky, NightSky;
         public readonly SkyArt.Set Sky = new();
+        public readonly IReadOnlyList<Picture> ZoneRims = ItemArt.ZoneRims();
 
         public Set()
         {

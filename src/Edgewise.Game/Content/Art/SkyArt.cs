@@ -15,12 +15,13 @@ public static class SkyArt
     public const float FarHillsWidth = 48f, NearHillsWidth = 36f;
     /// <summary>Width of one floor tile: three tiles make a step of the floor.</summary>
     public const float FloorTileWidth = 18f;
+    public const float StarTileWidth = 48f;
 
     public static readonly Color FarHaze = new(0.62f, 0.74f, 0.86f);
     public static readonly Color NearHaze = new(0.46f, 0.62f, 0.62f);
 
     /// <summary>The sky's extent: from below the floor line to above the top of the widest view.</summary>
-    public static readonly RectF SkyArea = new(-65f, -8f, 130f, 30f);
+    public static readonly RectF SkyArea = new(-48f, -8f, 96f, 30f);
 
     public static Picture DaySky() => Gradient("SkyDayBands", WorldArt.DaySky, new Color(0.86f, 0.93f, 1f), new Color(0.36f, 0.6f, 0.92f));
     public static Picture NightSky() => Gradient("SkyNightBands", new Color(0.2f, 0.16f, 0.34f), new Color(0.1f, 0.09f, 0.22f), WorldArt.NightSky);
@@ -35,19 +36,19 @@ public static class SkyArt
         {
             float y = SkyArea.Y + i * h, t = Math.Clamp((y - 1f) / 18f, 0f, 1f);
             var c = t < 0.5f ? Color.Lerp(horizon, middle, t * 2) : Color.Lerp(middle, top, t * 2 - 1);
-            b.Fill(c).Rect(new RectF(SkyArea.X, y, SkyArea.Width, h + 0.05f));
+            b.Fill(c).Rect(new RectF(SkyArea.X, y, SkyArea.Width, i == bands - 1 ? h : h + 0.05f));
         }
         return b.Build();
     }
 
-    /// <summary>One tile of the star field, 65 units wide; pivot at its bottom left, on the horizon.</summary>
+    /// <summary>One tile of the star field, half the sky wide; pivot at its bottom left, on the horizon.</summary>
     public static Picture Stars()
     {
         var rng = new Random(5);
-        var b = new PictureBuilder("SkyStars").Resolution(14f).Fill(Color.Clear).Rect(new RectF(0, 2f, 65f, 20f));
-        for (int i = 0; i < 110; i++)
+        var b = new PictureBuilder("SkyStars").Resolution(14f).Fill(Color.Clear).Rect(new RectF(0, 2f, StarTileWidth, 20f));
+        for (int i = 0; i < 80; i++)
         {
-            var at = V((float)rng.NextDouble() * 64f + 0.5f, 3f + (float)Math.Sqrt(rng.NextDouble()) * 18.5f);
+            var at = V((float)rng.NextDouble() * (StarTileWidth - 1f) + 0.5f, 3f + (float)Math.Sqrt(rng.NextDouble()) * 18.5f);
             float r = 0.05f + (float)rng.NextDouble() * 0.07f;
             b.Fill(Color.White.WithAlpha(0.45f + (float)rng.NextDouble() * 0.55f));
             if (i % 9 == 0) b.Star(at, 4, r * 2.6f, r * 0.6f); else b.Circle(at, r);
@@ -161,7 +162,7 @@ public static class SkyArt
 
     /// <summary>One rain streak, falling along its length.</summary>
     public static Picture RainStreak() => new PictureBuilder("SkyRainStreak").Resolution(40f)
-        .Fill(new Color(0.8f, 0.88f, 1f, 0.55f)).Capsule(V(0, -0.35f), V(0, 0.35f), 0.035f).Build();
+        .Fill(new Color(0.8f, 0.88f, 1f, 0.55f)).Capsule(V(0, -0.35f), V(0, 0.35f), 0.055f).Build();
 
     /// <summary>Drawn once and shared.</summary>
     public sealed class Set

@@ -34,8 +34,8 @@ public static class SkyLayout
         var day = Picture(world, sky, "Day", art.Day, "Sky", 0, Vector2.Zero, 1f);
         var night = Picture(world, sky, "Night", art.Night, "Sky", 1, Vector2.Zero, 1f);
         night.Color = Color.White.WithAlpha(0f);
-        var stars = Picture(world, sky, "Stars", art.StarField, "Sky", 1, new Vector2(-65f, 0), 1f);
-        stars.Size = new Vector2(130f, art.StarField.Bounds.Height);
+        var stars = Picture(world, sky, "Stars", art.StarField, "Sky", 1, new Vector2(-SkyArt.StarTileWidth, 0), 1f);
+        stars.Size = new Vector2(2 * SkyArt.StarTileWidth, art.StarField.Bounds.Height);
         stars.Color = Color.White.WithAlpha(0f);
         bg.SR_BackgoundList = [day, night];
         tint.nightLayer = night;
