@@ -90,7 +90,7 @@ public sealed class AttackZoneTelegraph : Component
         rim.Size = fill.Size;
         rim.Stretch = fill.Stretch;
         float rimAlpha = (0.5f + 0.5f * Progress) * Shown * share;
-        rim.Color = Color.Lerp(hue, Color.White, 0.25f + 0.75f * flash).WithAlpha(Math.Min(1f, rimAlpha + flash * Shown));
+        rim.Color = Color.Lerp(hue, Color.White, 0.25f + 0.75f * flash).WithAlpha(Math.Min(1f, rimAlpha + flash * Shown * share));
     }
 
     /// <summary>
