@@ -91,7 +91,9 @@ public sealed class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            if (Aim.ButtonIn(start) is { } at) Tap(PilotGestureKind.StartTap, at, -1);
+            // a boss badge on the title is a challenge the pilot always takes
+            if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            else if (Aim.ButtonIn(start) is { } at) Tap(PilotGestureKind.StartTap, at, -1);
             return 1f;
         }
         startPending = false;
@@ -102,6 +104,16 @@ public sealed class AutoPilot : EngineSystem
             return 0.25f;
 
         return Fight(player, touch);
+    }
+
+    /// <summary>The first boss badge shown on the title, or null.</summary>
+    private Vector2? BossBadgeShown()
+    {
+        var badges = CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle;
+        if (badges is null) return null;
+        foreach (var (index, _) in Content.BossStageLayout.BossBadges)
+            if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
+        return null;
     }
 
     /// <summary>The close button of a how-to-control page, the new-item window, or the resume button.</summary>

@@ -31,6 +31,11 @@ public sealed class RunStats : EngineSystem
     public int BestScore { get; private set; }
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
+    /// <summary>Hidden boss stages entered, and those won.</summary>
+    public int Stages { get; private set; }
+    public int StagesWon { get; private set; }
+    private HiddenLevelController? stageWatched;
+    private int stagesSeen, winsSeen;
 
     /// <summary>Enemies felled and player deaths while the title's demo play ran (apart from the runs' figures).</summary>
     public int DemoKills { get; private set; }
@@ -83,8 +88,25 @@ public sealed class RunStats : EngineSystem
         }
     }
 
+    /// <summary>Counts what the stage controller counts, across a reload of the scene.</summary>
+    private void ObserveStages()
+    {
+        var stages = CombatLinks.Get<HiddenLevelController>(World);
+        if (stages is null) return;
+        if (!ReferenceEquals(stages, stageWatched))
+        {
+            stageWatched = stages;
+            stagesSeen = winsSeen = 0;
+        }
+        Stages += stages.stagesEntered - stagesSeen;
+        StagesWon += stages.stagesWon - winsSeen;
+        stagesSeen = stages.stagesEntered;
+        winsSeen = stages.stagesWon;
+    }
+
     private void ObserveRun()
     {
+        ObserveStages();
         var touch = CombatLinks.Get<TouchEvent>(World);
         var gm = CombatLinks.Get<GM>(World);
         if (touch is null || gm is null) return;
@@ -149,6 +171,8 @@ public sealed class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Stages = Stages,
+            StagesWon = StagesWon,
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
             Exceptions = Exceptions,

@@ -20,6 +20,9 @@ public sealed record RunSummary
     public int Score { get; init; }
     public int Kills { get; init; }
     public int Deaths { get; init; }
+    /// <summary>Hidden boss stages entered, and won.</summary>
+    public int Stages { get; init; }
+    public int StagesWon { get; init; }
     public int DemoKills { get; init; }
     public int DemoDeaths { get; init; }
     public int Exceptions { get; init; }

@@ -180,6 +180,8 @@ public sealed partial class GM : Component
         var background = Links.Get<IBackgroundSetUp>();
         if (background?.TF_Golem is { } golem) golem.Position = Vector2.Zero;
         CanvasList.instance?.GO_PropsForTitle_Toggle(false);
+        // a badge, unlike the start control, does not hide the control: a stage is no title
+        GO_TapToStart?.SetActive(false);
         SetPlanet(background, 1);
 
         ClearFightObjects();

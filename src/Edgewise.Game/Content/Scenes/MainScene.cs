@@ -81,6 +81,7 @@ public static class MainScene
         // the finger's commands (and the title's demo play) and the waves of a run
         world.CreateObject("TouchEvent").AddComponent<TouchEvent>();
         world.CreateObject("LevelController").AddComponent<LevelController>();
+        BossStageLayout.Add(world, ui.Badges, gm);
 
         var tap = ui.TapToStart.GetComponent<UIButton>()!;
         var hideTap = ui.TapToStart.GetComponent<OnlyDeActiveForButton>()!;
