@@ -21,10 +21,12 @@ public sealed class AutoPilot : EngineSystem
 
     private Random random = new(1);
     private ScreenAim? aim;
+    private MissileWatch? missiles;
     private PilotGesture? held;
     private int holdFrames;
     private float restSeconds;
     private bool startPending;
+    private float dodgeRest;
     private readonly List<int> visible = new(AllObjectsInfo.ArrayLength);
 
     /// <summary>After the game's systems, so it sees the frame as drawn.</summary>
@@ -49,6 +51,7 @@ public sealed class AutoPilot : EngineSystem
     }
 
     private ScreenAim Aim => aim ??= new ScreenAim(World);
+    private MissileWatch Missiles => missiles ??= new MissileWatch(World);
 
     public override void Frame(float deltaTime, float unscaledDeltaTime)
     {
@@ -66,7 +69,9 @@ public sealed class AutoPilot : EngineSystem
         }
         // The pilot keeps to real time: slow motion and a paused game do not slow its hand.
         restSeconds -= unscaledDeltaTime;
-        if (restSeconds > 0) return;
+        dodgeRest -= unscaledDeltaTime;
+        // a missile closing in cuts a pause short, as a startled player reacts at once
+        if (restSeconds > 0 && !(dodgeRest <= 0 && MissileComing())) return;
         restSeconds = Decide();
     }
 
@@ -128,6 +133,16 @@ public sealed class AutoPilot : EngineSystem
     {
         var records = AllObjectsInfo.enemy;
         var playerBody = player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight);
+        if (Missiles.DodgePoint(playerBody) is { } dodge)
+        {
+            var point = Aim.Clamp(Aim.WorldToScreen(dodge), EdgeMargin);
+            if (!Aim.OverInterface(point))
+            {
+                Tap(PilotGestureKind.DashTap, point, -1);
+                dodgeRest = MissileWatch.DodgePause;
+                return Between(0.25f, 0.4f);
+            }
+        }
         visible.Clear();
         int nearestAlive = -1;
         for (int i = 0; i < records.Length; i++)
@@ -171,6 +186,11 @@ public sealed class AutoPilot : EngineSystem
         }
         return Between(0.3f, 0.8f);
     }
+
+    /// <summary>A missile needs dodging by a fighter in a run.</summary>
+    private bool MissileComing()
+        => CombatLinks.Player(World) is { hp: > 0 } player
+           && Missiles.DodgePoint(player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight)) != null;
 
     /// <summary>A stroke from near the fighter toward the target, long enough to count as a swipe.</summary>
     private bool Swipe(Vector2 from, Vector2 toward, float minSwipeDistance, int target)

@@ -6,7 +6,7 @@ namespace Edgewise.Game;
 /// <summary>
 /// The Lords' templates: the shared fighter rig on the enemies' side, larger than the level
 /// bosses, with a mantle, their kind script, set-up values and the dispatcher. A Lord is the
-/// only opponent of its stage, so it is made to last: the cloak Lord takes about fifteen
+/// only opponent of its stage, so it is made to last: the cloak Lord takes about a dozen
 /// bare-handed blows at the first stage, fewer once the player holds a good weapon.
 /// </summary>
 public static class LordTemplates
@@ -17,7 +17,7 @@ public static class LordTemplates
 
     /// <summary>Near-black violet, so the mantle it wears is what catches the eye; a pale violet blink trail.</summary>
     public static readonly Setup CloakLord = new(new Color(0.17f, 0.08f, 0.26f), new Color(0.85f, 0.6f, 1f, 0.75f),
-        MaxHP: 180, AtkPower: 9, Scale: 1.15f);
+        MaxHP: 140, AtkPower: 9, Scale: 1.15f);
 
     public static Template Enemy100() => Of<Enemy100>("Enemy100", CloakLord);
 
