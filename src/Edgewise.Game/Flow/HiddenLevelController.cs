@@ -51,9 +51,10 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         _ => -1,
     };
 
-    /// <summary>A stage can be offered once its Lord is among the pooled kinds.</summary>
+    /// <summary>A stage can be offered once its pooled kind carries a Lord.</summary>
     public bool StageOpen(int stage)
-        => CombatLinks.Get<Pool>(World) is { } pool && LordKindOf(stage) is var kind and >= 0 && pool.CopiesOf(kind) > 0;
+        => CombatLinks.Get<Pool>(World) is { } pool && LordKindOf(stage) is var kind and >= 0 && pool.CopiesOf(kind) > 0
+           && pool.goList[kind, 0]?.GetComponent<EnemySelecter>()?.Kind is Lord;
 
     /// <summary>Starts stage <paramref name="kind"/>; the normal waves stop for it, their level kept.</summary>
     public void Init(int kind)

@@ -59,9 +59,10 @@ public static class GameArt
             if (seen.Add(p)) yield return p;
     }
 
-    /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay, the enemy gauge.</summary>
+    /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay, the enemy gauge, the boss badges and the speech bubble.</summary>
     public static IEnumerable<Picture> Spawned()
-        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame());
+        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame())
+           .Concat(BossStageLayout.Pictures());
 
     private static readonly Lazy<PictureRegistry> everything = new(() =>
     {

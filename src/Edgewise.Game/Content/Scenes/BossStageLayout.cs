@@ -77,6 +77,9 @@ public static class BossStageLayout
 
     public static Picture BadgeFace(int stage) => Faces[stage].Value;
 
+    /// <summary>The bubble and the badge faces, for baking at start.</summary>
+    public static IEnumerable<Picture> Pictures() => BossBadges.Select(b => BadgeFace(b.Stage)).Append(BubblePicture.Value);
+
     /// <summary>A dark tile rimmed in red with the Lord's item drawn on it, so it reads as a challenge.</summary>
     private static Picture MakeBadgeFace(int stage)
     {
