@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game;
 
@@ -25,6 +26,7 @@ public sealed class GameHost : IDisposable
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
         var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
+        world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);
     }
 

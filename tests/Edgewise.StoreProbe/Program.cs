@@ -1,7 +1,8 @@
 using Edgewise.Engine;
 
-// Usage: Edgewise.StoreProbe FOLDER (get-int KEY | get-string KEY | set-int KEY N | set-string KEY TEXT | set-float KEY X)
+// Usage: Edgewise.StoreProbe FOLDER (get-int KEY | get-string KEY | set-int KEY N | set-string KEY TEXT | set-float KEY X | hold KEY)
 // Opens the store, does one thing, prints what it read, and exits, so each call is a fresh process.
+// "hold" keeps the store open, prints "holding" and waits for a line on standard input (or to be killed).
 if (args.Length < 3)
 {
     Console.Error.WriteLine("usage: FOLDER OPERATION KEY [VALUE]");
@@ -18,6 +19,11 @@ try
         case "set-int": store.SetInt(key, int.Parse(args[3])); break;
         case "set-string": store.SetString(key, args[3]); break;
         case "set-float": store.SetFloat(key, float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)); break;
+        case "hold":
+            Console.WriteLine("holding");
+            Console.Out.Flush();
+            Console.ReadLine();
+            break;
         default: Console.Error.WriteLine($"unknown operation {args[1]}"); return 2;
     }
     return 0;

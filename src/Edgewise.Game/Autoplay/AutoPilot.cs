@@ -1,7 +1,14 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the
@@ -12,7 +19,7 @@ namespace Edgewise.Game;
 /// Pointer events it queues in a frame reach the game at the start of the next one, exactly
 /// like the window's mouse, so headless and windowed play take the same road.
 /// </summary>
-public sealed class AutoPilot : EngineSystem
+public sealed partial class AutoPilot : EngineSystem
 {
     /// <summary>Share of field gestures that are swipes rather than taps.</summary>
     public const double SwipeChance = 0.12;
@@ -23,7 +30,7 @@ public sealed class AutoPilot : EngineSystem
     private ScreenAim? aim;
     private MissileWatch? missiles;
     private PilotGesture? held;
-    private int holdFrames;
+    private int holdFrames, holdTotal;
     private float restSeconds;
     private bool startPending;
     private float dodgeRest;
@@ -58,7 +65,16 @@ public sealed class AutoPilot : EngineSystem
         if (!Enabled) return;
         if (held != null)
         {
-            if (--holdFrames > 0) return;
+            if (--holdFrames > 0)
+            {
+                // a drag: the finger travels from the press toward the release while it is down
+                if (held.Kind == PilotGestureKind.Drag && holdTotal > 0)
+                {
+                    var at = Vector2.Lerp(held.Press, held.Release, 1f - (float)holdFrames / holdTotal);
+                    World.Pointer.MoveTo(at.X, at.Y);
+                }
+                return;
+            }
             World.Pointer.Release(held.Release.X, held.Release.Y);
             held.ReleasedOnFrame = World.Time.FrameCount;
             LastGesture = held;
@@ -87,6 +103,8 @@ public sealed class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
+        if (Browse(gm) is { } browsing) return browsing;
+
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
             // A person looks at the title for a moment before tapping it.
@@ -98,7 +116,11 @@ public sealed class AutoPilot : EngineSystem
             startPending = false;
             // a boss badge on the title is a challenge the pilot always takes
             if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
-            else if (Aim.ButtonIn(start) is { } at) Tap(PilotGestureKind.StartTap, at, -1);
+            else if (Aim.ButtonIn(start) is { } at)
+            {
+                Tap(PilotGestureKind.StartTap, at, -1);
+                RollNextVisit();
+            }
             return 1f;
         }
         startPending = false;
@@ -108,6 +130,7 @@ public sealed class AutoPilot : EngineSystem
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
+        if (PickUpGem(player, touch) is { } walking) return walking;
         return Fight(player, touch);
     }
 
@@ -116,7 +139,7 @@ public sealed class AutoPilot : EngineSystem
     {
         var badges = CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle;
         if (badges is null) return null;
-        foreach (var (index, _) in Content.BossStageLayout.BossBadges)
+        foreach (var (index, _) in BossStageLayout.BossBadges)
             if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
         return null;
     }
@@ -214,7 +237,7 @@ public sealed class AutoPilot : EngineSystem
     {
         World.Pointer.Press(gesture.Press.X, gesture.Press.Y);
         held = gesture;
-        holdFrames = Math.Max(1, frames);
+        holdFrames = holdTotal = Math.Max(1, frames);
     }
 
     private static int NearestOf(List<int> slots, Vector2 from)

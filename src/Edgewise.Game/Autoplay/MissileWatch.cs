@@ -1,7 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// The pilot's eye for seeking missiles: a homing magic closing in on the fighter is dodged

@@ -1,14 +1,19 @@
 using System.Diagnostics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Watches a running game and keeps the figures of a long session: runs started, the highest
 /// level and best score of those runs, kills, deaths, every error the game caught or logged,
 /// and memory. It only reads; the title's demo play counts for nothing.
 /// </summary>
-public sealed class RunStats : EngineSystem
+public sealed partial class RunStats : EngineSystem
 {
     /// <summary>Simulated seconds between samples of the live managed heap (each takes a full collection).</summary>
     public const double HeapSampleSeconds = 60;
@@ -56,6 +61,7 @@ public sealed class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        NoteEquipmentAtStart();
     }
 
     /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
@@ -173,6 +179,8 @@ public sealed class RunStats : EngineSystem
             Deaths = Deaths,
             Stages = Stages,
             StagesWon = StagesWon,
+            Gems = World.Store().PlayerGem(),
+            Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
             Exceptions = Exceptions,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>Small stateless helpers shared by the whole game.</summary>
 public static class Calc

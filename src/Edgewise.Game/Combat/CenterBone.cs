@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The fighter's centre bone. When a ragdoll (its animator switched off) hits something hard

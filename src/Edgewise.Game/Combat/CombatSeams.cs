@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // What the fighter code calls on its neighbours. The player fighter, the enemy dispatcher, the
 // audio component and the camera implement these; fighters reach them through CombatLinks and

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// An enemy's hit box: each contact that begins with an attack zone hands the zone's record to

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The attack zone: shown before a blow, opened by the clip's "AttackZoneColOn" event with the
 // blow's record filled in, closed by the next such event with an empty kind.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Motion: the per-fighter clip overrides, the busy test and the fighter's own slow motion.
 public partial class Humanoid

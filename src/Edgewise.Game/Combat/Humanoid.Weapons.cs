@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The item in the left hand: taking one from the pool's templates, dropping it, clearing the
 // hand, and the reach, weapon kind and swing trail that follow from it.

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Hits, death and the end of a run. The death itself waits in game time; the end-of-run
 // routine waits in real time so that the death's slow motion does not stretch it.

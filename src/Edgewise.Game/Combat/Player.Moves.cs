@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Dashes and blows: the per-step update that carries out the touch controls' request, the
 // dash to a point or to an enemy, and the two kinds of attack.

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Throws and shots, timed by the clips' "Throwing" and "ShootArrow1" events. The projectiles
 // are pooled spawn kinds; the player's side fights on physics layer 13.

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The set-up of every run and of the title state: a fresh body dressed in the stored
 // equipment, dropped in from above the screen.

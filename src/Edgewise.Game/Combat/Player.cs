@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The one fighter the user steers. It never walks: a tap on empty floor puts it there at once

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The enemies' reach test: the same on both sides of the enemy, whatever its facing.
 public partial class Humanoid

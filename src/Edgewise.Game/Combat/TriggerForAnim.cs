@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// Turns the animation events of a fighter's clips into calls on the fighter: on the player's

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// A weapon or shield: the stats that replace the holder's basic reach and power, the gem

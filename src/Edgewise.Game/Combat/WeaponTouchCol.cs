@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The pick-up trigger of a lying weapon. While the living player's body touches it and the player

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The basic enemy: bare-handed. From level 3 on one in ten carries a grenade, which it throws

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The archer: carries the bow (weapon number 5) and shoots from afar. Its attack shows a long

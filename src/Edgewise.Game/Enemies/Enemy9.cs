@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The shield bearer. While it holds its shield every blow is guarded and wears the shield

@@ -1,6 +1,10 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>The spawn kinds the enemies put into play themselves.</summary>
 public static class EnemySpawns

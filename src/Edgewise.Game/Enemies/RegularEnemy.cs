@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The decision loop of the plain enemies that run in from the edges. After the entrance leap

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 // Hits, death and the return to the pool, and the carried grenade.
 public abstract partial class TypeOfEnemy
@@ -93,6 +95,7 @@ public abstract partial class TypeOfEnemy
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, points);
         CombatLinks.PlaySFX(World, World.Random.Range(5, 8));
+        DropGems();
     }
 
     /// <summary>The last step of every death: animation off, bones thrown, a carried grenade let go, removal started.</summary>

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>The armour lists. Index = item id = order of winning; entry 0 is the no-item entry.</summary>
 public sealed class AllEquipInfo : Component

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>The picture lists the game draws by index; filled by the scene.</summary>
 public sealed class Sprites : Component

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 // The roles the game manager drives when it sets the game up. Each subsystem's one scene
 // component implements its role; the manager finds it in the scene (see SceneLinks) and
@@ -51,15 +51,6 @@ public interface IQuestBoard
 
 public interface ITimedReward { void Init(); }
 public interface IGoalBanner { void ShowGoal(); }
-
-public interface IUnlockProgression
-{
-    void CheckMoreUnlockingEquips();
-    void UnlockTheHelm();
-    void UnlockTheBracers();
-    void UnlockTheBoots();
-    void UnlockTheCloak();
-}
 
 /// <summary>
 /// Finds, and remembers while it lives, the one scene component that fills a role. A role that

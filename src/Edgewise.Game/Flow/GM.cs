@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// The game manager: brings every subsystem into the title state, starts runs and boss
@@ -206,12 +211,6 @@ public sealed partial class GM : Component
         World.Time.FixedStep = 0.02f;
         World.Scenes.Reload();
     }
-
-    public void CheckMoreUnlockingEquips() => Links.Get<IUnlockProgression>()?.CheckMoreUnlockingEquips();
-    public void UnlockTheHelm() => Links.Get<IUnlockProgression>()?.UnlockTheHelm();
-    public void UnlockTheBracers() => Links.Get<IUnlockProgression>()?.UnlockTheBracers();
-    public void UnlockTheBoots() => Links.Get<IUnlockProgression>()?.UnlockTheBoots();
-    public void UnlockTheCloak() => Links.Get<IUnlockProgression>()?.UnlockTheCloak();
 
     private static void ClearFightObjects()
     {

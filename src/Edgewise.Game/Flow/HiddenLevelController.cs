@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Runs a hidden boss stage: one Lord, spawned far to the right, fought until no enemy is left

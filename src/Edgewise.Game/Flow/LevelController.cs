@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Runs the waves of a run: walks the wave table level by level, asks the spawner for each

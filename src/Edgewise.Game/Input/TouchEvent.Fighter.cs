@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Input;
 
 /// <summary>
 /// What the touch controls and the wave spawner need of the fighter they steer: its life, its

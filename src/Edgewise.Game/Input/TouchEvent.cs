@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Input;
 
 /// <summary>
 /// Turns the one pointer into commands for the player fighter. A release far enough from its

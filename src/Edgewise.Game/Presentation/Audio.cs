@@ -1,7 +1,10 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Owns every sound source of the game. Sounds are played by list and index (see

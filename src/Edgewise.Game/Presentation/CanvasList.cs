@@ -1,9 +1,12 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
-public sealed class CanvasList : Component
+public sealed partial class CanvasList : Component
 {
     public static CanvasList? instance;
 
@@ -86,7 +89,7 @@ public sealed class CanvasList : Component
     }
 
     /// <summary>A stage whose Lord is not yet among the pooled kinds is not offered.</summary>
-    private bool StageOpen(int stage) => CombatLinks.Get<HiddenLevelController>(World)?.StageOpen(stage) ?? false;
+    private static bool StageOpen(int stage) => HiddenLevelController.instance?.StageOpen(stage) ?? false;
 
     /// <summary>The piece after the last one won exists and the gem total has reached its price.</summary>
     private static bool NextArmourAffordable(IKeyValueStore store, string unlockedKey, List<Equip>? list)

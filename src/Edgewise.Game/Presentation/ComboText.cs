@@ -1,7 +1,10 @@
 using System.Globalization;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// The score keeper: each kill's score goes onto the run's score and the score text, and

@@ -1,7 +1,9 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// The enemy HP gauge: a front bar for the hit points left and a back bar behind it that shows

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>When its particles have stopped: "rainSoundOFF" stops the looping rain sound.</summary>
 public sealed class OnlyStopActionCallbackForParticle : Component

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// The speech bubble a Lord opens its stage with: a line over a world point that hides itself

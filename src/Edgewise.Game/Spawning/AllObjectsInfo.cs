@@ -1,4 +1,5 @@
-namespace Edgewise.Game;
+using Edgewise.Game.Enemies;
+namespace Edgewise.Game.Spawning;
 
 /// <summary>
 /// The behaviours of the pooled kinds by copy index, and the 50-slot enemy registry through

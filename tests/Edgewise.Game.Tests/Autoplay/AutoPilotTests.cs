@@ -1,6 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests;
 
@@ -186,7 +187,7 @@ public class GameManagerTests
         Assert.False(Boot.Gm.GO_BloodScreen.ActiveSelf);
         Assert.False(host.Obj("TapToStart").ActiveSelf);
         Assert.True(host.Obj("BTN_Pause").ActiveSelf);
-        Assert.All(Enumerable.Range(0, Content.MainInterface.BadgeCount), i => Assert.False(host.Obj($"TitleBadge{i:00}").ActiveSelf));
+        Assert.All(Enumerable.Range(0, MainInterface.BadgeCount), i => Assert.False(host.Obj($"TitleBadge{i:00}").ActiveSelf));
     }
 
     [Fact]

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,24 +1,17 @@
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Lords;
-
-/// <summary>Stands in for the unlocks: notes each one and opens the new-item window, as a won piece does.</summary>
-internal sealed class UnlockRecorder : Component, IUnlockProgression
-{
-    public readonly List<string> unlocks = new();
-    public void CheckMoreUnlockingEquips() { }
-    public void UnlockTheHelm() => Won("helm");
-    public void UnlockTheBracers() => Won("bracers");
-    public void UnlockTheBoots() => Won("boots");
-    public void UnlockTheCloak() => Won("cloak");
-
-    private void Won(string what)
-    {
-        unlocks.Add(what);
-        GM.instance!.GO_ShowingTheNewEquip!.SetActive(true);
-    }
-}
 
 /// <summary>The hidden boss stages in "Main": how they start, what holds their victory back, and how they end.</summary>
 public class HiddenStageTests
@@ -78,9 +71,9 @@ public class HiddenStageTests
     public void Another_enemy_alive_holds_the_victory_back_and_the_new_item_window_holds_the_title_back()
     {
         using var stage = new StageFixture().ToTitle();
-        var unlocks = stage.World.CreateObject("Unlocks").AddComponent<UnlockRecorder>();
         var stats = RunStats.Attach(stage.World);
         stats.SampleHeap = false;
+        var window = stage.Gm.GO_ShowingTheNewEquip!;
         stage.Enter();
         var (lord, _) = stage.AwaitLord();
         Generator.instance!.SpawnObj(0, new System.Numerics.Vector2(-30, 2), null);
@@ -90,34 +83,35 @@ public class HiddenStageTests
         stage.Hit(lord, (int)lord.hp + 1);
         stage.Host.Advance(6);
         Assert.Equal(0, stage.Stages.stagesWon);
-        Assert.Empty(unlocks.unlocks);
+        Assert.Equal(0, stage.Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber));
         Assert.True(stage.Gm.GO_BTN_Pause!.ActiveSelf);
 
         stage.Player.hp = 1e6f;
         stage.Hit(other, 100_000);
-        Assert.True(stage.RunUntil(() => unlocks.unlocks.Count > 0, 6));
-        Assert.Equal(["cloak"], unlocks.unlocks);
+        Assert.True(stage.RunUntil(() => window.ActiveSelf, 6));
+        Assert.Equal(1, stage.Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber)); // the next mantle
+        Assert.Equal(VariousInfo.cloakInfo[1].name, stage.Host.TextOf("TXT_NewEquipName"));
         Assert.False(stage.Player.getDamage); // leftover blows cannot kill the winner
         Assert.False(stage.Gm.GO_BTN_Pause!.ActiveSelf);
-        Assert.False(CombatLinks.Get<TouchEvent>(stage.World)!.CO_TouchEvent!.IsRunning);
+        Assert.False(TouchEvent.instance!.CO_TouchEvent!.IsRunning);
 
         stage.Host.Advance(5); // the window stays open: no title yet
         Assert.False(stage.TapToStartShown);
         Assert.False(TouchEvent.IsDemoPlay(stage.World));
 
-        stage.Gm.GO_ShowingTheNewEquip!.SetActive(false);
+        window.GetComponent<ShowingTheNewEquip>()!.BTN_TouchedShowingTheNewEquip();
         stage.Host.Advance(0.2);
         Assert.True(stage.TapToStartShown);
         Assert.True(TouchEvent.IsDemoPlay(stage.World));
-        Assert.Equal(["cloak"], unlocks.unlocks);
+        Assert.Equal(1, stage.Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber));
         Assert.Equal((1, 1), (stats.Stages, stats.StagesWon));
+        Assert.False(stage.Host.Obj("TitleBadge09").ActiveSelf); // the next mantle asks for a better best score
     }
 
     [Fact]
     public void Dying_in_a_stage_ends_like_a_normal_run_and_wins_nothing()
     {
         using var stage = new StageFixture(highestScore: 7000).ToTitle();
-        var unlocks = stage.World.CreateObject("Unlocks").AddComponent<UnlockRecorder>();
         stage.Enter(unbreakable: false);
         stage.AwaitLord();
         stage.Gm.score = 7500;
@@ -128,7 +122,7 @@ public class HiddenStageTests
         Assert.Equal(1, stage.Store.GetInt(SaveKeys.Deaths));
         Assert.Equal(7500, stage.Store.GetInt(SaveKeys.HighestScore));
         Assert.Contains("die", stage.Host.Log);
-        Assert.Empty(unlocks.unlocks);
+        Assert.False(stage.Gm.GO_ShowingTheNewEquip!.ActiveSelf);
         Assert.Equal(0, stage.Stages.stagesWon);
         Assert.Equal(0, stage.Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber));
         Assert.True(stage.Host.Obj("TitleBadge09").ActiveSelf); // the challenge is offered again

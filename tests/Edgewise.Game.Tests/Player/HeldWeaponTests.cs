@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 

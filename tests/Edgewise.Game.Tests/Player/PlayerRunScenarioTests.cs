@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
@@ -11,7 +14,7 @@ public class PlayerRunScenarioTests
         var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
         blow.power = 100000;
         blow.force = new Vector2(5, 8);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         player.Damaged(player.tf.Position, blow);
     }
 
@@ -19,7 +22,7 @@ public class PlayerRunScenarioTests
     public void The_title_demo_fights_with_the_player_dropped_in_from_above()
     {
         using var host = Boot.ToTitle();
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         Assert.True(TouchEvent.IsDemoPlay(host.World));
         Assert.True(Boot.Gm.playerIsActive);
         host.Advance(1);
@@ -43,7 +46,7 @@ public class PlayerRunScenarioTests
         Assert.Equal(0, store.GetInt(SaveKeys.EnemiesKilled));
         Assert.Equal(0, store.GetInt(SaveKeys.HighestScore));
         Assert.DoesNotContain("die", host.Log);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         Assert.Equal(player.maxHP, player.hp);
         Assert.True(TouchEvent.IsDemoPlay(host.World));
         Assert.Equal(0, host.World.Log.ExceptionCount);
@@ -94,7 +97,7 @@ public class PlayerRunScenarioTests
         using var host = Boot.ToTitle(store);
         host.TapOn("TapToStart");
         host.Advance(1.5);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
 
         var target = host.WorldToScreen(new Vector2(5, 6));
         host.Press(target.X, target.Y);

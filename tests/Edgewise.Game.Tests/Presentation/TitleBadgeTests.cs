@@ -1,5 +1,10 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 
@@ -65,5 +70,5 @@ public class TitleBadgeTests
         Assert.All(Enumerable.Range(0, MainInterfaceBadges), i => Assert.False(Shown(host, i)));
     }
 
-    private const int MainInterfaceBadges = Content.MainInterface.BadgeCount;
+    private const int MainInterfaceBadges = MainInterface.BadgeCount;
 }

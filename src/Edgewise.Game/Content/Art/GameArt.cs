@@ -1,6 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// Every picture list of the game, drawn once on first use and shared. The list names and

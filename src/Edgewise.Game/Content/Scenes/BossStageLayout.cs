@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// What "Main" needs for the hidden boss stages: the stage controller, the Lords' speech

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The melee level boss: a weapon of kind 1 to 4 that grows a tier with each appearance, and a

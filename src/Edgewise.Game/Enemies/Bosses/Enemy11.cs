@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The archer level boss: keeps its distance with hops back and leaps over the player, and

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The magician level boss: floats (its staff takes gravity away), blinks to a random spot

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>The spawn kinds the level bosses put into play besides those of every enemy.</summary>
 public static class BossSpawns
@@ -146,6 +150,7 @@ public abstract class LevelBoss : TypeOfEnemy
         EnemyLinks.AddScore(World, BossKillPoints);
         CombatLinks.Spawn(World, BossSpawns.DefeatBurst, tf.Position);
         CombatLinks.PlaySFX(World, FirstDeathCry + World.Random.Range(0, DeathCries));
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Lords;
 
 /// <summary>
 /// The cloak Lord of hidden stage 100: a floating magician in the mantle the player is about

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Lords;
 
 /// <summary>The spawn kinds a Lord puts into play besides those of every enemy.</summary>
 public static class LordSpawns

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// One column of the bracers Lord's energy blast (or any blast): an enemy's blast is announced

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// Sends three pairs of energy blasts walking outward on both sides of the bracers Lord, each

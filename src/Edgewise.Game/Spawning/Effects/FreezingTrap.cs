@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// The player's freezing trap: thrown, it lands and lies set for 2 s, springs, and for 30 s its

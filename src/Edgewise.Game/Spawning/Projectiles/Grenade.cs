@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// An enemy's grenade. It bounces along the floor, blinks red ever faster in its last second

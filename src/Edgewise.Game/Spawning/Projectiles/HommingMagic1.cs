@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The cloak Lord's seeking missile: launched straight for 0.3 s, then every physics step it

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The fighter that throws the returning spear (the helm Lord): the spear flies back to its

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Edgewise.Game.Content;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The helm Lord's returning spear. It spins outward along its throw, sticks where it sinks

@@ -1,7 +1,12 @@
 using Edgewise.Engine;
 using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Lords;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The Lords' templates: the shared fighter rig on the enemies' side, larger than the level

@@ -1,0 +1,31 @@
+using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Content;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
+
+namespace Edgewise.Game.Enemies;
+
+// The gems a defeated enemy lets out.
+public abstract partial class TypeOfEnemy
+{
+    /// <summary>
+    /// Rolls the enemy's drop and lets the gems burst out of its body. The title's demo fight
+    /// pays nothing: gems are won in real runs only.
+    /// </summary>
+    protected void DropGems()
+    {
+        if (EnemyLinks.DemoPlay(World) || GemDrops.For(Owner.Name) is not { } drop) return;
+        if (World.Random.Value > drop.Chance) return;
+        int count = World.Random.Range(drop.Min, drop.Max + 1);
+        if (count <= 0) return;
+        CombatLinks.Spawn(World, SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+    }
+}
