@@ -150,6 +150,8 @@ public sealed class GameWindow : IDisposable
         else if (!down && wasDown) pointer.Release(p.X, p.Y);
         else pointer.MoveTo(p.X, p.Y);
         wasDown = down;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) pointer.Wheel(wheel);
     }
 
     private void ToggleFullScreen()

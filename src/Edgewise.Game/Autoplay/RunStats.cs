@@ -3,6 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -12,7 +13,7 @@ namespace Edgewise.Game.Autoplay;
 /// level and best score of those runs, kills, deaths, every error the game caught or logged,
 /// and memory. It only reads; the title's demo play counts for nothing.
 /// </summary>
-public sealed class RunStats : EngineSystem
+public sealed partial class RunStats : EngineSystem
 {
     /// <summary>Simulated seconds between samples of the live managed heap (each takes a full collection).</summary>
     public const double HeapSampleSeconds = 60;
@@ -40,6 +41,11 @@ public sealed class RunStats : EngineSystem
     public int DemoKills { get; private set; }
     public int DemoDeaths { get; private set; }
 
+    private int questsClearedBefore;
+
+    /// <summary>Quest rewards collected since the watch began (the saved count, less what it held then).</summary>
+    public int QuestsCleared => World.Store().GetInt(SaveKeys.QuestsCleared) - questsClearedBefore;
+
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
 
@@ -55,6 +61,8 @@ public sealed class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
+        NoteEquipmentAtStart();
     }
 
     /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
@@ -153,8 +161,11 @@ public sealed class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Gems = World.Store().PlayerGem(),
+            Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
+            QuestsCleared = QuestsCleared,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),

@@ -95,6 +95,7 @@ public abstract partial class TypeOfEnemy
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, points);
         CombatLinks.PlaySFX(World.Random.Range(5, 8));
+        DropGems();
     }
 
     /// <summary>The last step of every death: animation off, bones thrown, a carried grenade let go, removal started.</summary>

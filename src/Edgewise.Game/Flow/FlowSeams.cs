@@ -84,13 +84,3 @@ public interface IGoalBanner
     static IGoalBanner? instance => Scene.Get<IGoalBanner>();
     void ShowGoal();
 }
-
-public interface IUnlockProgression
-{
-    static IUnlockProgression? instance => Scene.Get<IUnlockProgression>();
-    void CheckMoreUnlockingEquips();
-    void UnlockTheHelm();
-    void UnlockTheBracers();
-    void UnlockTheBoots();
-    void UnlockTheCloak();
-}

@@ -206,12 +206,6 @@ public sealed partial class GM : Component
         World.Scenes.Reload();
     }
 
-    public void CheckMoreUnlockingEquips() => IUnlockProgression.instance?.CheckMoreUnlockingEquips();
-    public void UnlockTheHelm() => IUnlockProgression.instance?.UnlockTheHelm();
-    public void UnlockTheBracers() => IUnlockProgression.instance?.UnlockTheBracers();
-    public void UnlockTheBoots() => IUnlockProgression.instance?.UnlockTheBoots();
-    public void UnlockTheCloak() => IUnlockProgression.instance?.UnlockTheCloak();
-
     private static void ClearFightObjects()
     {
         Generator.instance?.pool.DeActiveAllObject();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;

@@ -6,7 +6,7 @@ using Edgewise.Game.Services;
 namespace Edgewise.Game.Presentation;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
-public sealed class CanvasList : Component
+public sealed partial class CanvasList : Component
 {
     public static CanvasList? instance => Scene.Get<CanvasList>();
 

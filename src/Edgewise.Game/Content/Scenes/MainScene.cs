@@ -69,6 +69,15 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
+        var equipUi = EquipmentInterface.Build(world, ui);
+        canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
+        canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
+        canvasList.TXT_EquipType = equipUi.EquipType;
+        canvasList.TXT_EquipName = equipUi.EquipName;
+        canvasList.TXT_EquipPower = equipUi.EquipPower;
+        canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
+        pool.euipImage = EquipmentInterface.PaneTile();
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -80,6 +89,7 @@ public static class MainScene
         gm.GO_ShowingTheNewEquip = ui.NewEquip;
         gm.GO_HowToContol = ui.HowToControl;
         gm.TXT_myGemAmount = ui.GemAmount;
+        gm.AT_ShowMyGemForPlaying = equipUi.GemPop;
         gm.GO_ClearedLevel = ui.ClearedLevel;
         gm.TXT_ClearedLevel = ui.ClearedLevelText;
 

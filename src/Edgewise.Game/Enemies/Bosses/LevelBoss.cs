@@ -150,6 +150,7 @@ public abstract class LevelBoss : TypeOfEnemy
         EnemyLinks.AddScore(World, BossKillPoints);
         CombatLinks.Spawn(BossSpawns.DefeatBurst, tf.Position);
         CombatLinks.PlaySFX(FirstDeathCry + World.Random.Range(0, DeathCries));
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
