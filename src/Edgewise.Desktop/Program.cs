@@ -149,7 +149,10 @@ public static class Program
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
-        var world = Boot(options, NewDevice());
+        var device = NewDevice();
+        var world = Boot(options, device);
+        // a screenshot run plays fixed frames, so its clock follows them as a headless run's does
+        if (options.Mode == RunMode.Screenshot) GameHost.FollowSimulatedTime(device, world);
         EchoLog(world);
         window.AttachSound(world);
         if (options.Mode == RunMode.Screenshot)

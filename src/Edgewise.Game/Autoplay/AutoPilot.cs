@@ -14,8 +14,8 @@ namespace Edgewise.Game.Autoplay;
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the
 /// registry of living enemies, which windows are shown) and answers only with presses and
 /// releases of the one pointer. It taps "TAP TO START", closes the how-to-control pages and the
-/// new-item window, resumes a pause, taps the enemies it sees, swipes now and then, and starts a
-/// new run after every death. It never moves a fighter or changes the game's state itself.
+/// new-item window, resumes a pause, collects the title's ready rewards (a finished quest, the
+/// timed gem), taps the enemies it sees, swipes now and then, and starts a new run after every death. It never moves a fighter or changes the game's state itself.
 /// Pointer events it queues in a frame reach the game at the start of the next one, exactly
 /// like the window's mouse, so headless and windowed play take the same road.
 /// </summary>
@@ -58,7 +58,7 @@ public sealed partial class AutoPilot : EngineSystem
     }
 
     private ScreenAim Aim => aim ??= new ScreenAim(World);
-    private MissileWatch Missiles => missiles ??= new MissileWatch(World);
+    private MissileWatch Missiles => missiles ??= new MissileWatch();
 
     public override void Frame(float deltaTime, float unscaledDeltaTime)
     {
@@ -94,7 +94,7 @@ public sealed partial class AutoPilot : EngineSystem
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         if (gm is null) return 0.5f;
 
         if (CloseButtonShown(gm) is { } close)
@@ -107,6 +107,11 @@ public sealed partial class AutoPilot : EngineSystem
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
+            if (PilotRewards.ReadyReward(World, Aim) is { } reward)
+            {
+                Tap(PilotGestureKind.RewardTap, reward, -1);
+                return Between(0.4f, 0.8f);
+            }
             // A person looks at the title for a moment before tapping it.
             if (!startPending)
             {
@@ -125,8 +130,8 @@ public sealed partial class AutoPilot : EngineSystem
         }
         startPending = false;
 
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var player = CombatLinks.Player(World);
+        var touch = TouchEvent.instance;
+        var player = CombatLinks.Player();
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
@@ -137,7 +142,7 @@ public sealed partial class AutoPilot : EngineSystem
     /// <summary>The first boss badge shown on the title, or null.</summary>
     private Vector2? BossBadgeShown()
     {
-        var badges = CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle;
+        var badges = CanvasList.instance?.GO_PropsForTitle;
         if (badges is null) return null;
         foreach (var (index, _) in BossStageLayout.BossBadges)
             if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
@@ -212,7 +217,7 @@ public sealed partial class AutoPilot : EngineSystem
 
     /// <summary>A missile needs dodging by a fighter in a run.</summary>
     private bool MissileComing()
-        => CombatLinks.Player(World) is { hp: > 0 } player
+        => CombatLinks.Player() is { hp: > 0 } player
            && Missiles.DodgePoint(player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight)) != null;
 
     /// <summary>A stroke from near the fighter toward the target, long enough to count as a swipe.</summary>

@@ -11,7 +11,7 @@ namespace Edgewise.Game.Autoplay;
 /// the way a player learns to, with a dash behind the nearest one (or another way clear of every
 /// missile in flight), so each has to turn right round and burns out.
 /// </summary>
-internal sealed class MissileWatch(World world)
+internal sealed class MissileWatch
 {
     /// <summary>A missile this close (world units) and coming is dodged.</summary>
     public const float WarnDistance = 12f;
@@ -27,7 +27,7 @@ internal sealed class MissileWatch(World world)
     /// <summary>The floor point to dash to, or null when no missile needs dodging.</summary>
     public Vector2? DodgePoint(Vector2 playerBody)
     {
-        var pool = CombatLinks.Get<Pool>(world);
+        var pool = Scene.Get<Pool>();
         if (pool is null) return null;
         int copies = pool.CopiesOf(LordSpawns.HomingMagic);
         inFlight.Clear();

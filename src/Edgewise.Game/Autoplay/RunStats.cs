@@ -46,6 +46,11 @@ public sealed partial class RunStats : EngineSystem
     public int DemoKills { get; private set; }
     public int DemoDeaths { get; private set; }
 
+    private int questsClearedBefore;
+
+    /// <summary>Quest rewards collected since the watch began (the saved count, less what it held then).</summary>
+    public int QuestsCleared => World.Store().GetInt(SaveKeys.QuestsCleared) - questsClearedBefore;
+
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
 
@@ -61,6 +66,7 @@ public sealed partial class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
         NoteEquipmentAtStart();
     }
 
@@ -97,7 +103,7 @@ public sealed partial class RunStats : EngineSystem
     /// <summary>Counts what the stage controller counts, across a reload of the scene.</summary>
     private void ObserveStages()
     {
-        var stages = CombatLinks.Get<HiddenLevelController>(World);
+        var stages = HiddenLevelController.instance;
         if (stages is null) return;
         if (!ReferenceEquals(stages, stageWatched))
         {
@@ -113,8 +119,8 @@ public sealed partial class RunStats : EngineSystem
     private void ObserveRun()
     {
         ObserveStages();
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var gm = CombatLinks.Get<GM>(World);
+        var touch = TouchEvent.instance;
+        var gm = GM.instance;
         if (touch is null || gm is null) return;
         ObserveDemo(touch.DemoPlayOn);
         if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
@@ -129,7 +135,7 @@ public sealed partial class RunStats : EngineSystem
         if (kills > killsSeen) Kills += kills - killsSeen;
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
-        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+        if (LevelController.instance is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
     }
 
     /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
@@ -142,7 +148,7 @@ public sealed partial class RunStats : EngineSystem
             if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
             lastEnemyHp[i] = hp;
         }
-        if (CombatLinks.Get<Player>(World) is { } player)
+        if (Player.instance is { } player)
         {
             if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
             lastPlayerHp = player.hp;
@@ -183,6 +189,7 @@ public sealed partial class RunStats : EngineSystem
             Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
+            QuestsCleared = QuestsCleared,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),

@@ -29,6 +29,8 @@ public sealed record RunSummary
     public int Unlocked { get; init; }
     public int DemoKills { get; init; }
     public int DemoDeaths { get; init; }
+    /// <summary>Quest rewards collected.</summary>
+    public int QuestsCleared { get; init; }
     public int Exceptions { get; init; }
     public double PeakMemoryMB { get; init; }
     public double? HeapEarlyMB { get; init; }

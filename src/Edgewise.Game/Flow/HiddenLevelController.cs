@@ -25,7 +25,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     /// <summary>The Lord is spawned this far to the right of the screen centre.</summary>
     public const float SpawnAhead = 35f;
 
-    public static HiddenLevelController? instance;
+    public static HiddenLevelController? instance => Scene.Get<HiddenLevelController>();
 
     /// <summary>The mantles won when the stage began: the difficulty every Lord reads.</summary>
     public int hiddenLevel;
@@ -38,12 +38,9 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     /// <summary>Stages entered and won since the scene loaded, for the session figures.</summary>
     public int stagesEntered, stagesWon;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Scene.Release(this);
 
     /// <summary>True for the four stage numbers.</summary>
     public static bool IsStage(int kind) => kind is >= CloakStage and <= HelmStage;
@@ -60,7 +57,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
 
     /// <summary>A stage can be offered once its pooled kind carries a Lord.</summary>
     public bool StageOpen(int stage)
-        => CombatLinks.Get<Pool>(World) is { } pool && LordKindOf(stage) is var kind and >= 0 && pool.CopiesOf(kind) > 0
+        => Scene.Get<Pool>() is { } pool && LordKindOf(stage) is var kind and >= 0 && pool.CopiesOf(kind) > 0
            && pool.goList[kind, 0]?.GetComponent<EnemySelecter>()?.Kind is Lord;
 
     /// <summary>Starts stage <paramref name="kind"/>; the normal waves stop for it, their level kept.</summary>
@@ -69,7 +66,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         kindOfHiddenStage = kind;
         if (IsStage(kind)) hiddenLevel = World.Store().GetInt(SaveKeys.CurrentUnlockedCloakNumber);
         SetEnemySpeedByLevel();
-        CombatLinks.Get<LevelController>(World)?.StopAllRoutines();
+        LevelController.instance?.StopAllRoutines();
         if (co != null) StopRoutine(co);
         co = StartRoutine(IE_Stage());
         stagesEntered++;
@@ -78,7 +75,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     /// <summary>The first two stages are slower than a run's first level; later ones speed up by 0.01 per mantle.</summary>
     public void SetEnemySpeedByLevel()
     {
-        if (CombatLinks.Get<GM>(World) is { } gm) gm.enemySpeedTimeByLevel = SpeedUpFor(hiddenLevel);
+        if (GM.instance is { } gm) gm.enemySpeedTimeByLevel = SpeedUpFor(hiddenLevel);
     }
 
     public static float SpeedUpFor(int hiddenLevel) => hiddenLevel switch
@@ -98,7 +95,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         if (TouchEvent.IsDemoPlay(World)) num = 0;
         if (SpawnKindOf(num) is not { } spawn) return;
         var data = spawn.weapon is { } weapon ? new List<float>(1) { weapon } : null;
-        CombatLinks.Spawn(World, spawn.kind, new Vector2(genPosX, y), data);
+        CombatLinks.Spawn(spawn.kind, new Vector2(genPosX, y), data);
     }
 
     private IEnumerator IE_Stage()
@@ -112,22 +109,22 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         if (!PlayerAlive) yield break;
         stagesWon++;
 
-        var gm = CombatLinks.Get<GM>(World);
-        CombatLinks.Get<TouchEvent>(World)?.StopAllRoutines();
-        if (CombatLinks.Get<Player>(World) is { } player) player.getDamage = false;
+        var gm = GM.instance;
+        TouchEvent.instance?.StopAllRoutines();
+        if (Player.instance is { } player) player.getDamage = false;
         gm?.GO_BTN_Pause?.SetActive(false);
-        CombatLinks.Get<IGameAudio>(World)?.MusicControl(false, 0);
+        IGameAudio.instance?.MusicControl(false, 0);
         gm?.SlowMotion(0.02f, 3f);
         yield return Wait.RealSeconds(3.1f);
 
-        CombatLinks.Shake(World, 0.2f, 0.4f);
-        CombatLinks.Get<IEnemyHPGauge>(World)?.ResetGage();
+        CombatLinks.Shake(0.2f, 0.4f);
+        IEnemyHPGauge.instance?.ResetGage();
         Unlock(gm, kindOfHiddenStage);
         yield return Wait.RealSeconds(0.1f);
         while (gm?.GO_ShowingTheNewEquip is { ActiveSelf: true }) yield return null;
 
         gm?.GO_TapToStart?.SetActive(false);
-        CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle_Toggle(true);
+        CanvasList.instance?.GO_PropsForTitle_Toggle(true);
         gm?.Init();
     }
 
@@ -143,5 +140,5 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         }
     }
 
-    private bool PlayerAlive => CombatLinks.Player(World) is { hp: > 0 };
+    private bool PlayerAlive => CombatLinks.Player() is { hp: > 0 };
 }

@@ -13,7 +13,7 @@ namespace Edgewise.Game.Presentation;
 /// </summary>
 public sealed class TextBubble : Component
 {
-    public static TextBubble? instance;
+    public static TextBubble? instance => Scene.Get<TextBubble>();
 
     /// <summary>The bubble itself, hidden while idle.</summary>
     public SceneObject GO_TextBox = null!;
@@ -25,15 +25,12 @@ public sealed class TextBubble : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         canvas = Owner.GetComponent<Canvas>();
         box = GO_TextBox?.GetComponent<UIRect>();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Scene.Release(this);
 
     public void Show(Vector2 pos, string str, float time)
     {

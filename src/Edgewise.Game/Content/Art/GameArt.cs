@@ -64,6 +64,7 @@ public static class GameArt
     /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay, the enemy gauge, the boss badges and the speech bubble.</summary>
     public static IEnumerable<Picture> Spawned()
         => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame())
+           .Concat(RewardArt.All())
            .Concat(BossStageLayout.Pictures());
 
     private static readonly Lazy<PictureRegistry> everything = new(() =>

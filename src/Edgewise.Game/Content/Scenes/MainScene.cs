@@ -69,6 +69,7 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
         var equipUi = EquipmentInterface.Build(world, ui);
         canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
         canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;

@@ -40,7 +40,7 @@ public sealed class Enemy10 : LevelBoss
         float scale = CurrentLevel >= FirstGrowingLevel ? World.Random.Range(1f, MaxGrowth) : 1f;
         characterScale = scale;
         tf.LocalScale = new Vector2(scale, scale);
-        FaceTowards(CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X);
+        FaceTowards(CombatLinks.Player()?.tf.Position.X ?? tf.Position.X);
         ChangeSizeHitBoxCollider(arrayNumForAllObjectsInfo, scale);
     }
 
@@ -57,7 +57,7 @@ public sealed class Enemy10 : LevelBoss
     /// <summary>A short hop at the player, 3 to 7 across and 15 to 21 up.</summary>
     public void OtherJumpToTheTarget()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         int h = random.Range(3, 8);
         if (tf.Position.X >= player.tf.Position.X) h = -h;
@@ -95,7 +95,7 @@ public sealed class Enemy10 : LevelBoss
         isVisibleOnScreen = OnScreen();
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
 

@@ -54,7 +54,7 @@ public sealed class Enemy100 : Lord
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
         meleeAttackCount = 0;
 
-        var helms = CombatLinks.Get<Sprites>(World)?.helmSpriteList;
+        var helms = Sprites.instance?.helmSpriteList;
         if (helms is { Count: > HelmPicture }) SR_Helm.Picture = helms[HelmPicture];
         SR_Helm.Color = MantleColour(unlockLevel == 0 ? FirstHelmTint : unlockLevel);
 
@@ -105,7 +105,7 @@ public sealed class Enemy100 : Lord
         attackingNow = true;
         kindOfMotion = 1;
         at.Play(motionOfEnemyList[0], 0, 0.01f * hiddenLevel);
-        CombatLinks.Spawn(World, LordSpawns.SpellFlash, RB_IKList[0].Position);
+        CombatLinks.Spawn(LordSpawns.SpellFlash, RB_IKList[0].Position);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(SpellWindUp - 0.01f * hiddenLevel);
     }
@@ -113,9 +113,9 @@ public sealed class Enemy100 : Lord
     /// <summary>The spell's event: a homing magic from the hand at the player, pushed off the way the Lord faces.</summary>
     public void ShootHommingMagic1()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(1) { tf.LocalScale.X * (hiddenLevel + 18) * -0.05f };
-        CombatLinks.Spawn(World, LordSpawns.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
+        CombatLinks.Spawn(LordSpawns.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
     }
 
     protected override void AfterSurvivingHit()

@@ -69,7 +69,7 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>Reads H and U for this set-up; they stay until the next one.</summary>
     protected void ReadScaling()
     {
-        hiddenLevel = CombatLinks.Get<HiddenLevelController>(World)?.hiddenLevel ?? 0;
+        hiddenLevel = HiddenLevelController.instance?.hiddenLevel ?? 0;
         unlockLevel = Math.Max(0, World.Store().GetInt(UnlockKey));
     }
 
@@ -102,7 +102,7 @@ public abstract class Lord : TypeOfEnemy
         hp = lastHP = ScaledMaxHP;
         Record.hp = hp;
         currentOnTheFloorFlag = false;
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         float playerX = player?.tf.Position.X ?? tf.Position.X - AppearAhead;
         if (ArrivesByTeleport) MoveToThePosition(new Vector2(playerX + AppearAhead, 1.5f), NoTarget);
         else rb.Position = new Vector2(playerX + AppearAhead, 0f);
@@ -111,14 +111,14 @@ public abstract class Lord : TypeOfEnemy
 
         var bubbleAt = RB_IKList[0].Transform.Position + SpeechOffset;
         var lines = SpeechList;
-        CombatLinks.Get<TextBubble>(World)?.Show(bubbleAt, lines[World.Random.Range(0, lines.Count)], SpeechSeconds);
+        TextBubble.instance?.Show(bubbleAt, lines[World.Random.Range(0, lines.Count)], SpeechSeconds);
         yield return Wait.Seconds(SpeechWait);
 
         getDamage = true;
         while (true)
         {
             yield return TickWait;
-            if (CombatLinks.Player(World) is not { hp: > 0 })
+            if (CombatLinks.Player() is not { hp: > 0 })
             {
                 if (FloatsWhileFighting) rb.GravityScale = characterGravity;
                 yield break;
@@ -170,7 +170,7 @@ public abstract class Lord : TypeOfEnemy
         float x = tf.Position.X;
         if (d >= attackRange.X)
         {
-            float playerHitSize = CombatLinks.Player(World)?.hitSize ?? 0f;
+            float playerHitSize = CombatLinks.Player()?.hitSize ?? 0f;
             float gap = playerHitSize + attackRange.X;
             x = targetCharacterPos.X < tf.Position.X ? targetCharacterPos.X + gap : targetCharacterPos.X - gap;
         }
@@ -188,13 +188,13 @@ public abstract class Lord : TypeOfEnemy
     public override void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         if (hp <= 0) return;
-        CombatLinks.Spawn(World, EnemySpawns.HitSpark, SparkPoint);
+        CombatLinks.Spawn(EnemySpawns.HitSpark, SparkPoint);
         int power = attackInfo.power;
         lastHP = hp;
         hp -= getDamage ? power : 0;
         Record.hp = hp;
-        CombatLinks.Shake(World, 0.1f, 0.3f);
-        if (power > 0) CombatLinks.Get<HPcontroller>(World)?.ShowEnemyHP(lastHP, hp, ScaledMaxHP);
+        CombatLinks.Shake(0.1f, 0.3f);
+        if (power > 0) HPcontroller.instance?.ShowEnemyHP(lastHP, hp, ScaledMaxHP);
         EnemyLinks.PlayWeaponSFX(World, attackInfo.kindOfWeapon);
         EnemyLinks.SlowMotion(World, 0.02f, HitStopSeconds(power));
         if (hp <= 0)
@@ -211,7 +211,7 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>The fall of a Lord: the camera closes in, blood, a death cry, then the ragdoll and the removal 3 s on.</summary>
     public override IEnumerator IE_Die(Vector2 forceVel)
     {
-        CombatLinks.Get<Cam>(World)?.ZoomInAndOutForCharacterDie(RB_IKList[0].Transform);
+        Cam.instance?.ZoomInAndOutForCharacterDie(RB_IKList[0].Transform);
         TF_AttackZone.Owner.SetActive(false);
         COL_HitBox.Enabled = false;
         attackingNow = false;
@@ -221,7 +221,7 @@ public abstract class Lord : TypeOfEnemy
         at.Play(FighterStates.Damaged, 0, 1f);
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
-        CombatLinks.PlaySFX(World, FirstDeathCry + World.Random.Range(0, DeathCries));
+        CombatLinks.PlaySFX(FirstDeathCry + World.Random.Range(0, DeathCries));
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
