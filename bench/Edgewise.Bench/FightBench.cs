@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Enemies;
 
 namespace Edgewise.Bench;
 

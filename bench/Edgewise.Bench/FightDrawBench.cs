@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Bench;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Bench;
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Edgewise.Bench;
 
 /// <summary>A measured figure. Benches print figures; they never pass or fail.</summary>

@@ -5,6 +5,7 @@ using Edgewise.Desktop;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Services;
 using Raylib_cs;
 
 namespace Edgewise.Bench;

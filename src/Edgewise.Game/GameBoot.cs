@@ -1,5 +1,7 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game;
 
@@ -12,7 +14,7 @@ public static class GameBoot
     {
         // The sounds synthesise on workers while the scene is built; its sound sources come late
         // in the build and then find the bank ready, or nearly.
-        Content.SoundBank.WarmUpAsync();
+        Content.Sound.SoundBank.WarmUpAsync();
         var world = new World(seed, device);
         world.GetSystem<GameStore>().Store = store;
         world.Time.TimeScale = 1f;
