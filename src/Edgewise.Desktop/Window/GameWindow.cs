@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Sound;
 using Edgewise.Engine;
@@ -24,8 +23,12 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="visible">False opens a hidden window (drawing to files only).</param>
     /// <param name="vsync">False lets frames run as fast as they can (benchmarks).</param>
-    /// <param name="msaa">False skips multisampling (it roughly halves the frame rate of software GL).</param>
-    public GameWindow(bool visible = true, bool vsync = true, bool msaa = true)
+    /// <param name="msaa">
+    /// True multisamples. Off by default: every picture is baked with its own smooth edges, so
+    /// it only smooths the rims of trails (a few hundred pixels of a busy frame), and it costs
+    /// software GL half its frame rate.
+    /// </param>
+    public GameWindow(bool visible = true, bool vsync = true, bool msaa = false)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException(why);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
@@ -133,9 +136,7 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write '{path}'");
+            OutputFile.Written(Raylib.ExportImage(image, path), path, "screenshot");
         }
         finally
         {
@@ -153,6 +154,8 @@ public sealed class GameWindow : IDisposable
         else if (!down && wasDown) pointer.Release(p.X, p.Y);
         else pointer.MoveTo(p.X, p.Y);
         wasDown = down;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) pointer.Wheel(wheel);
     }
 
     private void ToggleFullScreen()

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Paints the attack-zone indicator as a warning a player reads at a glance: the zone fills in

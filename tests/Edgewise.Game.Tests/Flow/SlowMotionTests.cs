@@ -1,5 +1,3 @@
-using Edgewise.Game;
-
 namespace Edgewise.Game.Tests;
 
 public class SlowMotionTests

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Motion;
 
 /// <summary>
 /// The fighter state machine every fighter shares, and the clip lists fighters swap into its

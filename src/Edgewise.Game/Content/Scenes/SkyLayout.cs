@@ -1,7 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Presentation.Sky;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// Builds the sky and floor of "Main": the day and night skies, the planet and its satellite,

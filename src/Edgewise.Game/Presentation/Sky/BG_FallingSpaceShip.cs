@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>A ship falling at a steep angle through the far sky, with a whine scaled by its size.</summary>
 public sealed class BG_FallingSpaceShip : Component
@@ -15,12 +16,10 @@ public sealed class BG_FallingSpaceShip : Component
     public int startTime;
     public float angle;
     public Vector3 vel;
-    private SceneLinks? links;
 
     protected override void OnStart()
     {
         tf ??= Transform;
-        links = new SceneLinks(World);
         StartRoutine(IE_Fall());
     }
 
@@ -39,14 +38,14 @@ public sealed class BG_FallingSpaceShip : Component
     {
         SetUp();
         yield return Wait.Seconds(startTime);
-        SkyLinks.PlaySfx(links!, AudioIndex.ShipFalls, rnd * VolumeShare);
+        SkyLinks.PlaySfx(AudioIndex.ShipFalls, rnd * VolumeShare);
         while (true)
         {
             tf.LocalPosition += new Vector2(vel.X, vel.Y) * (rnd * Speed * World.Time.FixedStep);
             if (tf.LocalPosition.Y < GoneBelowY)
             {
                 SetUp();
-                SkyLinks.PlaySfx(links!, AudioIndex.ShipFalls, rnd * VolumeShare);
+                SkyLinks.PlaySfx(AudioIndex.ShipFalls, rnd * VolumeShare);
             }
             yield return Wait.NextStep;
         }

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>A ship gliding across the sky, a new look and height each crossing.</summary>
 public sealed class BG_FlyingSpaceShip : Component
@@ -15,20 +16,18 @@ public sealed class BG_FlyingSpaceShip : Component
     public int startTime;
     public float angle;
     public Vector3 vel;
-    private SceneLinks? links;
 
     protected override void OnStart()
     {
         tf ??= Transform;
         sr ??= Owner.GetComponent<Sprite>()!;
-        links = new SceneLinks(World);
         StartRoutine(IE_Fly());
     }
 
     public void SetUp()
     {
         var r = World.Random;
-        var ships = SkyLinks.Ships(links!);
+        var ships = SkyLinks.Ships();
         if (sr != null) sr.Picture = ships[r.Range(0, ships.Count)];
         angle = r.Range(-5f, 5f);
         tf.LocalRotation = angle;

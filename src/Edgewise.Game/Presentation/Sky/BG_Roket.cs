@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>A small rocket rising from behind the horizon; it starts again after a short pause.</summary>
 public sealed class BG_Roket : Component

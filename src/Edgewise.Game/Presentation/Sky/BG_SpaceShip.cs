@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>
 /// The large ship: kind 0 launches straight up from below the horizon near the camera, with a
@@ -29,13 +29,11 @@ public sealed class BG_SpaceShip : Component
     public int kind;
     /// <summary>Movement checks since the last set-up.</summary>
     public int checksSinceSetUp { get; private set; }
-    private SceneLinks? links;
 
     protected override void OnStart()
     {
         tf ??= Transform;
         sr ??= Owner.GetComponent<Sprite>()!;
-        links = new SceneLinks(World);
         StartRoutine(IE_Start());
     }
 
@@ -45,7 +43,7 @@ public sealed class BG_SpaceShip : Component
         kind = DrawKind();
         if (kind == Launching)
         {
-            SkyLinks.PlaySfx(links!, AudioIndex.ShipFlyBy);
+            SkyLinks.PlaySfx(AudioIndex.ShipFlyBy);
             yield return Wait.Seconds(RoarLeadSeconds);
         }
         SetUp(kind);
@@ -87,7 +85,7 @@ public sealed class BG_SpaceShip : Component
                 if (tf.LocalPosition.Y <= LaunchGoneAboveY) continue;
                 yield return Wait.Seconds(World.Random.Range(5f, 40f));
                 kind = DrawKind();
-                SkyLinks.PlaySfx(links!, AudioIndex.ShipFlyBy);
+                SkyLinks.PlaySfx(AudioIndex.ShipFlyBy);
                 yield return Wait.Seconds(RoarLeadSeconds);
                 SetUp(kind);
             }

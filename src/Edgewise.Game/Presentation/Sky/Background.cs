@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>
 /// The play field's floor and sky: keeps the floor strip under the camera in steps of
@@ -29,6 +32,9 @@ public sealed class Background : Component, IBackgroundSetUp
     /// <summary>The planets of <c>planetList</c>: normal play and the hidden boss stages.</summary>
     public const int NormalPlanet = 0, BossStagePlanet = 1;
 
+    /// <summary>The one background of the world being run.</summary>
+    public static Background? instance => Scene.Get<Background>();
+
     public Transform? TF_Backgound;
     public Transform? TF_Floor;
     public Sprite? SR_Planet { get; set; }
@@ -44,14 +50,14 @@ public sealed class Background : Component, IBackgroundSetUp
     public int weatherChanges { get; private set; }
     public double lastWeatherChangeAt { get; private set; }
 
-    private SceneLinks? links;
-    private SceneLinks Links => links ??= new SceneLinks(World);
-
     protected override void OnWake()
     {
+        Scene.Register(this);
         ChangeDayAndNight();
         ChangeWeatherRainAndSnow();
     }
+
+    protected override void OnDestroyed() => Scene.Release(this);
 
     public void Init() => FloorMoving();
 
@@ -69,7 +75,7 @@ public sealed class Background : Component, IBackgroundSetUp
     /// <summary>Shows planet 0 in normal play and planet 1 over a hidden boss stage.</summary>
     public void ShowPlanet(bool bossStage)
     {
-        var planets = Links.Get<Sprites>()?.planetList;
+        var planets = Sprites.instance?.planetList;
         if (SR_Planet == null || planets is not { Count: > 0 }) return;
         SR_Planet.Picture = planets[Math.Min(bossStage ? BossStagePlanet : NormalPlanet, planets.Count - 1)];
     }
@@ -131,7 +137,7 @@ public sealed class Background : Component, IBackgroundSetUp
             int kind = World.Random.Range(Rain, Snow + 1);
             // no check whether the last weather has ended: a system still playing just goes on
             if (PS_WeatherList.Count > kind) PS_WeatherList[kind].Play();
-            if (kind == Rain) Links.Get<Audio>()?.PlayLoopSound(AudioIndex.LoopRain);
+            if (kind == Rain) Audio.instance?.PlayLoopSound(AudioIndex.LoopRain);
             lastWeather = kind;
             weatherChanges++;
             lastWeatherChangeAt = World.Time.Time;

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>
 /// Darkens the scenery as the night layer fades in: each sprite goes from its day colour toward

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>
 /// One layer of depth in the sky. The layer keeps pace with the camera but for a share of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation.Sky;
 
 /// <summary>
 /// Spins its object about the vertical axis at <see cref="DegreesPerSecond"/> of game time. Seen
