@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -36,6 +36,11 @@ public sealed partial class RunStats : EngineSystem
     public int BestScore { get; private set; }
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
+    /// <summary>Hidden boss stages entered, and those won.</summary>
+    public int Stages { get; private set; }
+    public int StagesWon { get; private set; }
+    private HiddenLevelController? stageWatched;
+    private int stagesSeen, winsSeen;
 
     /// <summary>Enemies felled and player deaths while the title's demo play ran (apart from the runs' figures).</summary>
     public int DemoKills { get; private set; }
@@ -95,10 +100,27 @@ public sealed partial class RunStats : EngineSystem
         }
     }
 
+    /// <summary>Counts what the stage controller counts, across a reload of the scene.</summary>
+    private void ObserveStages()
+    {
+        var stages = HiddenLevelController.instance;
+        if (stages is null) return;
+        if (!ReferenceEquals(stages, stageWatched))
+        {
+            stageWatched = stages;
+            stagesSeen = winsSeen = 0;
+        }
+        Stages += stages.stagesEntered - stagesSeen;
+        StagesWon += stages.stagesWon - winsSeen;
+        stagesSeen = stages.stagesEntered;
+        winsSeen = stages.stagesWon;
+    }
+
     private void ObserveRun()
     {
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var gm = CombatLinks.Get<GM>(World);
+        ObserveStages();
+        var touch = TouchEvent.instance;
+        var gm = GM.instance;
         if (touch is null || gm is null) return;
         ObserveDemo(touch.DemoPlayOn);
         if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
@@ -113,7 +135,7 @@ public sealed partial class RunStats : EngineSystem
         if (kills > killsSeen) Kills += kills - killsSeen;
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
-        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+        if (LevelController.instance is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
     }
 
     /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
@@ -126,7 +148,7 @@ public sealed partial class RunStats : EngineSystem
             if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
             lastEnemyHp[i] = hp;
         }
-        if (CombatLinks.Get<Player>(World) is { } player)
+        if (Player.instance is { } player)
         {
             if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
             lastPlayerHp = player.hp;
@@ -161,6 +183,8 @@ public sealed partial class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Stages = Stages,
+            StagesWon = StagesWon,
             Gems = World.Store().PlayerGem(),
             Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,

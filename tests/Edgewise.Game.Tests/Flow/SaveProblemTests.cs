@@ -1,5 +1,4 @@
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
