@@ -1,11 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
@@ -42,8 +38,8 @@ public sealed partial class AutoPilot
     /// <summary>Runs a visit to the equipment panel, or starts one on the title; null when the pilot has other things to do.</summary>
     private float? Browse(GM gm)
     {
-        var canvas = CombatLinks.Get<CanvasList>(World);
-        var browser = CombatLinks.Get<SnapScroller>(World);
+        var canvas = CanvasList.instance;
+        var browser = Scene.Get<SnapScroller>();
         if (canvas?.GO_Panel_Equip is not { } panel || browser is null) return null;
         if (panel.ActiveInHierarchy) return BrowseStep(canvas, browser);
         if (gm.GO_TapToStart is not { ActiveInHierarchy: true }) return null;
@@ -139,7 +135,7 @@ public sealed partial class AutoPilot
 
     private int BestWeapon(int gems)
     {
-        var weapons = CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList;
+        var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
         int best = 0;
         if (weapons != null)
             for (int i = 0; i < weapons.Count; i++)
@@ -160,7 +156,7 @@ public sealed partial class AutoPilot
     /// <summary>Dashes to a gem lying on screen, unless an enemy is too close to turn one's back on.</summary>
     private float? PickUpGem(Humanoid player, TouchEvent touch)
     {
-        var pool = CombatLinks.Get<Pool>(World);
+        var pool = Scene.Get<Pool>();
         if (pool is null) return null;
         var from = player.Transform.Position;
         Gem? nearest = null;

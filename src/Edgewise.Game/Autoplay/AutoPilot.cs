@@ -87,7 +87,7 @@ public sealed partial class AutoPilot : EngineSystem
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         if (gm is null) return 0.5f;
 
         if (CloseButtonShown(gm) is { } close)
@@ -121,8 +121,8 @@ public sealed partial class AutoPilot : EngineSystem
         }
         startPending = false;
 
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var player = CombatLinks.Player(World);
+        var touch = TouchEvent.instance;
+        var player = CombatLinks.Player();
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -97,8 +97,8 @@ public sealed partial class RunStats : EngineSystem
 
     private void ObserveRun()
     {
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var gm = CombatLinks.Get<GM>(World);
+        var touch = TouchEvent.instance;
+        var gm = GM.instance;
         if (touch is null || gm is null) return;
         ObserveDemo(touch.DemoPlayOn);
         if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
@@ -113,7 +113,7 @@ public sealed partial class RunStats : EngineSystem
         if (kills > killsSeen) Kills += kills - killsSeen;
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
-        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+        if (LevelController.instance is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
     }
 
     /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
@@ -126,7 +126,7 @@ public sealed partial class RunStats : EngineSystem
             if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
             lastEnemyHp[i] = hp;
         }
-        if (CombatLinks.Get<Player>(World) is { } player)
+        if (Player.instance is { } player)
         {
             if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
             lastPlayerHp = player.hp;

@@ -8,7 +8,7 @@ namespace Edgewise.Game.Presentation;
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
 public sealed partial class CanvasList : Component
 {
-    public static CanvasList? instance;
+    public static CanvasList? instance => Scene.Get<CanvasList>();
 
     /// <summary>Entry 0 is the canvas world positions are converted into.</summary>
     public List<UIRect> TF_CanvasList = new();
@@ -31,11 +31,11 @@ public sealed partial class CanvasList : Component
     public List<SceneObject> GO_MenuList = new();
     public List<UIText> TXT_StatList = new();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>

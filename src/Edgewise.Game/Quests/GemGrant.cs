@@ -32,5 +32,5 @@ internal static class GemGrant
     }
 
     /// <summary>The next-item hint follows the total as the count-up pays.</summary>
-    public static void ShowNextItemHint() => GM.instance?.Links.Get<ShowGemCountForTheNextItem>()?.Show();
+    public static void ShowNextItemHint() => Scene.Get<ShowGemCountForTheNextItem>()?.Show();
 }

@@ -30,7 +30,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     /// <summary>The weapon kind a grenade's blast writes into its attack.</summary>
     public const int GrenadeBlast = Grenade.BlastKind;
 
-    public static QuestManager? instance;
+    public static QuestManager? instance => Scene.Get<QuestManager>();
 
     public const string BasicEnemy = "Enemy0(Clone)";
     public const string MeleeBoss = "Enemy10(Clone)", ArcherBoss = "Enemy11(Clone)", MagicBoss = "Enemy12(Clone)";
@@ -54,13 +54,13 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         ShowNewQuestEffectList = new bool[GO_BTN_QuestList.Count];
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>The pending flashes, one per reward button (the scene may fill the buttons in after waking).</summary>

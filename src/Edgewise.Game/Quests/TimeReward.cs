@@ -19,7 +19,7 @@ public sealed class TimeReward : Component, ITimedReward
     /// <summary>Gems of one press of the video-reward button.</summary>
     public const int VideoRewardGems = 50;
 
-    public static TimeReward? instance;
+    public static TimeReward? instance => Scene.Get<TimeReward>();
 
     public int rewardItemCoolTime;
     /// <summary>The button's image; the button takes presses only while a gem is ready.</summary>
@@ -33,11 +33,11 @@ public sealed class TimeReward : Component, ITimedReward
 
     private IKeyValueStore Store => World.Store();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
     private int Now => Calc.GetRealTime(World.Device);
 
@@ -121,7 +121,7 @@ public sealed class TimeReward : Component, ITimedReward
         GemGrant.Add(World, VideoRewardGems);
         Audio.instance?.PlayUI(AudioIndex.UiGems);
         GemGrant.UnlockCheckAndBadges();
-        GM.instance?.Links.Get<SnapScroller>()?.StartUpdate();
+        Scene.Get<SnapScroller>()?.StartUpdate();
     }
 
     /// <summary>

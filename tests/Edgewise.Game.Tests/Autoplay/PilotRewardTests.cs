@@ -3,9 +3,6 @@ using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Quests;
-using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Tests;
 

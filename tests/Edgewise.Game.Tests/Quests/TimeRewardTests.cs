@@ -1,9 +1,7 @@
 using Edgewise.Engine;
-using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Quests;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
