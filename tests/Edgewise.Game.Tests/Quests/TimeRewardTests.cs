@@ -53,7 +53,7 @@ public class TimeRewardTests
     public void A_ready_gem_pays_one_gem_and_a_second_press_pays_nothing_until_40_s_later()
     {
         var store = new MemoryStore();
-        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(DateTime.Now) - 5);
+        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(GameHost.SimulatedClockStart) - 5);
         using var host = Boot.ToTitle(store);
         host.TapOn(QuestLayout.TimeRewardButtonName);
         Assert.Equal(1, store.PlayerGem());
@@ -76,7 +76,7 @@ public class TimeRewardTests
     public void A_clock_set_back_delays_the_gem_without_a_crash_or_a_second_gem()
     {
         var store = new MemoryStore();
-        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(DateTime.Now) - 5);
+        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(GameHost.SimulatedClockStart) - 5);
         using var host = Boot.ToTitle(store);
         Assert.True(GemShown(host));
 
