@@ -68,7 +68,6 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
-        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
         var equipUi = EquipmentInterface.Build(world, ui);
         canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
         canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
@@ -77,6 +76,7 @@ public static class MainScene
         canvasList.TXT_EquipPower = equipUi.EquipPower;
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
