@@ -25,6 +25,8 @@ public sealed partial class AutoPilot
     public const double GreedyGemChance = 0.25;
     /// <summary>An enemy this near (world units) keeps the pilot fighting rather than collecting.</summary>
     public const float EnemyCloseBy = 4f;
+    /// <summary>Chance of going back to the weapons to choose what to wear after looking at another kind.</summary>
+    public const double BackToWeaponsChance = 0.7;
     private const int MaxBrowseSteps = 40;
 
     private bool browseDue;
@@ -55,7 +57,7 @@ public sealed partial class AutoPilot
         if (badges.Count <= EquipmentInterface.EquipBadge || Aim.ButtonIn(badges[EquipmentInterface.EquipBadge]) is not { } at) return null;
         browseDue = false;
         wonAtLastVisit = won;
-        browseGestures = random.Next(2, 6);
+        browseGestures = random.Next(3, 8);
         browseSteps = 0;
         browseTarget = -1;
         PanelVisits++;
@@ -91,8 +93,18 @@ public sealed partial class AutoPilot
             return Between(0.5f, 1f);
         }
 
-        // done looking: put on something owned from the list showing
-        if (browseTarget < 0) browseTarget = ChooseOwned(canvas.ShowingKindOfEquipList, browser.panCount);
+        // done looking: mostly back to the weapons for the best one owned, else something owned from the list showing
+        if (browseTarget < 0)
+        {
+            if (canvas.ShowingKindOfEquipList != SnapScroller.WeaponList && random.NextDouble() < BackToWeaponsChance
+                && Aim.ButtonIn(KindButton(canvas, SnapScroller.KindWeapons)) is { } weapons)
+            {
+                Tap(PilotGestureKind.MenuTap, weapons, -1);
+                browseTarget = ChooseOwned(SnapScroller.WeaponList, CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList.Count ?? 1);
+                return Between(0.6f, 1f);
+            }
+            browseTarget = ChooseOwned(canvas.ShowingKindOfEquipList, browser.panCount);
+        }
         if (browser.isScrolling || MathF.Abs(browser.scrollView!.Velocity.Y) > SnapScroller.SnapSpeedLimit) return 0.3f;
         if (browser.selectedPanID != browseTarget)
         {

@@ -20,6 +20,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowingTheNewEquip : Component
 {
+    public static ShowingTheNewEquip? instance;
+
     public const float DeadSeconds = 1f;
 
     public UIImage? IMG_Equip;
@@ -31,7 +33,13 @@ public sealed class ShowingTheNewEquip : Component
 
     protected override void OnWake()
     {
+        instance = this;
         if (btn != null) btn.Pressed += BTN_TouchedShowingTheNewEquip;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
     }
 
     public void Show(string kind, Picture? spr, string equipName, string equipType)

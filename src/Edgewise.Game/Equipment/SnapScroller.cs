@@ -25,6 +25,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed partial class SnapScroller : Component
 {
+    public static SnapScroller? instance;
+
     public const string WeaponList = "weaponList", HelmList = "helmList", BracersList = "bracersList",
         BootsList = "bootsList", CloakList = "cloakList";
     public const int KindWeapons = 0, KindHelms = 1, KindBracers = 2, KindBoots = 3, KindCloaks = 4;
@@ -43,9 +45,9 @@ public sealed partial class SnapScroller : Component
 
     public int panCount;
     public int panOffset = 50;
-    public float snapSpeed = 10f;
+    public float snapSpeed = 15f;
     public float scaleOffset = 1f;
-    public float scaleSpeed = 10f;
+    public float scaleSpeed = 15f;
     public UIScrollView? scrollView;
     public SceneObject? GO_NeedGemAmount;
     public UIText? TXT_NeedGemAmount;
@@ -72,6 +74,7 @@ public sealed partial class SnapScroller : Component
 
     protected override void OnWake()
     {
+        instance = this;
         contentRect ??= Owner.GetComponent<UIRect>();
         if (scrollView != null)
         {
@@ -79,6 +82,11 @@ public sealed partial class SnapScroller : Component
             scrollView.DragEnded += () => Scrolling(0);
             scrollView.Wheeled += Wheel;
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
     }
 
     // ---- building a list ----

@@ -29,7 +29,7 @@ public static class EquipmentInterface
     private static readonly Color LightPlate = new(0.82f, 0.85f, 0.92f, 1f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
-    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 1f);
 
     public sealed class Parts
     {
@@ -179,7 +179,7 @@ public static class EquipmentInterface
         close.GetComponent<UIButton>()!.Pressed += () => CombatLinks.Get<CanvasList>(world)?.Panel_Equip_Toggle();
 
         // the strip's window, with a frame and a marker of the middle
-        var window = MainInterface.Element(world, root, "EquipScrollView", Anchors.Left, new Vector2(50, -50), new Vector2(400, 470));
+        var window = MainInterface.Element(world, root, "EquipScrollView", Anchors.Left, new Vector2(50, -75), new Vector2(400, 420));
         window.AddComponent<UIImage>().Color = new Color(0.2f, 0.22f, 0.3f, 1f);
         var middle = MainInterface.Element(world, window.Transform, "IMG_EquipMiddle", Anchors.Center, Vector2.Zero, new Vector2(390, 250)).AddComponent<UIImage>();
         middle.Color = new Color(1f, 1f, 1f, 0.08f);
