@@ -29,7 +29,7 @@ public sealed partial class AutoPilot
     public const double BackToWeaponsChance = 0.7;
     private const int MaxBrowseSteps = 40;
 
-    private bool browseDue;
+    private bool browseDue = true; // a first look at the equipment before the first run
     private int browseGestures, browseSteps, browseTarget = -1, wonAtLastVisit = -1;
 
     /// <summary>Visits to the equipment panel and items put on there, for tests and the log.</summary>
@@ -84,7 +84,7 @@ public sealed partial class AutoPilot
                 float along = (random.Next(2) == 0 ? -1 : 1) * Between(110f, 260f);
                 Press(new PilotGesture(PilotGestureKind.Drag, middle, middle + new Vector2(0, along), -1, World.Time.FrameCount), random.Next(10, 18));
             }
-            else if (r < 0.7) Wheel(middle, random.Next(2) == 0 ? 1 : -1);
+            else if (r < 0.7) Wheel(middle, random.NextDouble() < 0.65 ? -1 : 1); // mostly on down the list, to what is still to win
             else if (Aim.ButtonIn(KindButton(canvas, random.Next(canvas.IMG_EquipSelectBtnList.Count))) is { } kind)
             {
                 Tap(PilotGestureKind.MenuTap, kind, -1);

@@ -44,7 +44,7 @@ public sealed partial class SnapScroller : Component
     public const int SelectPicture = 0, LockPicture = 1;
 
     public int panCount;
-    public int panOffset = 50;
+    public int panOffset = 30;
     public float snapSpeed = 15f;
     public float scaleOffset = 1f;
     public float scaleSpeed = 15f;
