@@ -21,15 +21,15 @@ public sealed partial class AutoPilot
 {
     /// <summary>Chance that the next title visit opens the equipment panel (always after a new item was won).</summary>
     public const double BrowseChance = 0.35;
-    /// <summary>Chance of going for a gem while an enemy is close.</summary>
-    public const double GreedyGemChance = 0.25;
-    /// <summary>An enemy this near (world units) keeps the pilot fighting rather than collecting.</summary>
-    public const float EnemyCloseBy = 4f;
+    /// <summary>An enemy this near the fighter or the gem (world units) keeps the pilot fighting rather than collecting.</summary>
+    public const float EnemyCloseBy = 5f;
+    /// <summary>Gems further away than this (world units) are not worth the run.</summary>
+    public const float GemReach = 9f;
     /// <summary>Chance of going back to the weapons to choose what to wear after looking at another kind.</summary>
     public const double BackToWeaponsChance = 0.7;
     private const int MaxBrowseSteps = 40;
 
-    private bool browseDue = true; // a first look at the equipment before the first run
+    private bool browseDue, firstLookDecided;
     private int browseGestures, browseSteps, browseTarget = -1, wonAtLastVisit = -1;
 
     /// <summary>Visits to the equipment panel and items put on there, for tests and the log.</summary>
@@ -50,7 +50,14 @@ public sealed partial class AutoPilot
         if (panel.ActiveInHierarchy) return BrowseStep(canvas, browser);
         if (gm.GO_TapToStart is not { ActiveInHierarchy: true }) return null;
 
-        int won = WonItems(World.Store());
+        var store = World.Store();
+        if (!firstLookDecided)
+        {
+            // someone who has played before looks at the equipment first; a first start goes straight in
+            firstLookDecided = true;
+            browseDue = store.FirstPlay() > 0;
+        }
+        int won = WonItems(store);
         if (wonAtLastVisit < 0) wonAtLastVisit = won;
         if (!browseDue && won == wonAtLastVisit) return null;
         var badges = canvas.GO_PropsForTitle;
@@ -169,36 +176,46 @@ public sealed partial class AutoPilot
         GestureMade?.Invoke(gesture);
     }
 
-    /// <summary>Dashes to a gem lying on screen, unless an enemy is too close to turn one's back on.</summary>
-    private float? PickUpGem(Humanoid player, TouchEvent touch)
+    /// <summary>
+    /// Dashes to a gem lying close by while no enemy is near the fighter or the gem, as a careful
+    /// player does between blows; a gem it has run at twice without getting it is let go.
+    /// </summary>
+    private float? PickUpGem(Humanoid player)
     {
         var pool = CombatLinks.Get<Pool>(World);
         if (pool is null) return null;
         var from = player.Transform.Position;
         Gem? nearest = null;
-        float nearestDistance = float.MaxValue;
+        float nearestDistance = GemReach;
         for (int j = 0; j < pool.CopiesOf(SpawnKinds.GemBurstKind); j++)
         {
             if (pool.goList[SpawnKinds.GemBurstKind, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
             foreach (var gem in burst.gems)
             {
-                if (!gem.Owner.ActiveSelf || !gem.col.Enabled) continue;
-                float d = Vector2.Distance(gem.Transform.Position, from);
+                if (!gem.Owner.ActiveSelf || !gem.col.Enabled || (gem == chasedGem && chaseTries >= MaxChaseTries)) continue;
+                float d = MathF.Abs(gem.Transform.Position.X - from.X);
                 if (d < nearestDistance) { nearest = gem; nearestDistance = d; }
             }
         }
         if (nearest is null) return null;
 
+        var gemAt = nearest.Transform.Position;
         var records = AllObjectsInfo.enemy;
         for (int i = 0; i < records.Length; i++)
-            if (records[i].hp > 0 && MathF.Abs(records[i].pos.X - from.X) < EnemyCloseBy)
-            {
-                if (random.NextDouble() > GreedyGemChance) return null;
-                break;
-            }
-        var at = Aim.WorldToScreen(new Vector2(nearest.Transform.Position.X, 0.5f));
+        {
+            if (!(records[i].hp > 0)) continue;
+            float x = records[i].pos.X;
+            if (MathF.Abs(x - from.X) < EnemyCloseBy || MathF.Abs(x - gemAt.X) < EnemyCloseBy) return null;
+        }
+        var at = Aim.WorldToScreen(new Vector2(gemAt.X, 0.5f));
         if (!Aim.OnScreen(at, EdgeMargin) || Aim.OverInterface(at)) return null;
+        if (nearest != chasedGem) { chasedGem = nearest; chaseTries = 0; }
+        chaseTries++;
         Tap(PilotGestureKind.GemTap, at, -1);
-        return Between(0.3f, 0.6f);
+        return Between(0.35f, 0.6f);
     }
+
+    private Gem? chasedGem;
+    private int chaseTries;
+    private const int MaxChaseTries = 2;
 }

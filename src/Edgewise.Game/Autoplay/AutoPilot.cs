@@ -121,7 +121,7 @@ public sealed partial class AutoPilot : EngineSystem
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
-        if (PickUpGem(player, touch) is { } walking) return walking;
+        if (PickUpGem(player) is { } walking) return walking;
         return Fight(player, touch);
     }
 
