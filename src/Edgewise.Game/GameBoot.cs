@@ -12,6 +12,9 @@ public static class GameBoot
 
     public static World Start(IKeyValueStore store, int seed, IDevice device)
     {
+        // The sounds synthesise on workers while the scene is built; its sound sources come late
+        // in the build and then find the bank ready, or nearly.
+        Content.Sound.SoundBank.WarmUpAsync();
         var world = new World(seed, device);
         world.GetSystem<GameStore>().Store = store;
         world.Time.TimeScale = 1f;

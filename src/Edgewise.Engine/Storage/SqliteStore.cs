@@ -154,21 +154,25 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
         if (disposed) return unsaved.Count == 0;
         if (unsaved.Count > 0)
         {
+            SqliteTransaction? tx = null;
             try
             {
-                using var tx = connection.BeginTransaction();
+                tx = connection.BeginTransaction();
                 upsert.Transaction = tx;
                 foreach (var (key, entry) in unsaved) Upsert(key, entry);
                 tx.Commit();
             }
             catch (SqliteException e)
             {
+                // SQLite may have rolled back already; the reason worth telling is the first error.
+                try { tx?.Rollback(); } catch (SqliteException) { }
                 Failed(e);
                 return false;
             }
             finally
             {
                 upsert.Transaction = null;
+                try { tx?.Dispose(); } catch (SqliteException) { }
             }
             unsaved.Clear();
         }
@@ -183,7 +187,8 @@ public sealed class SqliteStore : IKeyValueStore, IStoreHealth, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        RetryWrites(); // a last chance for values kept only in memory
+        if (!RetryWrites()) // a last chance for values kept only in memory
+            report($"Saved progress could not be written to '{FilePath}' ({WriteProblem}): the newest {unsaved.Count} values are lost.");
         disposed = true;
         upsert.Dispose();
         connection.Dispose();

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
@@ -22,14 +18,14 @@ public sealed partial class AutoPilot
     /// <summary>Chance that the next title visit opens the equipment panel (always after a new item was won).</summary>
     public const double BrowseChance = 0.35;
     /// <summary>An enemy this near the fighter or the gem (world units) keeps the pilot fighting rather than collecting.</summary>
-    public const float EnemyCloseBy = 5f;
+    public const float EnemyCloseBy = 10f;
     /// <summary>Gems further away than this (world units) are not worth the run.</summary>
     public const float GemReach = 9f;
     /// <summary>Chance of going back to the weapons to choose what to wear after looking at another kind.</summary>
     public const double BackToWeaponsChance = 0.7;
     private const int MaxBrowseSteps = 40;
 
-    private bool browseDue, firstLookDecided;
+    private bool browseDue;
     private int browseGestures, browseSteps, browseTarget = -1, wonAtLastVisit = -1;
 
     /// <summary>Visits to the equipment panel and items put on there, for tests and the log.</summary>
@@ -41,23 +37,21 @@ public sealed partial class AutoPilot
            + store.GetInt(SaveKeys.CurrentUnlockedBracersNumber) + store.GetInt(SaveKeys.CurrentUnlockedBootsNumber)
            + store.GetInt(SaveKeys.CurrentUnlockedCloakNumber);
 
-    /// <summary>Runs a visit to the equipment panel, or starts one on the title; null when the pilot has other things to do.</summary>
-    private float? Browse(GM gm)
+    /// <summary>Goes on with a visit to the equipment panel while it is open; null when it is closed.</summary>
+    private float? BrowseOpenPanel()
     {
-        var canvas = CombatLinks.Get<CanvasList>(World);
-        var browser = CombatLinks.Get<SnapScroller>(World);
-        if (canvas?.GO_Panel_Equip is not { } panel || browser is null) return null;
-        if (panel.ActiveInHierarchy) return BrowseStep(canvas, browser);
-        if (gm.GO_TapToStart is not { ActiveInHierarchy: true }) return null;
+        var canvas = CanvasList.instance;
+        var browser = SnapScroller.instance ?? Scene.Get<SnapScroller>(World);
+        if (canvas?.GO_Panel_Equip is not { ActiveInHierarchy: true } || browser is null) return null;
+        return BrowseStep(canvas, browser);
+    }
 
-        var store = World.Store();
-        if (!firstLookDecided)
-        {
-            // someone who has played before looks at the equipment first; a first start goes straight in
-            firstLookDecided = true;
-            browseDue = store.FirstPlay() > 0;
-        }
-        int won = WonItems(store);
+    /// <summary>On the title, instead of starting: opens the equipment panel when a look is due; null when it is not.</summary>
+    private float? OpenPanelIfDue()
+    {
+        var canvas = CanvasList.instance;
+        if (canvas?.GO_Panel_Equip is null) return null;
+        int won = WonItems(World.Store());
         if (wonAtLastVisit < 0) wonAtLastVisit = won;
         if (!browseDue && won == wonAtLastVisit) return null;
         var badges = canvas.GO_PropsForTitle;
@@ -107,7 +101,7 @@ public sealed partial class AutoPilot
                 && Aim.ButtonIn(KindButton(canvas, SnapScroller.KindWeapons)) is { } weapons)
             {
                 Tap(PilotGestureKind.MenuTap, weapons, -1);
-                browseTarget = ChooseOwned(SnapScroller.WeaponList, CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList.Count ?? 1);
+                browseTarget = ChooseOwned(SnapScroller.WeaponList, Scene.Get<Pool>(World)?.SCRT_WeaponAbilityList.Count ?? 1);
                 return Between(0.6f, 1f);
             }
             browseTarget = ChooseOwned(canvas.ShowingKindOfEquipList, browser.panCount);
@@ -158,7 +152,7 @@ public sealed partial class AutoPilot
 
     private int BestWeapon(int gems)
     {
-        var weapons = CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList;
+        var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
         int best = 0;
         if (weapons != null)
             for (int i = 0; i < weapons.Count; i++)
@@ -182,7 +176,7 @@ public sealed partial class AutoPilot
     /// </summary>
     private float? PickUpGem(Humanoid player)
     {
-        var pool = CombatLinks.Get<Pool>(World);
+        var pool = Scene.Get<Pool>();
         if (pool is null) return null;
         var from = player.Transform.Position;
         Gem? nearest = null;

@@ -5,6 +5,8 @@ using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Autoplay;
 
@@ -12,8 +14,8 @@ namespace Edgewise.Game.Autoplay;
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the
 /// registry of living enemies, which windows are shown) and answers only with presses and
 /// releases of the one pointer. It taps "TAP TO START", closes the how-to-control pages and the
-/// new-item window, resumes a pause, taps the enemies it sees, swipes now and then, and starts a
-/// new run after every death. It never moves a fighter or changes the game's state itself.
+/// new-item window, resumes a pause, collects the title's ready rewards (a finished quest, the
+/// timed gem), taps the enemies it sees, swipes now and then, and starts a new run after every death. It never moves a fighter or changes the game's state itself.
 /// Pointer events it queues in a frame reach the game at the start of the next one, exactly
 /// like the window's mouse, so headless and windowed play take the same road.
 /// </summary>
@@ -26,10 +28,12 @@ public sealed partial class AutoPilot : EngineSystem
 
     private Random random = new(1);
     private ScreenAim? aim;
+    private MissileWatch? missiles;
     private PilotGesture? held;
     private int holdFrames, holdTotal;
     private float restSeconds;
     private bool startPending;
+    private float dodgeRest;
     private readonly List<int> visible = new(AllObjectsInfo.ArrayLength);
 
     /// <summary>After the game's systems, so it sees the frame as drawn.</summary>
@@ -54,6 +58,7 @@ public sealed partial class AutoPilot : EngineSystem
     }
 
     private ScreenAim Aim => aim ??= new ScreenAim(World);
+    private MissileWatch Missiles => missiles ??= new MissileWatch();
 
     public override void Frame(float deltaTime, float unscaledDeltaTime)
     {
@@ -80,14 +85,16 @@ public sealed partial class AutoPilot : EngineSystem
         }
         // The pilot keeps to real time: slow motion and a paused game do not slow its hand.
         restSeconds -= unscaledDeltaTime;
-        if (restSeconds > 0) return;
+        dodgeRest -= unscaledDeltaTime;
+        // a missile closing in cuts a pause short, as a startled player reacts at once
+        if (restSeconds > 0 && !(dodgeRest <= 0 && MissileComing())) return;
         restSeconds = Decide();
     }
 
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         if (gm is null) return 0.5f;
 
         if (CloseButtonShown(gm) is { } close)
@@ -96,10 +103,15 @@ public sealed partial class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
-        if (Browse(gm) is { } browsing) return browsing;
+        if (BrowseOpenPanel() is { } browsing) return browsing;
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
+            if (PilotRewards.ReadyReward(World, Aim) is { } reward)
+            {
+                Tap(PilotGestureKind.RewardTap, reward, -1);
+                return Between(0.4f, 0.8f);
+            }
             // A person looks at the title for a moment before tapping it.
             if (!startPending)
             {
@@ -107,7 +119,10 @@ public sealed partial class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            if (Aim.ButtonIn(start) is { } at)
+            // a boss badge on the title is a challenge the pilot always takes
+            if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            else if (OpenPanelIfDue() is { } looking) return looking;
+            else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
                 RollNextVisit();
@@ -116,13 +131,23 @@ public sealed partial class AutoPilot : EngineSystem
         }
         startPending = false;
 
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var player = CombatLinks.Player(World);
+        var touch = TouchEvent.instance;
+        var player = CombatLinks.Player();
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
         if (PickUpGem(player) is { } walking) return walking;
         return Fight(player, touch);
+    }
+
+    /// <summary>The first boss badge shown on the title, or null.</summary>
+    private Vector2? BossBadgeShown()
+    {
+        var badges = CanvasList.instance?.GO_PropsForTitle;
+        if (badges is null) return null;
+        foreach (var (index, _) in BossStageLayout.BossBadges)
+            if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
+        return null;
     }
 
     /// <summary>The close button of a how-to-control page, the new-item window, or the resume button.</summary>
@@ -137,6 +162,16 @@ public sealed partial class AutoPilot : EngineSystem
     {
         var records = AllObjectsInfo.enemy;
         var playerBody = player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight);
+        if (Missiles.DodgePoint(playerBody) is { } dodge)
+        {
+            var point = Aim.Clamp(Aim.WorldToScreen(dodge), EdgeMargin);
+            if (!Aim.OverInterface(point))
+            {
+                Tap(PilotGestureKind.DashTap, point, -1);
+                dodgeRest = MissileWatch.DodgePause;
+                return Between(0.25f, 0.4f);
+            }
+        }
         visible.Clear();
         int nearestAlive = -1;
         for (int i = 0; i < records.Length; i++)
@@ -180,6 +215,11 @@ public sealed partial class AutoPilot : EngineSystem
         }
         return Between(0.3f, 0.8f);
     }
+
+    /// <summary>A missile needs dodging by a fighter in a run.</summary>
+    private bool MissileComing()
+        => CombatLinks.Player() is { hp: > 0 } player
+           && Missiles.DodgePoint(player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight)) != null;
 
     /// <summary>A stroke from near the fighter toward the target, long enough to count as a swipe.</summary>
     private bool Swipe(Vector2 from, Vector2 toward, float minSwipeDistance, int target)

@@ -36,10 +36,20 @@ public sealed partial class RunStats : EngineSystem
     public int BestScore { get; private set; }
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
+    /// <summary>Hidden boss stages entered, and those won.</summary>
+    public int Stages { get; private set; }
+    public int StagesWon { get; private set; }
+    private HiddenLevelController? stageWatched;
+    private int stagesSeen, winsSeen;
 
     /// <summary>Enemies felled and player deaths while the title's demo play ran (apart from the runs' figures).</summary>
     public int DemoKills { get; private set; }
     public int DemoDeaths { get; private set; }
+
+    private int questsClearedBefore;
+
+    /// <summary>Quest rewards collected since the watch began (the saved count, less what it held then).</summary>
+    public int QuestsCleared => World.Store().GetInt(SaveKeys.QuestsCleared) - questsClearedBefore;
 
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
@@ -56,6 +66,7 @@ public sealed partial class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
         NoteEquipmentAtStart();
     }
 
@@ -89,10 +100,27 @@ public sealed partial class RunStats : EngineSystem
         }
     }
 
+    /// <summary>Counts what the stage controller counts, across a reload of the scene.</summary>
+    private void ObserveStages()
+    {
+        var stages = HiddenLevelController.instance;
+        if (stages is null) return;
+        if (!ReferenceEquals(stages, stageWatched))
+        {
+            stageWatched = stages;
+            stagesSeen = winsSeen = 0;
+        }
+        Stages += stages.stagesEntered - stagesSeen;
+        StagesWon += stages.stagesWon - winsSeen;
+        stagesSeen = stages.stagesEntered;
+        winsSeen = stages.stagesWon;
+    }
+
     private void ObserveRun()
     {
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var gm = CombatLinks.Get<GM>(World);
+        ObserveStages();
+        var touch = TouchEvent.instance;
+        var gm = GM.instance;
         if (touch is null || gm is null) return;
         ObserveDemo(touch.DemoPlayOn);
         if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
@@ -107,7 +135,7 @@ public sealed partial class RunStats : EngineSystem
         if (kills > killsSeen) Kills += kills - killsSeen;
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
-        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+        if (LevelController.instance is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
     }
 
     /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
@@ -120,7 +148,7 @@ public sealed partial class RunStats : EngineSystem
             if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
             lastEnemyHp[i] = hp;
         }
-        if (CombatLinks.Get<Player>(World) is { } player)
+        if (Player.instance is { } player)
         {
             if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
             lastPlayerHp = player.hp;
@@ -155,10 +183,13 @@ public sealed partial class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Stages = Stages,
+            StagesWon = StagesWon,
             Gems = World.Store().PlayerGem(),
             Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
+            QuestsCleared = QuestsCleared,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),

@@ -20,12 +20,17 @@ public sealed record RunSummary
     public int Score { get; init; }
     public int Kills { get; init; }
     public int Deaths { get; init; }
+    /// <summary>Hidden boss stages entered, and won.</summary>
+    public int Stages { get; init; }
+    public int StagesWon { get; init; }
     /// <summary>The stored gem total at the end.</summary>
     public int Gems { get; init; }
     /// <summary>Items won during the session, all kinds together.</summary>
     public int Unlocked { get; init; }
     public int DemoKills { get; init; }
     public int DemoDeaths { get; init; }
+    /// <summary>Quest rewards collected.</summary>
+    public int QuestsCleared { get; init; }
     public int Exceptions { get; init; }
     public double PeakMemoryMB { get; init; }
     public double? HeapEarlyMB { get; init; }

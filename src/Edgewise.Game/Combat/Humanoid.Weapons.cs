@@ -43,7 +43,7 @@ public partial class Humanoid
 
     private void TakeItem(string who, int kindOfEquip, int id)
     {
-        var pool = CombatLinks.Get<Pool>(World);
+        var pool = Scene.Get<Pool>();
         var templates = kindOfEquip == WeaponEquip ? pool?.WeaponPrefabList : pool?.ArmorPrefabList;
         if (templates is null || id < 0 || id >= templates.Count) return;
         var item = World.Instantiate(templates[id], TF_InHands[0]);

@@ -206,5 +206,5 @@ public sealed class TriggerForAnim : Component
         if (IsEnemy) SCRT_EnemySelecter?.ShootThrowingSpear();
     }
 
-    public void PlaySound(int num) => CombatLinks.PlaySFX(World, num);
+    public void PlaySound(int num) => CombatLinks.PlaySFX(num);
 }

@@ -69,7 +69,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     {
         var store = World.Store();
         if (store.FirstPlay() != 0 || EnemyLinks.DemoPlay(World)) return;
-        CombatLinks.Spawn(World, EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
+        CombatLinks.Spawn(EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
         store.SetInt(SaveKeys.FirstPlay, 1);
     }
 
@@ -84,7 +84,7 @@ public abstract class RegularEnemy : TypeOfEnemy
         }
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
         isVisibleOnScreen = Calc.IsVisibleCharacterOnScreen(tf.Position, OnScreenMargin);

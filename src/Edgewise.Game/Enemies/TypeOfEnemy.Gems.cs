@@ -1,15 +1,8 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Content;
-using Edgewise.Game.Equipment;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Enemies;
 
@@ -23,9 +16,10 @@ public abstract partial class TypeOfEnemy
     protected void DropGems()
     {
         if (EnemyLinks.DemoPlay(World) || GemDrops.For(Owner.Name) is not { } drop) return;
-        if (World.Random.Value > drop.Chance) return;
-        int count = World.Random.Range(drop.Min, drop.Max + 1);
+        var random = GemLuck.Of(World);
+        if (random.Value > drop.Chance) return;
+        int count = random.Range(drop.Min, drop.Max + 1);
         if (count <= 0) return;
-        CombatLinks.Spawn(World, SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+        CombatLinks.Spawn(SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Spawning;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies;
 
@@ -104,9 +105,9 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(World, EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(World, 9);
-        CombatLinks.Shake(World, 0.1f, 0.2f);
+        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(9);
+        CombatLinks.Shake(0.1f, 0.2f);
     }
 
     /// <summary>
@@ -143,7 +144,7 @@ public abstract partial class TypeOfEnemy : Humanoid
     }
 
     /// <summary>The player fighter while it lives, else null.</summary>
-    protected Humanoid? LivingPlayer => CombatLinks.Player(World) is { hp: > 0 } p ? p : null;
+    protected Humanoid? LivingPlayer => CombatLinks.Player() is { hp: > 0 } p ? p : null;
 
     /// <summary>Faces the living player: a positive x scale faces left, towards a player on the left.</summary>
     public void LookAtThePlayer()
@@ -177,8 +178,26 @@ public abstract partial class TypeOfEnemy : Humanoid
     /// <summary>The entrance leap onto the field, carrying the enemy part of the way towards the player.</summary>
     public void AppearJump()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         rb.Velocity = new Vector2((player.tf.Position.X - Record.pos.X) * random.Range(0.5f, 1f), random.Range(20, 25));
     }
+
+    /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
+    public void ChangeMotionOfEnemy(int clipNumber)
+    {
+        var clips = AnimClips.instance?.motionOfEnemy;
+        if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
+        animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
+        atoc.ApplyOverrides(animClipOverrides);
+    }
+
+    /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
+    protected float CameraX() => CameraXOf(World);
+
+    /// <summary>Where the camera rig of a world stands; the bare view in a scene without the rig.</summary>
+    public static float CameraXOf(World world)
+        => Cam.instance is { } rig
+            ? rig.Transform.Position.X
+            : world.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 }

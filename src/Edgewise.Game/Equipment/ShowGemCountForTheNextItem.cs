@@ -1,14 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -22,7 +15,7 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowGemCountForTheNextItem : Component
 {
-    public static ShowGemCountForTheNextItem? instance;
+    public static ShowGemCountForTheNextItem? instance => Scene.Get<ShowGemCountForTheNextItem>();
 
     /// <summary>The price of "nothing left": a row without a next item.</summary>
     public const int NoNextPrice = 99999;
@@ -52,13 +45,13 @@ public sealed class ShowGemCountForTheNextItem : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         if (Button is { } b) b.Pressed += PushedButton;
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     protected override void OnEnable()
@@ -93,11 +86,11 @@ public sealed class ShowGemCountForTheNextItem : Component
             itemNumberList[r] = 0;
         }
 
-        var weapons = CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList;
+        var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
         if (weapons != null)
             FillRow(RowWeapons, weapons.Count, i => weapons[i]?.price ?? 0, i => weapons[i]?.sr?.Picture);
-        var equip = CombatLinks.Get<AllEquipInfo>(World);
-        var sprites = CombatLinks.Get<Sprites>(World);
+        var equip = AllEquipInfo.instance;
+        var sprites = Sprites.instance;
         if (equip != null)
         {
             FillArmourRow(RowHelms, equip.helmList, sprites?.helmSpriteList);
@@ -179,10 +172,10 @@ public sealed class ShowGemCountForTheNextItem : Component
     /// <summary>Opens the equipment browser at the widget's item.</summary>
     public void PushedButton()
     {
-        var canvas = CombatLinks.Get<CanvasList>(World);
+        var canvas = CanvasList.instance;
         if (canvas is null) return;
         canvas.Panel_Equip_Toggle();
-        var browser = CombatLinks.Get<SnapScroller>(World);
+        var browser = Scene.Get<SnapScroller>();
         if (browser is null) return;
         int id = itemNumber[1];
         switch (itemNumber[0])

@@ -1,16 +1,8 @@
 using System.Collections;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Equipment;
 
@@ -20,7 +12,7 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowingTheNewEquip : Component
 {
-    public static ShowingTheNewEquip? instance;
+    public static ShowingTheNewEquip? instance => Scene.Get<ShowingTheNewEquip>();
 
     public const float DeadSeconds = 1f;
 
@@ -33,13 +25,13 @@ public sealed class ShowingTheNewEquip : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         if (btn != null) btn.Pressed += BTN_TouchedShowingTheNewEquip;
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     public void Show(string kind, Picture? spr, string equipName, string equipType)
@@ -52,7 +44,7 @@ public sealed class ShowingTheNewEquip : Component
         }
         if (TXT_ShowingTheNewEquip.Count > 0) TXT_ShowingTheNewEquip[0].Text = equipName;
         if (TXT_ShowingTheNewEquip.Count > 1) TXT_ShowingTheNewEquip[1].Text = equipType;
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiNewItem);
+        Audio.instance?.PlayUI(AudioIndex.UiNewItem);
         StopRoutine(co);
         co = StartRoutine(IE_WakeButton());
     }
@@ -75,6 +67,6 @@ public sealed class ShowingTheNewEquip : Component
     public void BTN_TouchedShowingTheNewEquip()
     {
         Owner.SetActive(false);
-        CombatLinks.Get<GM>(World)?.CheckMoreUnlockingEquips();
+        GM.instance?.CheckMoreUnlockingEquips();
     }
 }

@@ -1,15 +1,7 @@
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Equipment;
@@ -31,18 +23,18 @@ public sealed partial class SnapScroller
         if (selectedPanID == currentSelectedPanID) return;
         var canvas = Canvas;
         if (canvas is null) return;
-        CombatLinks.Get<Audio>(World)?.PlayUI(AudioIndex.UiBrowserPage);
+        Audio.instance?.PlayUI(AudioIndex.UiBrowserPage);
         currentSelectedPanID = selectedPanID;
         int i = selectedPanID;
         var store = Store;
         int gems = store.PlayerGem();
-        var equip = CombatLinks.Get<AllEquipInfo>(World);
+        var equip = AllEquipInfo.instance;
 
         switch (canvas.ShowingKindOfEquipList)
         {
             case WeaponList:
             {
-                var weapons = CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList;
+                var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
                 SCRT_WeaponAbility = weapons is not null && i < weapons.Count ? weapons[i] : null;
                 if (SCRT_WeaponAbility is not { } w) return;
                 Write(canvas.TXT_EquipType, w.equipType);
@@ -89,7 +81,7 @@ public sealed partial class SnapScroller
     /// <summary>The select button for an item that can be worn; else the lock, the notice and (for gems) the video reward.</summary>
     private void ShowButton(CanvasList canvas, bool unlocked, string notice, bool videoReward)
     {
-        var etc = CombatLinks.Get<Sprites>(World)?.etcSpriteList;
+        var etc = Sprites.instance?.etcSpriteList;
         if (canvas.IMG_BTN_SelectTheEquip is { } button && etc is { Count: > LockPicture })
             button.Picture = etc[unlocked ? SelectPicture : LockPicture];
         if (unlocked)
@@ -108,7 +100,7 @@ public sealed partial class SnapScroller
     {
         get
         {
-            var etc = CombatLinks.Get<Sprites>(World)?.etcSpriteList;
+            var etc = Sprites.instance?.etcSpriteList;
             var picture = Canvas?.IMG_BTN_SelectTheEquip?.Picture;
             return picture is null || (etc is { Count: > LockPicture } && ReferenceEquals(picture, etc[LockPicture]));
         }
@@ -132,7 +124,7 @@ public sealed partial class SnapScroller
         if (key is null) return;
         Store.SetInt(key, selectedPanID);
         canvas.Panel_Equip_Toggle();
-        CombatLinks.Get<GM>(World)?.Init();
+        GM.instance?.Init();
     }
 
     private static void Write(UIText? text, string value)

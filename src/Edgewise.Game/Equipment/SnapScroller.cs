@@ -1,15 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -25,7 +18,7 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed partial class SnapScroller : Component
 {
-    public static SnapScroller? instance;
+    public static SnapScroller? instance => Scene.Get<SnapScroller>();
 
     public const string WeaponList = "weaponList", HelmList = "helmList", BracersList = "bracersList",
         BootsList = "bootsList", CloakList = "cloakList";
@@ -69,12 +62,12 @@ public sealed partial class SnapScroller : Component
     /// <summary>The item a wheel turn asked for, until the strip reaches it; −1 when none.</summary>
     private int wheelTarget = -1;
 
-    private CanvasList? Canvas => CombatLinks.Get<CanvasList>(World);
+    private CanvasList? Canvas => CanvasList.instance;
     private IKeyValueStore Store => World.Store();
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         contentRect ??= Owner.GetComponent<UIRect>();
         if (scrollView != null)
         {
@@ -86,30 +79,30 @@ public sealed partial class SnapScroller : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     // ---- building a list ----
 
     public void InitWeapons(int showItemNumber)
     {
-        var weapons = CombatLinks.Get<Pool>(World)?.SCRT_WeaponAbilityList ?? new List<WeaponAbility?>();
+        var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList ?? new List<WeaponAbility?>();
         Build(WeaponList, KindWeapons, weapons.Count, WeaponPaneSize, panOffset, i => (weapons[i]?.sr?.Picture, Color.White),
             showItemNumber, SaveKeys.SelectedWeaponID);
     }
 
     public void InitHelm(int showItemNumber)
-        => BuildArmour(HelmList, KindHelms, CombatLinks.Get<Sprites>(World)?.helmSpriteList, showItemNumber, SaveKeys.SelectedHelmID);
+        => BuildArmour(HelmList, KindHelms, Sprites.instance?.helmSpriteList, showItemNumber, SaveKeys.SelectedHelmID);
 
     public void InitBracers(int showItemNumber)
-        => BuildArmour(BracersList, KindBracers, CombatLinks.Get<Sprites>(World)?.bracersSpriteList, showItemNumber, SaveKeys.SelectedBracersID);
+        => BuildArmour(BracersList, KindBracers, Sprites.instance?.bracersSpriteList, showItemNumber, SaveKeys.SelectedBracersID);
 
     public void InitBoots(int showItemNumber)
-        => BuildArmour(BootsList, KindBoots, CombatLinks.Get<Sprites>(World)?.bootsSpriteList, showItemNumber, SaveKeys.SelectedBootsID);
+        => BuildArmour(BootsList, KindBoots, Sprites.instance?.bootsSpriteList, showItemNumber, SaveKeys.SelectedBootsID);
 
     public void InitCloak(int showItemNumber)
     {
-        var etc = CombatLinks.Get<Sprites>(World)?.etcSpriteList;
+        var etc = Sprites.instance?.etcSpriteList;
         var cloak = etc is { Count: > GM.CloakPicture } ? etc[GM.CloakPicture] : null;
         var mantles = VariousInfo.cloakInfo;
         Build(CloakList, KindCloaks, mantles.Count, ArmourPaneSize, panOffset + ArmourExtraGap, i => (cloak, mantles[i].c),
@@ -140,7 +133,7 @@ public sealed partial class SnapScroller : Component
         instPans = new List<SceneObject>(count);
         pansPos = new List<Vector2>(count);
         pansScale = new List<Vector2>(count);
-        var tile = CombatLinks.Get<Pool>(World)?.euipImage;
+        var tile = Scene.Get<Pool>()?.euipImage;
         float y = 0f;
         for (int i = 0; i < count; i++)
         {

@@ -1,14 +1,5 @@
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
-using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Flow;
@@ -26,13 +17,13 @@ public sealed partial class GM
     /// </summary>
     public void CheckMoreUnlockingEquips()
     {
-        Links.Get<ShowGemCountForTheNextItem>()?.Show();
+        Scene.Get<ShowGemCountForTheNextItem>()?.Show();
         // the counter keeps up with gems won away from the floor (quests, rewards)
         if (TXT_myGemAmount != null) TXT_myGemAmount.Text = Gem.CounterText(Store.PlayerGem());
         // a window on screen already: its closing comes back here for the next weapon
         if (GO_ShowingTheNewEquip is { ActiveSelf: true }) return;
 
-        var weapons = Links.Get<Pool>()?.SCRT_WeaponAbilityList;
+        var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
         if (weapons is null) return;
         int w = Store.GetInt(SaveKeys.CurrentUnlockedWeaponNumber);
         if (w < 0 || w + 1 >= weapons.Count || weapons[w + 1] is not { } next) return;
@@ -44,20 +35,20 @@ public sealed partial class GM
 
     public void UnlockTheHelm()
     {
-        var list = Links.Get<AllEquipInfo>()?.helmList;
-        UnlockArmour(SaveKeys.CurrentUnlockedHelmNumber, list, Links.Get<Sprites>()?.helmSpriteList, KindHelm);
+        var list = AllEquipInfo.instance?.helmList;
+        UnlockArmour(SaveKeys.CurrentUnlockedHelmNumber, list, Sprites.instance?.helmSpriteList, KindHelm);
     }
 
     public void UnlockTheBracers()
     {
-        var list = Links.Get<AllEquipInfo>()?.bracersList;
-        UnlockArmour(SaveKeys.CurrentUnlockedBracersNumber, list, Links.Get<Sprites>()?.bracersSpriteList, KindBracers);
+        var list = AllEquipInfo.instance?.bracersList;
+        UnlockArmour(SaveKeys.CurrentUnlockedBracersNumber, list, Sprites.instance?.bracersSpriteList, KindBracers);
     }
 
     public void UnlockTheBoots()
     {
-        var list = Links.Get<AllEquipInfo>()?.bootsList;
-        UnlockArmour(SaveKeys.CurrentUnlockedBootsNumber, list, Links.Get<Sprites>()?.bootsSpriteList, KindBoots);
+        var list = AllEquipInfo.instance?.bootsList;
+        UnlockArmour(SaveKeys.CurrentUnlockedBootsNumber, list, Sprites.instance?.bootsSpriteList, KindBoots);
     }
 
     /// <summary>The mantle after the last one won; with every mantle won nothing happens.</summary>
@@ -66,7 +57,7 @@ public sealed partial class GM
         int n = Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber);
         var mantles = VariousInfo.cloakInfo;
         if (n < 0 || n + 1 >= mantles.Count) return;
-        var etc = Links.Get<Sprites>()?.etcSpriteList;
+        var etc = Sprites.instance?.etcSpriteList;
         ShowNewEquip(KindCloak, etc is { Count: > CloakPicture } ? etc[CloakPicture] : null, mantles[n + 1].name, KindCloak);
         Store.SetInt(SaveKeys.CurrentUnlockedCloakNumber, n + 1);
     }

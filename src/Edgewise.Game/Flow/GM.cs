@@ -14,7 +14,7 @@ namespace Edgewise.Game.Flow;
 /// </summary>
 public sealed partial class GM : Component
 {
-    public static GM? instance;
+    public static GM? instance => Scene.Get<GM>();
 
     /// <summary>The device's system language by name, such as "Korean".</summary>
     public string language = "";
@@ -43,40 +43,36 @@ public sealed partial class GM : Component
     public Routine? CO_SlowMotion;
     public float tempTimeScale;
 
-    private SceneLinks? links;
-    /// <summary>The scene components that fill the roles the manager drives.</summary>
-    public SceneLinks Links => links ??= new SceneLinks(World);
-
     private IKeyValueStore Store => World.Store();
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         language = World.Device.SystemLanguage;
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     protected override void OnStart() => StartRoutine(IE_Start());
 
     private System.Collections.IEnumerator IE_Start()
     {
-        Links.Get<IGameAudio>()?.MusicSwitch(Store.MusicSwitch());
+        IGameAudio.instance?.MusicSwitch(Store.MusicSwitch());
         yield return Wait.Seconds(1f);
         Init();
-        Links.Get<ITimedReward>()?.Init();
+        ITimedReward.instance?.Init();
     }
 
     /// <summary>Puts every subsystem into the title state, in a fixed order.</summary>
     public void Init()
     {
         SetScreen();
-        var background = Links.Get<IBackgroundSetUp>();
+        var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = new Vector2(300, 0);
-        SetPlanet(background, 0);
+        background?.ShowPlanet(bossStage: false);
         currentSlowMotionDuration = 0;
 
         var canvas = CanvasList.instance;
@@ -86,7 +82,7 @@ public sealed partial class GM : Component
             Write(canvas.TXT_Score, "");
         }
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 0);
         audio?.SfxSwitch("off");
 
@@ -94,15 +90,15 @@ public sealed partial class GM : Component
         GO_BTN_Pause?.SetActive(false);
         GO_Player?.SetActive(true);
 
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ICameraSetUp>()?.Init();
+        IPlayerSetUp.instance?.Init();
+        ICameraSetUp.instance?.Init();
         background?.Init();
-        Links.Get<IEnemyHPGauge>()?.ResetGage();
-        Links.Get<IComboText>()?.Init();
-        Links.Get<ITouchControls>()?.Init();
+        IEnemyHPGauge.instance?.ResetGage();
+        IComboText.instance?.Init();
+        ITouchControls.instance?.Init();
         GO_BloodScreen?.SetActive(false);
-        Links.Get<ILevelController>()?.Init();
-        Links.Get<IQuestBoard>()?.Init();
+        ILevelController.instance?.Init();
+        IQuestBoard.instance?.Init();
         CheckMoreUnlockingEquips();
 
         bool panelOpen = canvas != null && ((canvas.GO_Panel_Equip?.ActiveSelf ?? false) || (canvas.GO_Panel_Menu?.ActiveSelf ?? false));
@@ -111,7 +107,7 @@ public sealed partial class GM : Component
             GO_TapToStart?.SetActive(true);
             canvas?.GO_PropsForTitle_Toggle(true);
         }
-        Links.Get<IQuestBoard>()?.ShowNewQuestEffect();
+        IQuestBoard.instance?.ShowNewQuestEffect();
     }
 
     /// <summary>Keeps the screen awake and matches every canvas to the screen's shape.</summary>
@@ -119,7 +115,7 @@ public sealed partial class GM : Component
     {
         World.Device.NeverSleep = true;
         float ratio = (float)World.Device.ScreenHeight / World.Device.ScreenWidth;
-        var cam = Links.Get<ICameraSetUp>();
+        var cam = ICameraSetUp.instance;
         if (cam != null) cam.screenRatio = ratio;
         Store.SetFloat(SaveKeys.ScreenRatio, ratio);
         Calc.mainCamera = World.GetSystem<RenderSystem>().MainCamera;
@@ -143,13 +139,13 @@ public sealed partial class GM : Component
         appearedCountOfbossList = new int[6];
         GO_BTN_Pause?.SetActive(true);
 
-        Links.Get<ICameraSetUp>()?.Init();
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ITouchControls>()?.TouchEventStart();
-        Links.Get<ILevelController>()?.Init();
+        ICameraSetUp.instance?.Init();
+        IPlayerSetUp.instance?.Init();
+        ITouchControls.instance?.TouchEventStart();
+        ILevelController.instance?.Init();
         enemiesKilledCountInThisGame = 0;
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 0);
         audio?.SfxSwitch("on");
 
@@ -174,7 +170,7 @@ public sealed partial class GM : Component
     private void ShowScoreAndGoal()
     {
         Write(CanvasList.instance?.TXT_Score, "0");
-        Links.Get<IGoalBanner>()?.ShowGoal();
+        IGoalBanner.instance?.ShowGoal();
     }
 
     /// <summary>Starts hidden boss stage 100 to 103.</summary>
@@ -182,22 +178,24 @@ public sealed partial class GM : Component
     {
         score = 0;
         if (GO_BloodScreen?.ActiveSelf == true) Init();
-        var background = Links.Get<IBackgroundSetUp>();
+        var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = Vector2.Zero;
         CanvasList.instance?.GO_PropsForTitle_Toggle(false);
-        SetPlanet(background, 1);
+        // a badge, unlike the start control, does not hide the control: a stage is no title
+        GO_TapToStart?.SetActive(false);
+        background?.ShowPlanet(bossStage: true);
 
         ClearFightObjects();
         appearedCountOfbossList = new int[6];
 
-        Links.Get<ICameraSetUp>()?.Init();
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ITouchControls>()?.TouchEventStart();
-        Links.Get<IHiddenLevelController>()?.Init(kindOfHiddenStage);
+        ICameraSetUp.instance?.Init();
+        IPlayerSetUp.instance?.Init();
+        ITouchControls.instance?.TouchEventStart();
+        IHiddenLevelController.instance?.Init(kindOfHiddenStage);
         enemiesKilledCountInThisGame = 0;
         GO_BTN_Pause?.SetActive(true);
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 1);
         audio?.SfxSwitch("on");
     }
@@ -219,12 +217,5 @@ public sealed partial class GM : Component
     private static void Write(UIText? text, string value)
     {
         if (text != null) text.Text = value;
-    }
-
-    private static void SetPlanet(IBackgroundSetUp? background, int index)
-    {
-        var planets = Sprites.instance?.planetList;
-        if (background?.SR_Planet is { } planet && planets is { Count: > 0 })
-            planet.Picture = planets[Math.Min(index, planets.Count - 1)];
     }
 }

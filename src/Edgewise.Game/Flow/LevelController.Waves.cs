@@ -115,7 +115,7 @@ public sealed partial class LevelController
 
     /// <summary>Where the camera rig stands (its shake offset aside); the bare view in a scene without the rig.</summary>
     private float CameraX()
-        => CombatLinks.Get<Cam>(World) is { } rig
+        => Cam.instance is { } rig
             ? rig.Transform.Position.X
             : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 

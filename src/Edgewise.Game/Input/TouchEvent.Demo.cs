@@ -31,7 +31,7 @@ public sealed partial class TouchEvent
             }
             // the demo figure fell: the title state is set up anew, which starts a new demo
             yield return Wait.Seconds(1f);
-            CombatLinks.Get<GM>(World)?.Init();
+            GM.instance?.Init();
             yield break;
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 
 namespace Edgewise.Game.Input;
 
@@ -11,6 +10,7 @@ namespace Edgewise.Game.Input;
 /// </summary>
 public interface ITouchFighter
 {
+    static ITouchFighter? instance => Scene.Get<ITouchFighter>();
     float hp { get; }
     bool attackingNow { get; }
     /// <summary>The pending command: 1 dash, 2 strike the enemy, 5 strike toward the point, 6 swipe.</summary>
@@ -30,5 +30,5 @@ public static class TouchFighter
     public static readonly Vector2 NoTarget = new(-99999f, -99999f);
 
     /// <summary>The scene's steered fighter, or null while the scene has none.</summary>
-    public static ITouchFighter? Of(World world) => CombatLinks.Get<ITouchFighter>(world);
+    public static ITouchFighter? Of(World world) => Scene.Get<ITouchFighter>();
 }

@@ -16,7 +16,7 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
     public const float OnDb = 0f;
     public const float OffDb = AudioMixer.SilenceDb;
 
-    public static Audio? instance;
+    public static Audio? instance => Scene.Get<Audio>();
 
     public float musicVolume { get; set; }
     public float sfxVolume { get; set; }
@@ -40,12 +40,12 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
             World.Destroy(Owner);
             return;
         }
-        instance = this;
+        Scene.Register(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>

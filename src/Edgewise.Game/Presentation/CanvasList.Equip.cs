@@ -1,15 +1,5 @@
-using Edgewise.Engine;
-using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Services;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Presentation;
 
@@ -23,7 +13,7 @@ public sealed partial class CanvasList
     public void Panel_Equip_Toggle()
     {
         if (GO_Panel_Equip is not { } panel) return;
-        var browser = CombatLinks.Get<SnapScroller>(World);
+        var browser = Scene.Get<SnapScroller>();
         if (!panel.ActiveSelf)
         {
             panel.SetActive(true);
@@ -38,6 +28,6 @@ public sealed partial class CanvasList
         }
         panel.SetActive(false);
         GO_PropsForTitle_Toggle(true);
-        CombatLinks.Get<IQuestBoard>(World)?.ShowNewQuestEffect();
+        IQuestBoard.instance?.ShowNewQuestEffect();
     }
 }

@@ -12,7 +12,7 @@ namespace Edgewise.Game.Presentation;
 /// </summary>
 public sealed class ComboText : Component, IComboText
 {
-    public static ComboText? instance;
+    public static ComboText? instance => Scene.Get<ComboText>();
 
     public Animator? at;
     /// <summary>The combo line; nothing writes a count into it, so it stays empty.</summary>
@@ -22,11 +22,11 @@ public sealed class ComboText : Component, IComboText
     public float lasthitTime;
     public Routine? co;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     public void Init()
@@ -49,5 +49,5 @@ public sealed class ComboText : Component, IComboText
     /// <summary>Called by every enemy hit; the combo is not counted.</summary>
     public void AddCombo() { }
 
-    private bool PlayerIsDown() => CombatLinks.Player(World) is { } player && player.hp <= 0;
+    private bool PlayerIsDown() => CombatLinks.Player() is { } player && player.hp <= 0;
 }

@@ -13,7 +13,7 @@ public sealed class HPcontroller : Component, IEnemyHPGauge
 {
     public const float FadeStepSeconds = 0.02f;
 
-    public static HPcontroller? instance;
+    public static HPcontroller? instance => Scene.Get<HPcontroller>();
 
     public UIImage IMG_EnemyHP = null!;
     public UIImage IMG_EnemyHP_BG = null!;
@@ -21,11 +21,11 @@ public sealed class HPcontroller : Component, IEnemyHPGauge
     public SceneObject? GO_Frame;
     public Routine? co;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Shows a hit: fills by <paramref name="hp"/> and <paramref name="lastHP"/> over <paramref name="range"/>; a new hit restarts the fade.</summary>

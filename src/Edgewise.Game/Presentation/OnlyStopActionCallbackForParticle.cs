@@ -8,12 +8,10 @@ public sealed class OnlyStopActionCallbackForParticle : Component
 {
     public const int RainLoop = 1;
     public string kindOfSwtich = "";
-    private SceneLinks? links;
 
     protected override void OnParticlesStopped()
     {
         if (kindOfSwtich != "rainSoundOFF") return;
-        links ??= new SceneLinks(World);
-        links.Get<IGameAudio>()?.StopLoopSound(RainLoop);
+        IGameAudio.instance?.StopLoopSound(RainLoop);
     }
 }

@@ -2,14 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 
@@ -41,12 +35,13 @@ public sealed class Gem : Component
 
     protected override void OnEnable()
     {
+        var random = GemLuck.Of(World);
         col.Enabled = false;
-        var pictures = CombatLinks.Get<Sprites>(World)?.gemSpriteList;
-        if (pictures is { Count: > 0 }) sr.Picture = pictures[World.Random.Range(0, pictures.Count)];
-        rb.Velocity = new System.Numerics.Vector2(World.Random.Range(-7f, 7f), World.Random.Range(18f, 25f));
-        rb.AngularVelocity = World.Random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
-        CombatLinks.PlaySFX(World, AudioIndex.GemSpawn);
+        var pictures = Sprites.instance?.gemSpriteList;
+        if (pictures is { Count: > 0 }) sr.Picture = pictures[random.Range(0, pictures.Count)];
+        rb.Velocity = new System.Numerics.Vector2(random.Range(-7f, 7f), random.Range(18f, 25f));
+        rb.AngularVelocity = random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
+        CombatLinks.PlaySFX(AudioIndex.GemSpawn);
         DeActive();
     }
 
@@ -69,7 +64,7 @@ public sealed class Gem : Component
     {
         // the speed is read after the step, when a bounce has already turned it upward
         if (collision.OtherObject.Tag == CombatLayers.FloorTag && MathF.Abs(rb.Velocity.Y) > BounceSoundSpeed)
-            CombatLinks.PlaySFX(World, AudioIndex.GemSpawn);
+            CombatLinks.PlaySFX(AudioIndex.GemSpawn);
     }
 
     /// <summary>Collects the gem.</summary>
@@ -77,7 +72,7 @@ public sealed class Gem : Component
     {
         World.Log.Write("GetAGem");
         GetAGem();
-        CombatLinks.PlaySFX(World, AudioIndex.GemCollect);
+        CombatLinks.PlaySFX(AudioIndex.GemCollect);
         Owner.SetActive(false);
     }
 
@@ -85,7 +80,7 @@ public sealed class Gem : Component
     public void GetAGem()
     {
         int total = World.Store().Add(SaveKeys.PlayerGem, 1);
-        CombatLinks.Get<GM>(World)?.ShowGemCounter(total);
+        GM.instance?.ShowGemCounter(total);
     }
 
     /// <summary>The text a gem counter shows for an amount: the icon, "X" and the number.</summary>

@@ -1,15 +1,5 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
-using Edgewise.Game.Equipment;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Spawning;
 

@@ -6,17 +6,17 @@ namespace Edgewise.Game.Spawning;
 /// <summary>Hands out the first free pooled copy of a kind, places it and starts its behaviour.</summary>
 public sealed class Generator : Component
 {
-    public static Generator? instance;
+    public static Generator? instance => Scene.Get<Generator>();
 
     public Pool pool = null!;
     /// <summary>The copy last examined by <see cref="SpawnObj"/>.</summary>
     public SceneObject? go;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     public void SpawnObj(int kind, Vector2 pos, List<float>? data = null, Transform? TF_Target = null)

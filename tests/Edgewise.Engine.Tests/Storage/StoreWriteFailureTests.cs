@@ -61,13 +61,23 @@ public sealed class StoreWriteFailureTests : IDisposable
     }
 
     [Fact]
-    public void Closing_tries_once_more_to_save_what_was_kept()
+    public void Closing_tries_once_more_to_save_what_was_kept_and_says_what_is_lost_when_it_cannot()
     {
         var store = new SqliteStore(folder.Path, report: _ => { });
         store.LimitPages(PageCount(store));
         store.SetString("notes", Bulky);
         store.LimitPages(0);
         store.Dispose();
+        Assert.Equal(Bulky.Length, StoreProbe.Run(folder.Path, "get-string", "notes").output.Length);
+
+        var messages = new List<string>();
+        store = new SqliteStore(folder.Path, report: messages.Add);
+        store.LimitPages(PageCount(store));
+        store.SetString("notes", Bulky + Bulky);
+        store.SetInt("deaths", 3);
+        store.Dispose();
+        var lost = Assert.Single(messages);
+        Assert.Contains("the newest 2 values are lost", lost);
         Assert.Equal(Bulky.Length, StoreProbe.Run(folder.Path, "get-string", "notes").output.Length);
     }
 

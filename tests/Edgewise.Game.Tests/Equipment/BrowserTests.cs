@@ -11,7 +11,7 @@ namespace Edgewise.Game.Tests;
 
 public class BrowserTests
 {
-    private static SnapScroller Browser(GameHost host) => CombatLinks.Get<SnapScroller>(host.World)!;
+    private static SnapScroller Browser(GameHost host) => Scene.Get<SnapScroller>(host.World)!;
     private static CanvasList Canvas => CanvasList.instance!;
     private static SceneObject Panel => Canvas.GO_Panel_Equip!;
 
@@ -251,7 +251,7 @@ public class BrowserTests
         host.TapOn("BTN_SelectTheEquip");
         host.Advance(0.5);
         Assert.Equal(3, store.GetInt(SaveKeys.SelectedWeaponID));
-        var player = (Player)CombatLinks.Player(host.World)!;
+        var player = (Player)Scene.Get<Player>(host.World)!;
         Assert.Equal(3, player.grabingWeaponID);
         Assert.Equal(3, player.SCRT_WeaponAbility?.weaponID);
     }
@@ -266,7 +266,7 @@ public class BrowserTests
         host.Frames(1);
         host.Release(start.X, start.Y + 10);
         host.Frames(2);
-        Assert.Equal(0, CombatLinks.Get<GM>(host.World)!.enemiesKilledCountInThisGame);
+        Assert.Equal(0, Scene.Get<GM>(host.World)!.enemiesKilledCountInThisGame);
         Assert.True(Boot.Gm.GO_TapToStart!.ActiveSelf);   // no run began
 
         host.TapOn("BTN_CloseEquip");

@@ -1,15 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
 using Edgewise.Game.Enemies;
-using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -27,7 +23,7 @@ public class GemTests
 
     private static void HoldOnThePlayer(GameHost host, Gem gem, double seconds)
     {
-        var player = CombatLinks.Player(host.World)!;
+        var player = Scene.Get<Edgewise.Game.Combat.Player>(host.World)!;
         for (int i = 0; i < (int)(seconds * 60); i++)
         {
             if (!gem.Owner.ActiveSelf) return;
@@ -64,7 +60,7 @@ public class GemTests
         using var host = Boot.ToTitle(store);
         var gems = Burst(host, new Vector2(2, 3), 2);
         host.Advance(1.1);
-        var player = CombatLinks.Player(host.World)!;
+        var player = Scene.Get<Edgewise.Game.Combat.Player>(host.World)!;
         foreach (var g in gems) { g.rb.Position = player.rb.Position + new Vector2(0, 1f); g.rb.Velocity = Vector2.Zero; }
         host.Frames(2);
         Assert.Equal(2, store.PlayerGem());

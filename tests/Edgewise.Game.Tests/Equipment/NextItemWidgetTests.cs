@@ -10,7 +10,7 @@ namespace Edgewise.Game.Tests;
 
 public class NextItemWidgetTests
 {
-    private static ShowGemCountForTheNextItem Widget(GameHost host) => CombatLinks.Get<ShowGemCountForTheNextItem>(host.World)!;
+    private static ShowGemCountForTheNextItem Widget(GameHost host) => Scene.Get<ShowGemCountForTheNextItem>(host.World)!;
 
     private static void AssertHidden(ShowGemCountForTheNextItem w)
     {
@@ -73,7 +73,7 @@ public class NextItemWidgetTests
 
         host.TapOn($"TitleBadge{EquipmentInterface.NextItemBadge:00}");
         host.Advance(1);
-        var browser = CombatLinks.Get<SnapScroller>(host.World)!;
+        var browser = Scene.Get<SnapScroller>(host.World)!;
         Assert.True(CanvasList.instance!.GO_Panel_Equip!.ActiveSelf);
         Assert.Equal(SnapScroller.HelmList, CanvasList.instance.ShowingKindOfEquipList);
         Assert.Equal(2, browser.selectedPanID);
@@ -99,7 +99,7 @@ public class NextItemWidgetTests
         host.Advance(0.2);
         host.TapOn($"TitleBadge{EquipmentInterface.NextItemBadge:00}");
         host.Advance(1);
-        var browser = CombatLinks.Get<SnapScroller>(host.World)!;
+        var browser = Scene.Get<SnapScroller>(host.World)!;
         Assert.Equal(SnapScroller.WeaponList, canvas.ShowingKindOfEquipList);
         Assert.Equal(2, browser.selectedPanID);
     }

@@ -1,14 +1,7 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -118,7 +111,7 @@ public class UnlockProgressionTests
         host.TapOn("TapToStart");
         host.Advance(1);
         store.SetInt(SaveKeys.PlayerGem, WeaponPrices()[1]); // gems picked up during the run
-        var player = CombatLinks.Player(host.World)!;
+        var player = Scene.Get<Edgewise.Game.Combat.Player>(host.World)!;
         var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
         blow.power = 100000;
         ((Player)player).Damaged(player.tf.Position, blow);

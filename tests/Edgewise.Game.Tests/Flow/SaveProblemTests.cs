@@ -1,6 +1,4 @@
-using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
@@ -50,15 +48,6 @@ public class SaveProblemTests
         }
     }
 
-    private static void Kill(GameHost host)
-    {
-        var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
-        blow.power = 100000;
-        blow.force = new Vector2(5, 8);
-        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
-        player.Damaged(player.tf.Position, blow);
-    }
-
     [Fact]
     public void A_death_on_a_full_disk_returns_to_the_title_shows_one_notice_and_the_run_is_saved_once_there_is_room()
     {
@@ -73,7 +62,7 @@ public class SaveProblemTests
         host.Advance(1.5);
         Boot.Gm.score = 700;
         store.Full = true;
-        Kill(host);
+        host.KillPlayer();
         host.Advance(11); // the whole death sequence, back to the title
 
         Assert.True(host.Obj("TapToStart").ActiveSelf);

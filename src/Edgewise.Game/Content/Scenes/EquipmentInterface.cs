@@ -1,15 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
-using Edgewise.Game.Content.Templates;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Content.Scenes;
@@ -112,7 +105,7 @@ public static class EquipmentInterface
         caption.Bold = true;
         var button = badge.AddComponent<UIButton>();
         button.TargetGraphic = face;
-        button.Pressed += () => CombatLinks.Get<CanvasList>(world)?.Panel_Equip_Toggle();
+        button.Pressed += () => CanvasList.instance?.Panel_Equip_Toggle();
     }
 
     /// <summary>The next item's picture on its plate, the gems still missing and the bar of the way there.</summary>
@@ -176,7 +169,7 @@ public static class EquipmentInterface
             p.KindButtons.Add(icon);
         }
         var close = MainInterface.Button(world, root, "BTN_CloseEquip", Anchors.TopRight, new Vector2(-20, -20), new Vector2(70, 70), "X");
-        close.GetComponent<UIButton>()!.Pressed += () => CombatLinks.Get<CanvasList>(world)?.Panel_Equip_Toggle();
+        close.GetComponent<UIButton>()!.Pressed += () => CanvasList.instance?.Panel_Equip_Toggle();
 
         // the strip's window, with a frame and a marker of the middle
         var window = MainInterface.Element(world, root, "EquipScrollView", Anchors.Left, new Vector2(150, 0), new Vector2(380, 540));
@@ -227,7 +220,7 @@ public static class EquipmentInterface
 
     private static void OpenKind(World world, int kind)
     {
-        var browser = CombatLinks.Get<SnapScroller>(world);
+        var browser = Scene.Get<SnapScroller>();
         if (browser is null) return;
         switch (kind)
         {

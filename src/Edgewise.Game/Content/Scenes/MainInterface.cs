@@ -107,16 +107,17 @@ public static class MainInterface
             p.HowToControl.Add(page);
         }
 
-        p.NewEquip = Element(world, root, "ShowingTheNewEquip", Anchors.Center, Vector2.Zero, new Vector2(600, 360));
-        p.NewEquip.AddComponent<UIImage>().Color = Panel;
-        p.NewEquip.SetActive(false);
-
         p.PanelEquip = Element(world, root, "Panel_Equip", Anchors.Center, Vector2.Zero, new Vector2(1000, 600));
         p.PanelEquip.AddComponent<UIImage>().Color = Panel;
         p.PanelEquip.SetActive(false);
         p.PanelMenu = Element(world, root, "Panel_Menu", Anchors.Center, Vector2.Zero, new Vector2(800, 560));
         p.PanelMenu.AddComponent<UIImage>().Color = Panel;
         p.PanelMenu.SetActive(false);
+
+        // over the panels: a gem granted from the equipment panel (the video reward) can win an item there
+        p.NewEquip = Element(world, root, "ShowingTheNewEquip", Anchors.Center, Vector2.Zero, new Vector2(600, 360));
+        p.NewEquip.AddComponent<UIImage>().Color = Panel;
+        p.NewEquip.SetActive(false);
         return p;
     }
 

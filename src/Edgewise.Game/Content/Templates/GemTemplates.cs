@@ -2,13 +2,6 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Content;
-using Edgewise.Game.Enemies;
-using Edgewise.Game.Equipment;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Content.Templates;

@@ -34,22 +34,13 @@ public sealed class Enemy10 : LevelBoss
             ScaleByLevel();
         });
 
-    /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
-    public void ChangeMotionOfEnemy(int clipNumber)
-    {
-        var clips = AnimClips.Of(World)?.motionOfEnemy;
-        if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
-        animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
-        atoc.ApplyOverrides(animClipOverrides);
-    }
-
     /// <summary>From level 5 a boss is drawn 1 to 1.2 times as large, hit box included, facing the player.</summary>
     private void ScaleByLevel()
     {
         float scale = CurrentLevel >= FirstGrowingLevel ? World.Random.Range(1f, MaxGrowth) : 1f;
         characterScale = scale;
         tf.LocalScale = new Vector2(scale, scale);
-        FaceTowards(CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X);
+        FaceTowards(CombatLinks.Player()?.tf.Position.X ?? tf.Position.X);
         ChangeSizeHitBoxCollider(arrayNumForAllObjectsInfo, scale);
     }
 
@@ -66,7 +57,7 @@ public sealed class Enemy10 : LevelBoss
     /// <summary>A short hop at the player, 3 to 7 across and 15 to 21 up.</summary>
     public void OtherJumpToTheTarget()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         int h = random.Range(3, 8);
         if (tf.Position.X >= player.tf.Position.X) h = -h;
@@ -104,7 +95,7 @@ public sealed class Enemy10 : LevelBoss
         isVisibleOnScreen = OnScreen();
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
 

@@ -34,8 +34,8 @@ public sealed class EnergyBlastGenerator : Component, IEnergyBlastGenerator
             blastData[0] = width + 0.1f;
             blastData[1] = attackPower;
             blastData[2] = layer;
-            CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
-            CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
+            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
+            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
             next += 1f - 0.3f * width;
             yield return GameMoments.Until(World, next);
         }

@@ -49,7 +49,7 @@ internal static class ProjectileHits
     public static void Damage(World world, Collider hitBox, Vector2 from, AttackInfo info)
     {
         if (hitBox.Owner.CompareTag(CombatLayers.PlayerTag))
-            (hitBox.Owner.GetComponent<HitBoxForPlayer>()?.SCRT_Player ?? CombatLinks.Get<IPlayerFighter>(world))?.Damaged(from, info);
+            (hitBox.Owner.GetComponent<HitBoxForPlayer>()?.SCRT_Player ?? IPlayerFighter.instance)?.Damaged(from, info);
         else
             hitBox.Owner.GetComponent<HitBoxForEnemy>()?.SCRT_EnemySelecter?.Damaged(from, info);
     }
