@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Bench;
 

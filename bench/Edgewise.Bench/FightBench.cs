@@ -1,53 +1,134 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Text.Json;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Enemies;
 
 namespace Edgewise.Bench;
 
 /// <summary>
-/// CPU time of one simulated second of the busiest fight, headless, against the bare solver
-/// stepping the same bodies: after each measured stretch the fight's own solver world is
-/// stepped alone (no game code, no engine bookkeeping) as many times as the stretch ran steps.
+/// Game-thread CPU of one simulated second of the busiest fight, headless, against the bare
+/// solver stepping the same bodies: after each measured stretch the fight's own solver world is
+/// stepped alone (no game code, no engine bookkeeping) as many times as the stretch ran steps,
+/// on the same thread clock. With "--enemies N" one field size; without, the curve over several.
+/// The first fight of the process is played first and its first seconds are reported one by one
+/// (the code is still being compiled then).
 /// </summary>
 public sealed class FightBench : IBench
 {
+    private static readonly int[] Curve = [10, 25, 50, 100, 200];
+    private const int Headline = 50;
+    private const int FirstFightSeconds = 20;
     private const int WarmUpFrames = 180;
-    // The warm-up round plays long enough for the runtime to finish compiling the fight's code at
-    // full optimisation (that happens in the background, a few seconds into a run): measured
-    // rounds then show steady play, not the compiler.
-    private const int CompileWarmUpFrames = 1800;
     private const int MeasuredFrames = 300; // 5 simulated seconds
-    private const int Rounds = 3;
+    private const int Rounds = 5;
+    private const int FramesPerSecond = 60;
 
     public string Name => "fight";
-    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): CPU per simulated second vs the bare solver (goals: under 5 ms, within 3x)";
+    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): game-thread CPU per simulated second vs the bare solver, --enemies N or the curve (goal: within 3x, linear)";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => Run(output, new BenchOptions([]));
+
+    public void Run(TextWriter output, BenchOptions options)
     {
-        var cpuPerSecond = new List<double>();
-        var gameThreadPerSecond = new List<double>();
-        var wallPerSecond = new List<double>();
-        var barePerSecond = new List<double>();
-        var physicsPerSecond = new List<double>();
-        var bytesPerFrame = new List<double>();
-        string scene = "";
-        var systemShares = new List<(string name, double ms)>();
-        int exceptions = 0;
-        // The first round (-1) only warms the code up (the first fights run while methods are still being compiled).
-        for (int round = -1; round < Rounds; round++)
+        int? asked = options.Int("--enemies");
+        if (asked is < 1) throw new BenchUsageException("--enemies needs at least 1");
+        int[] counts = asked is { } n ? [n] : Curve;
+        var fielded = counts.Where(c => c <= FightScene.MostEnemies).ToArray();
+        foreach (int c in counts.Except(fielded))
+            output.WriteLine($"{c} enemies: skipped, the registry holds {FightScene.MostEnemies} at once");
+        if (fielded.Length == 0) return;
+        if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
+
+        int first = fielded.Contains(Headline) ? Headline : fielded[^1];
+        var firstSeconds = FirstFight(first);
+
+        var results = new List<Result>();
+        foreach (int count in fielded)
         {
-            using var fight = FightScene.Start(seed: 20 + round);
+            var r = Measure(count);
+            results.Add(r);
+            output.WriteLine($"{count} enemies: {r.Scene}");
+        }
+
+        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second:");
+        output.WriteLine("enemies   game ms   bare ms   ratio   ms per enemy   engine physics ms   rounds (game ms)");
+        foreach (var r in results)
+            output.WriteLine($"{r.Enemies,7} {r.Game,9:F2} {r.Bare,9:F2} {r.Game / r.Bare,6:F2}x {r.Game / r.Enemies,12:F3} {r.EnginePhysics,16:F2}     {string.Join(", ", r.Rounds.Select(v => v.ToString("F1", CultureInfo.InvariantCulture)))}");
+
+        var head = results.FirstOrDefault(r => r.Enemies == Headline) ?? results[^1];
+        output.WriteLine($"frame phases per simulated second at {head.Enemies} enemies: {head.Phases}");
+        output.WriteLine($"allocated per frame at {head.Enemies} enemies: {head.BytesPerFrame:F0} bytes");
+        if (head.Exceptions > 0) output.WriteLine($"warning: {head.Exceptions} exceptions were logged in a round");
+
+        double settledFirst = results.First(r => r.Enemies == first).Game;
+        output.WriteLine($"first fight of the process, {first} enemies, game-thread ms per simulated second: " +
+                         string.Join(" ", firstSeconds.Select(v => v.ToString("F0", CultureInfo.InvariantCulture))) +
+                         $" (settled {settledFirst:F1}; worst second {firstSeconds.Max() / settledFirst:F2}x)");
+
+        double? perEnemyGrowth = null;
+        var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
+        var largest = results[^1];
+        if (at50 != null && largest.Enemies > Headline)
+        {
+            perEnemyGrowth = (largest.Game / largest.Enemies) / (at50.Game / at50.Enemies);
+            output.WriteLine($"cost per enemy at {largest.Enemies} / at {Headline}: {perEnemyGrowth:F2}x");
+        }
+
+        var json = new Dictionary<string, object?>
+        {
+            ["enemies"] = head.Enemies,
+            ["gameMsPerSimSecond"] = Math.Round(head.Game, 2),
+            ["bareMsPerSimSecond"] = Math.Round(head.Bare, 2),
+            ["ratio"] = Math.Round(head.Game / head.Bare, 2),
+            ["enginePhysicsMsPerSimSecond"] = Math.Round(head.EnginePhysics, 2),
+            ["firstFightWorstSecondRatio"] = Math.Round(firstSeconds.Max() / settledFirst, 2),
+            ["curve"] = results.Select(r => new Dictionary<string, object>
+            {
+                ["enemies"] = r.Enemies,
+                ["gameMsPerSimSecond"] = Math.Round(r.Game, 2),
+                ["bareMsPerSimSecond"] = Math.Round(r.Bare, 2),
+                ["ratio"] = Math.Round(r.Game / r.Bare, 2),
+            }).ToList(),
+        };
+        if (perEnemyGrowth is { } g) json["perEnemyGrowth"] = Math.Round(g, 2);
+        output.WriteLine(JsonSerializer.Serialize(json));
+    }
+
+    private sealed record Result(int Enemies, double Game, double Bare, double EnginePhysics, List<double> Rounds,
+                                 string Scene, string Phases, double BytesPerFrame, int Exceptions);
+
+    /// <summary>Game-thread CPU of each of the first seconds of the process's first fight.</summary>
+    private static List<double> FirstFight(int enemies)
+    {
+        var perSecond = new List<double>();
+        using var fight = FightScene.Start(seed: 19, enemies: enemies);
+        for (int s = 0; s < FirstFightSeconds; s++)
+            perSecond.Add(ThreadClock.Measure(FramesPerSecond, fight.Frame));
+        // Play on until the runtime has compiled the fight at full optimisation (that happens in the
+        // background a few seconds in), so the measured rounds show steady play.
+        for (int i = 0; i < 600; i++) fight.Frame();
+        return perSecond;
+    }
+
+    private static Result Measure(int enemies)
+    {
+        var game = new List<double>();
+        var bare = new List<double>();
+        var engine = new List<double>();
+        var bytes = new List<double>();
+        string scene = "", phases = "";
+        int exceptions = 0;
+        double simulated = MeasuredFrames / (double)FramesPerSecond;
+        for (int round = 0; round < Rounds; round++)
+        {
+            using var fight = FightScene.Start(seed: 20 + round, enemies: enemies);
             var world = fight.Host.World;
-            int warmUp = round < 0 ? CompileWarmUpFrames : WarmUpFrames;
-            for (int i = 0; i < warmUp; i++) fight.Frame();
+            for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
 
             long steps = world.Time.StepCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            var cpu = ProcessCpu();
-            double threadCpu = ThreadCpuMs();
-            var wall = Stopwatch.StartNew();
             int taken = 0, alive = 0, arrows = 0, grenades = 0;
+            double start = ThreadClock.NowMs();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 fight.Frame();
@@ -56,87 +137,33 @@ public sealed class FightBench : IBench
                 arrows += fight.ActiveCopies(EnemySpawns.Arrow);
                 grenades += fight.ActiveCopies(EnemySpawns.Grenade);
             }
-            wall.Stop();
-            double cpuMs = (ProcessCpu() - cpu).TotalMilliseconds;
-            double gameThreadMs = ThreadCpuMs() - threadCpu;
-            bytesPerFrame.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
-            double simulated = MeasuredFrames * GameHost.FrameSeconds;
+            game.Add((ThreadClock.NowMs() - start) / simulated);
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
             int stepsRun = (int)(world.Time.StepCount - steps);
-            cpuPerSecond.Add(cpuMs / simulated);
-            gameThreadPerSecond.Add(gameThreadMs / simulated);
-            wallPerSecond.Add(wall.Elapsed.TotalMilliseconds / simulated);
 
             var physics = world.GetSystem<PhysicsSystem>();
             scene = $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders, {physics.ContactCount} contact pairs; " +
-                    $"per frame on average {taken / (double)MeasuredFrames:F1} enemies in play ({alive / (double)MeasuredFrames:F1} alive), " +
+                    $"per frame {taken / (double)MeasuredFrames:F1} enemies in play ({alive / (double)MeasuredFrames:F1} alive), " +
                     $"{arrows / (double)MeasuredFrames:F1} arrows, {grenades / (double)MeasuredFrames:F1} grenades; {stepsRun} physics steps";
             exceptions = Math.Max(exceptions, world.Log.ExceptionCount);
 
-            // The same bodies, as they stand now: the engine's physics step alone, then the bare solver.
+            // The same bodies as they stand now: the bare solver alone, then the engine's physics step.
             float step = world.Time.FixedStep;
-            double engineMs = TimeMs(stepsRun, () => physics.Step(step)), bareMs = TimeMs(stepsRun, () => physics.Native.Step(step));
-            // Each system's frame phases alone, at the rate of one simulated second (60 frames).
-            systemShares.Clear();
-            foreach (var system in world.Systems)
-            {
-                float dt = (float)GameHost.FrameSeconds;
-                double ms = TimeMs(60, () => { system.Frame(dt * world.Time.TimeScale, dt); system.LateFrame(); });
-                systemShares.Add((system.GetType().Name, ms));
-            }
-            if (round < 0)
-            {
-                cpuPerSecond.Clear(); gameThreadPerSecond.Clear(); wallPerSecond.Clear(); bytesPerFrame.Clear();
-                continue;
-            }
-            physicsPerSecond.Add(engineMs / simulated);
-            barePerSecond.Add(bareMs / simulated);
+            bare.Add(ThreadClock.Measure(stepsRun, () => physics.Native.Step(step)) / simulated);
+            engine.Add(ThreadClock.Measure(stepsRun, () => physics.Step(step)) / simulated);
+            if (round == Rounds - 1) phases = FramePhases(world);
         }
-
-        double cpuMedian = Median(cpuPerSecond), bare = Median(barePerSecond), engine = Median(physicsPerSecond);
-        output.WriteLine(scene);
-        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames * GameHost.FrameSeconds:F0} simulated s each)");
-        output.WriteLine($"fight, CPU per simulated second      {cpuMedian,8:F2} ms   (wall {Median(wallPerSecond):F2} ms; rounds {string.Join(", ", cpuPerSecond.Select(v => v.ToString("F2")))})");
-        if (OperatingSystem.IsLinux())
-            output.WriteLine($"  of which the game's own thread     {Median(gameThreadPerSecond),8:F2} ms   (the rest: the runtime compiling and collecting on its threads)");
-        output.WriteLine($"engine physics step, same bodies     {engine,8:F2} ms");
-        output.WriteLine($"bare solver step, same bodies        {bare,8:F2} ms");
-        output.WriteLine($"ratio fight / bare solver            {cpuMedian / bare,8:F2}x   (by wall time {Median(wallPerSecond) / bare:F2}x; engine physics / bare {engine / bare:F2}x)");
-        output.WriteLine($"frame phases per simulated second, last round: " +
-                         string.Join(", ", systemShares.Where(x => x.ms >= 0.05).OrderByDescending(x => x.ms).Select(x => $"{x.name} {x.ms:F1} ms")));
-        output.WriteLine($"allocated per frame                  {Median(bytesPerFrame),8:F0} bytes");
-        if (exceptions > 0) output.WriteLine($"warning: {exceptions} exceptions were logged in a round");
+        return new Result(enemies, ThreadClock.Median(game), ThreadClock.Median(bare), ThreadClock.Median(engine), game,
+                          scene, phases, ThreadClock.Median(bytes), exceptions);
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec { public long Seconds, Nanoseconds; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>CPU time of the calling thread (Linux; 0 elsewhere).</summary>
-    private static double ThreadCpuMs()
+    /// <summary>Each system's frame phases alone, at the rate of one simulated second (60 frames).</summary>
+    private static string FramePhases(World world)
     {
-        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
-        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
-        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
-    }
-
-    private static TimeSpan ProcessCpu()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime;
-    }
-
-    private static double TimeMs(int times, Action action)
-    {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < times; i++) action();
-        return sw.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
+        float dt = 1f / FramesPerSecond;
+        var shares = new List<(string name, double ms)>();
+        foreach (var system in world.Systems)
+            shares.Add((system.GetType().Name, ThreadClock.Measure(FramesPerSecond, () => { system.Frame(dt * world.Time.TimeScale, dt); system.LateFrame(); })));
+        return string.Join(", ", shares.Where(x => x.ms >= 0.05).OrderByDescending(x => x.ms).Select(x => $"{x.name} {x.ms:F1} ms"));
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Bench;
 
@@ -36,7 +36,9 @@ public sealed class FightDrawBench : IBench
         var ui = world.GetSystem<UISystem>();
         ui.MeasureText = window.Text.MeasureWidth;
         window.Text.SpriteLookup = ui.GetSprite;
-        var list = world.GetSystem<RenderSystem>().DrawList;
+        var render = world.GetSystem<RenderSystem>();
+        render.Drawn = true;
+        var list = render.DrawList;
 
         for (int i = 0; i < WarmUpFrames; i++) { fight.Frame(); window.DrawFrame(list); }
         var tick = new Stopwatch();

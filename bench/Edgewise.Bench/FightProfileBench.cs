@@ -18,8 +18,11 @@ public sealed class FightProfileBench : IBench
         using var fight = FightScene.Start(seed: 21);
         for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
         var wall = System.Diagnostics.Stopwatch.StartNew();
+        double cpu = ThreadClock.NowMs();
         for (int i = 0; i < PlayedFrames; i++) fight.Frame();
+        cpu = ThreadClock.NowMs() - cpu;
         double simulated = PlayedFrames * Edgewise.Game.GameHost.FrameSeconds;
-        output.WriteLine($"{simulated:F0} simulated s in {wall.Elapsed.TotalMilliseconds:F0} ms wall ({wall.Elapsed.TotalMilliseconds / simulated:F2} ms per simulated s)");
+        output.WriteLine($"{simulated:F0} simulated s in {wall.Elapsed.TotalMilliseconds:F0} ms wall ({wall.Elapsed.TotalMilliseconds / simulated:F2} ms per simulated s), game thread {cpu / simulated:F2} ms per simulated s");
+        output.WriteLine($"{{\"gameMsPerSimSecond\": {cpu / simulated:F2}, \"wallMsPerSimSecond\": {wall.Elapsed.TotalMilliseconds / simulated:F2}}}");
     }
 }

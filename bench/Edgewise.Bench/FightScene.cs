@@ -1,6 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Bench;
 
@@ -12,7 +17,8 @@ namespace Edgewise.Bench;
 /// </summary>
 public sealed class FightScene : IDisposable
 {
-    public const int EnemyTarget = AllObjectsInfo.ArrayLength;
+    /// <summary>The most enemies the registry holds at once: the busiest fight the game can field.</summary>
+    public const int MostEnemies = AllObjectsInfo.ArrayLength;
 
     /// <summary>Kinds and weapon numbers in the order they fill the field: basic fighters, shield bearers, archers and the rest.</summary>
     private static readonly (int kind, float? weapon)[] Roster =
@@ -24,21 +30,24 @@ public sealed class FightScene : IDisposable
     private readonly Generator spawner;
     private readonly List<float> grenadeData = new(3) { 0, 0, 0 };
     private readonly List<float> arrowData = new(4) { 0, 0, 0, 0 };
+    private readonly int enemyTarget;
     private int rosterAt;
     private double nextTopUp, nextVolley;
 
     public GameHost Host { get; }
 
-    private FightScene(GameHost host)
+    private FightScene(GameHost host, int enemies)
     {
         Host = host;
+        enemyTarget = enemies;
         world = host.World;
         spawner = Generator.instance ?? throw new InvalidOperationException("no spawner in Main");
     }
 
-    /// <summary>Boots "Main", starts a run through the start button and fills the field.</summary>
-    public static FightScene Start(int seed, int width = 1280, int height = 720, IDevice? device = null)
+    /// <summary>Boots "Main", starts a run through the start button and fills the field with that many enemies.</summary>
+    public static FightScene Start(int seed, int width = 1280, int height = 720, int enemies = MostEnemies)
     {
+        if (enemies is < 1 or > MostEnemies) throw new ArgumentOutOfRangeException(nameof(enemies), $"the registry holds 1 to {MostEnemies} enemies");
         var store = new MemoryStore();
         store.SetInt(SaveKeys.FirstPlay, 2); // no tutorial pages
         var host = GameHost.StartHeadless(seed, store, width, height);
@@ -49,7 +58,7 @@ public sealed class FightScene : IDisposable
         host.Release(start.X, start.Y);
         host.Advance(1.5);
 
-        var scene = new FightScene(host);
+        var scene = new FightScene(host, enemies);
         var levels = LevelController.instance!;
         levels.StopRoutine(levels.co); // the bench keeps the field full itself
         Player.instance!.getDamage = false;
@@ -100,7 +109,7 @@ public sealed class FightScene : IDisposable
     {
         float x = Player.instance!.Transform.Position.X;
         int idleTries = 0;
-        while (TakenSlots < EnemyTarget && idleTries < Roster.Length)
+        while (TakenSlots < enemyTarget && idleTries < Roster.Length)
         {
             var (kind, weapon) = Roster[rosterAt++ % Roster.Length];
             var data = weapon is { } w ? new List<float>(1) { w } : null;

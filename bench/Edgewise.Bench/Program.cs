@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Edgewise.Bench;
 
 /// <summary>A measured figure. Benches print figures; they never pass or fail.</summary>
@@ -8,6 +6,34 @@ public interface IBench
     string Name { get; }
     string Description { get; }
     void Run(TextWriter output);
+
+    /// <summary>Runs with the options that followed the bench names (such as "--enemies 100").</summary>
+    void Run(TextWriter output, BenchOptions options) => Run(output);
+}
+
+/// <summary>A bench was given options it cannot run with.</summary>
+public sealed class BenchUsageException(string message) : Exception(message);
+
+/// <summary>Options given after the bench names, passed on to each bench.</summary>
+public sealed record BenchOptions(IReadOnlyList<string> Args)
+{
+    /// <summary>The integer after <paramref name="flag"/>, or null when the flag is absent.</summary>
+    public int? Int(string flag)
+    {
+        int at = Args.ToList().IndexOf(flag);
+        if (at < 0) return null;
+        if (at + 1 >= Args.Count || !int.TryParse(Args[at + 1], out int value))
+            throw new BenchUsageException($"{flag} needs a whole number");
+        return value;
+    }
+
+    /// <summary>Splits "name name --flag value ..." into the names and the options.</summary>
+    public static (List<string> names, BenchOptions options) Parse(string[] args)
+    {
+        int first = Array.FindIndex(args, a => a.StartsWith("--") && a != "--list");
+        if (first < 0) return (args.ToList(), new BenchOptions([]));
+        return (args[..first].ToList(), new BenchOptions(args[first..]));
+    }
 }
 
 public static class Program
@@ -25,7 +51,8 @@ public static class Program
             foreach (var b in benches) Console.WriteLine($"{b.Name,-24} {b.Description}");
             return 0;
         }
-        var chosen = args.Length == 0 ? benches : benches.Where(b => args.Contains(b.Name)).ToList();
+        var (names, options) = BenchOptions.Parse(args);
+        var chosen = names.Count == 0 ? benches : benches.Where(b => names.Contains(b.Name)).ToList();
         if (chosen.Count == 0)
         {
             Console.Error.WriteLine("unknown bench; try --list");
@@ -33,23 +60,38 @@ public static class Program
         }
         // Several benches: each in a fresh process of its own, so that a start-up figure measured
         // "cold" is not warmed by the benches before it.
-        if (chosen.Count > 1) return chosen.Max(b => RunAlone(b.Name));
+        if (chosen.Count > 1) return chosen.Max(b => RunAlone(b.Name, options));
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}: {b.Description}");
-            b.Run(Console.Out);
+            try
+            {
+                b.Run(Console.Out, options);
+            }
+            catch (BenchUsageException e)
+            {
+                Console.Error.WriteLine($"{b.Name}: {e.Message}");
+                return 2;
+            }
         }
         return 0;
     }
 
-    private static int RunAlone(string name)
+    /// <summary>Starts this bench program again as a child process with these arguments.</summary>
+    public static System.Diagnostics.ProcessStartInfo SelfStart(params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        // run as "dotnet Edgewise.Bench.dll NAME" or as the apphost "Edgewise.Bench NAME"
+        // run as "dotnet Edgewise.Bench.dll ..." or as the apphost "Edgewise.Bench ..."
         string self = typeof(Program).Assembly.Location;
         if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(self);
-        start.ArgumentList.Add(name);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static int RunAlone(string name, BenchOptions options)
+    {
+        var start = SelfStart([name, .. options.Args]);
         using var child = System.Diagnostics.Process.Start(start)!;
         child.WaitForExit();
         Console.Out.Flush();

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Bench;
 

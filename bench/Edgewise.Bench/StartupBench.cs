@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Edgewise.Engine;
 using Edgewise.Game;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Bench;
 

@@ -25,6 +25,9 @@ public sealed class UsageException(string message) : Exception(message);
 
 public static class CommandLine
 {
+    /// <summary>The longest span --seconds, --after and --every take: one day.</summary>
+    public const double MaxSeconds = 86400;
+
     public const string Usage =
         """
         usage: Edgewise [options]
@@ -34,6 +37,7 @@ public static class CommandLine
           --screenshot FILE --after S  play S seconds in the window (fixed 1/60 s frames, as headless
                                        with the same seed), save it as a PNG and exit
           --every S                    with --screenshot: also save FILE-<time>s.png every S seconds
+                                       (N and S: at most 86400, one day)
           --gallery FILE               draw every picture into one PNG sheet and exit
           --check-png FILE             exit 1 when the PNG is unreadable or all one colour
           --autoplay                   the pointer plays runs by itself (in the window or headless)
@@ -135,6 +139,7 @@ public static class CommandLine
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
             throw new UsageException($"{flag} needs a number of seconds, not '{value}'");
         if (s < 0 || (!allowZero && s == 0)) throw new UsageException($"{flag} must be {(allowZero ? "0 or more" : "more than 0")}");
+        if (s > MaxSeconds) throw new UsageException($"{flag} must be at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} (one day), not {value}");
         return s;
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Equipment;
 using Raylib_cs;
 
 namespace Edgewise.Desktop;
@@ -71,9 +75,10 @@ public static class Gallery
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
-        Raylib.ExportImage(image, path);
+        bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+        OutputFile.Written(written, path, "gallery");
     }
 
     /// <summary>What a posed figure covers, in world units from its pivot on the floor (y up).</summary>
@@ -264,10 +269,10 @@ public static class Gallery
                 s.Picture = look.Gear < 0 ? null : GameArt.BracersSprites[look.Gear];
             foreach (var s in sprites.Where(s => s.Owner.Name.EndsWith("Boot")))
                 s.Picture = look.Gear < 0 ? null : GameArt.BootsSprites[look.Gear];
-            sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = Game.VariousInfo.cloakInfo[look.Mantle].c;
+            sprites.Single(s => s.Owner.Name == RigPaths.Cloak).Color = VariousInfo.cloakInfo[look.Mantle].c;
             sprites.Single(s => s.Owner.Name == RigPaths.LeftHandHolder).Picture = look.Weapon > 0 ? GameArt.WeaponSprites[look.Weapon] : null;
             var animated = fighter.Transform.GetChild(0);
-            int kind = Game.Calc.KindOfWeapon(look.Weapon);
+            int kind = Calc.KindOfWeapon(look.Weapon);
             int[] idleOfKind = [0, 0, 1, 2, 3, 3, 5];
             FighterMotions.Idle[idleOfKind[kind]].ApplyPose(animated, 0.3f * i);
             foreach (var limb in fighter.GetComponentsInChildren<LimbChain>()) limb.Solve();

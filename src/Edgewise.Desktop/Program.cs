@@ -3,7 +3,10 @@ using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Desktop;
 
@@ -32,6 +35,11 @@ public static class Program
             Console.Error.WriteLine($"Edgewise: {e.Message}");
             return 1;
         }
+        catch (OutputUnwritableException e)
+        {
+            Console.Error.WriteLine($"Edgewise: {e.Message}");
+            return 1;
+        }
     }
 
     private static int Run(LaunchOptions options)
@@ -46,6 +54,7 @@ public static class Program
             case RunMode.Headless:
                 return RunHeadless(options);
             case RunMode.Gallery:
+                OutputFile.Check(options.OutputFile!, "gallery");
                 return RunWindowed(() =>
                 {
                     Gallery.Render(options.OutputFile!);
@@ -53,6 +62,7 @@ public static class Program
                     return 0;
                 });
             default:
+                if (options.Mode == RunMode.Screenshot) OutputFile.Check(options.OutputFile!, "screenshot");
                 return RunWindowed(() => RunWindow(options));
         }
     }
@@ -139,7 +149,10 @@ public static class Program
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
-        var world = Boot(options, NewDevice());
+        var device = NewDevice();
+        var world = Boot(options, device);
+        // a screenshot run plays fixed frames, so its clock follows them as a headless run's does
+        if (options.Mode == RunMode.Screenshot) GameHost.FollowSimulatedTime(device, world);
         EchoLog(world);
         window.AttachSound(world);
         if (options.Mode == RunMode.Screenshot)

@@ -1,5 +1,7 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game;
 

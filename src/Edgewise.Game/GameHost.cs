@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game;
 
@@ -25,8 +26,27 @@ public sealed class GameHost : IDisposable
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
         var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
+        FollowSimulatedTime(device, world);
+        world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);
     }
+
+    /// <summary>
+    /// Makes the device clock run with the world's simulated real time from this moment on, so an
+    /// hour simulated in minutes is an hour by the clock too (the timed gem counts clock time), and
+    /// a run with a seed plays the same however fast the machine is.
+    /// </summary>
+    public static void FollowSimulatedTime(DeviceInfo device, World world)
+    {
+        var now = DateTime.Now;
+        // from a whole second, so the clock's seconds turn over on the same frames in every run
+        var startedAt = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
+        double startedAtReal = world.Time.RealTime;
+        device.Clock = () => startedAt + TimeSpan.FromSeconds(world.Time.RealTime - startedAtReal);
+    }
+
+    /// <summary>The device the game runs on: tests set its clock and screen here.</summary>
+    public DeviceInfo Device => device;
 
     /// <summary>The running world, for looking at the game's own state.</summary>
     public World World { get; }

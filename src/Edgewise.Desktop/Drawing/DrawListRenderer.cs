@@ -53,7 +53,8 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
         switch (cmd.Kind)
         {
             case DrawKind.Picture when cmd.Picture != null:
-                DrawPicture(cmd.Picture, cmd.Size, cmd.Color, toScreen, cmd.FillAmount);
+                if (cmd.RadialFill && Fill(cmd.FillAmount) < 1f) DrawRadial(cmd.Picture, cmd.Color, toScreen, cmd.FillAmount);
+                else DrawPicture(cmd.Picture, cmd.Size, cmd.Color, toScreen, cmd.FillAmount);
                 break;
             case DrawKind.Strip:
                 DrawStrip(list, cmd.StripStart, cmd.StripCount, cmd.Color, toScreen);
@@ -102,6 +103,34 @@ public sealed class DrawListRenderer(PictureCache pictures, TextDrawer text)
             rect = new RectF(b.X, b.Y, b.Width * fill, b.Height);
         }
         Textured(tex, color, rect, baked.PixelOf(new Vector2(rect.X, rect.YMax)), baked.PixelOf(new Vector2(rect.XMax, rect.Y)), toScreen);
+    }
+
+    private readonly List<Vector2> fan = new();
+
+    /// <summary>A picture shown as a clockwise sweep from the top through <paramref name="fillAmount"/> of a turn (countdown rings).</summary>
+    private void DrawRadial(Picture picture, EColor tint, Matrix3x2 toScreen, float fillAmount)
+    {
+        RadialFill.Outline(picture.Bounds, Fill(fillAmount), fan);
+        if (fan.Count < 3) return;
+        var baked = pictures.Get(picture);
+        var tex = pictures.TextureOf(baked);
+        var color = ColorBytes.Premultiplied(tint);
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        // Each triangle goes as a quad with its last corner twice: a change of mode would start a
+        // new batch entry on the default texture, and the quads around it would lose theirs.
+        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        for (int i = 1; i + 1 < fan.Count; i++)
+            foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1], fan[i + 1]])
+            {
+                var t = baked.PixelOf(p);
+                var at = Vector2.Transform(p, toScreen);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(t.X * iw, t.Y * ih);
+                Rlgl.Vertex2f(at.X, at.Y);
+            }
+        Rlgl.End();
     }
 
     private static float Fill(float amount) => float.IsNaN(amount) ? 1f : Math.Clamp(amount, 0f, 1f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Edgewise.Engine;
 
 namespace Edgewise.Desktop.Drawing;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Edgewise.Desktop.Drawing;
 using Edgewise.Desktop.Sound;
 using Edgewise.Engine;
@@ -133,9 +132,7 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write '{path}'");
+            OutputFile.Written(Raylib.ExportImage(image, path), path, "screenshot");
         }
         finally
         {
@@ -153,6 +150,8 @@ public sealed class GameWindow : IDisposable
         else if (!down && wasDown) pointer.Release(p.X, p.Y);
         else pointer.MoveTo(p.X, p.Y);
         wasDown = down;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) pointer.Wheel(wheel);
     }
 
     private void ToggleFullScreen()

@@ -34,6 +34,7 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         pending = null;
+        world.MakeCurrent();
         foreach (var r in roots.ToArray())
             if (!r.SurvivesSceneLoads) world.Lifecycle.DestroyTree(r);
         world.OnSceneUnloaded();

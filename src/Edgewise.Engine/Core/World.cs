@@ -3,12 +3,28 @@ namespace Edgewise.Engine;
 /// <summary>
 /// One running game: the scene tree, time, routines, engine systems (physics, animation,
 /// drawing, interface, sound), pointer input, the device, random numbers and the debug log.
-/// Nothing in the engine is static, so several worlds can live side by side in tests.
+/// Nothing in the engine is static but <see cref="Current"/>, so several worlds can live side
+/// by side in one process.
 /// </summary>
 public sealed class World
 {
+    [ThreadStatic] private static World? current;
+
+    /// <summary>
+    /// The world being run on this thread: the one that last was made, ran a frame, built a scene,
+    /// cloned a template or destroyed an object here. Game code that reaches one-per-scene
+    /// components by a static name reads them from this world.
+    /// </summary>
+    public static World? Current => current;
+
+    /// <summary>Makes this the world being run on this thread (see <see cref="Current"/>).</summary>
+    public void MakeCurrent() => current = this;
+
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private readonly List<EngineSystem> systems = new();
+    // The phases walk this copy, so a system first asked for during a phase (by game code that a
+    // system calls) joins from the next phase on instead of breaking the walk.
+    private EngineSystem[] systemsInOrder = [];
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private int buildDepth;
@@ -24,6 +40,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
+        current = this;
     }
 
     public Clock Time { get; }
@@ -61,6 +78,7 @@ public sealed class World
     /// <summary>Makes a new, active object at the root of the scene or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        current = this;
         var o = new SceneObject(this, name, parent);
         if (IsBuilding)
         {
@@ -85,6 +103,7 @@ public sealed class World
     /// <summary>Runs a builder with hooks held back, then wakes and enables what it made.</summary>
     public void Build(Action builder)
     {
+        current = this;
         buildDepth++;
         try { builder(); }
         finally
@@ -116,7 +135,11 @@ public sealed class World
     }
 
     /// <summary>Destroys an object and its subtree now.</summary>
-    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyTree(obj);
+    public void DestroyImmediate(SceneObject obj)
+    {
+        current = this;
+        Lifecycle.DestroyTree(obj);
+    }
 
     /// <summary>First active object with this name, searching the scene depth first.</summary>
     public SceneObject? Find(string name)
@@ -177,6 +200,7 @@ public sealed class World
         // Stable: systems of equal order keep the order in which they were first asked for.
         int at = systems.FindLastIndex(x => x.Order <= made.Order) + 1;
         systems.Insert(at, made);
+        systemsInOrder = systems.ToArray();
         return made;
     }
 
@@ -193,6 +217,7 @@ public sealed class World
     /// </summary>
     public void Tick(double realSeconds)
     {
+        current = this;
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
         var clock = Time;
         clock.FrameCount++;
@@ -222,12 +247,12 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.RunFrameHooks();
         Routines.RunFramePhase();
-        foreach (var s in systems)
+        foreach (var s in systemsInOrder)
         {
             try { s.Frame(clock.DeltaTime, clock.UnscaledDeltaTime); }
             catch (Exception e) { Log.Exception(e, $"frame of {s.GetType().Name}"); }
         }
-        foreach (var s in systems)
+        foreach (var s in systemsInOrder)
         {
             try { s.LateFrame(); }
             catch (Exception e) { Log.Exception(e, $"late frame of {s.GetType().Name}"); }
@@ -246,7 +271,7 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.RunStepHooks();
         Routines.RunStepPhase();
-        foreach (var s in systems)
+        foreach (var s in systemsInOrder)
         {
             try { s.Step(clock.FixedStep); }
             catch (Exception e) { Log.Exception(e, $"step of {s.GetType().Name}"); }
@@ -277,6 +302,6 @@ public sealed class World
         // Objects that survived the load keep their timed destroys.
         delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
         pendingDestroys.RemoveAll(static o => o.IsDestroyed);
-        foreach (var s in systems) s.SceneUnloaded();
+        foreach (var s in systemsInOrder) s.SceneUnloaded();
     }
 }

@@ -22,14 +22,15 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
-        Native = new SimWorld(InSim(gravity));
+        Native = new SimWorld(new SolidPairBroadPhase()) { Gravity = InSim(gravity) };
         // The game runs on one thread, and a solver spread over worker threads would not repeat
         // itself from the same seed (and allocates every step).
         var contacts = Native.ContactManager;
         contacts.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         contacts.PositionConstraintsMultithreadThreshold = int.MaxValue;
         contacts.CollideMultithreadThreshold = int.MaxValue;
-        // The solver only sees solid pairs; trigger overlaps are found by this system (see Triggers).
+        // The solver only sees solid pairs (its broad phase offers no others, and this filter turns
+        // away a pair whose collider became a trigger since); trigger overlaps are found by this system (see Triggers).
         contacts.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         Array.Fill(layerMasks, uint.MaxValue);
         for (int i = 0; i < collidersByLayer.Length; i++) collidersByLayer[i] = new List<Collider>();

@@ -18,7 +18,11 @@ public sealed class DeviceInfo : IDevice
     public bool NeverSleep { get; set; }
     public string SystemLanguage { get; set; } = "English";
 
-    /// <summary>When set, the clock the game sees; otherwise the local time.</summary>
+    /// <summary>When set, the clock the game sees; otherwise <see cref="Clock"/>, else the local time.</summary>
     public DateTime? FixedNow { get; set; }
-    public DateTime Now => FixedNow ?? DateTime.Now;
+
+    /// <summary>A clock of the caller's (a simulation's clock that runs with its simulated time).</summary>
+    public Func<DateTime>? Clock { get; set; }
+
+    public DateTime Now => FixedNow ?? Clock?.Invoke() ?? DateTime.Now;
 }

@@ -20,8 +20,16 @@ public sealed class PointerState
     public Vector2 PressPosition { get; private set; }
     public Vector2 ReleasePosition { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player (up), negative toward.</summary>
+    public float WheelThisFrame { get; private set; }
+
     public void Press(float x, float y) => queued.Add(new PointerEvent(new Vector2(x, y), true));
     public void Release(float x, float y) => queued.Add(new PointerEvent(new Vector2(x, y), false));
+
+    /// <summary>Turns the mouse wheel by some notches at the pointer's position (positive: up).</summary>
+    public void Wheel(float notches) => pendingWheel += notches;
+
+    private float pendingWheel;
 
     /// <summary>Moves the pointer without pressing or releasing.</summary>
     public void MoveTo(float x, float y) { if (queued.Count == 0) Position = new Vector2(x, y); else pendingMove = new Vector2(x, y); }
@@ -32,6 +40,8 @@ public sealed class PointerState
     {
         PressedThisFrame = false;
         ReleasedThisFrame = false;
+        WheelThisFrame = pendingWheel;
+        pendingWheel = 0f;
         foreach (var e in queued)
         {
             Position = e.Position;

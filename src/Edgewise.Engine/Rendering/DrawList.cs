@@ -46,6 +46,8 @@ public struct DrawCommand
     public Vector2 Size;
     /// <summary>Rect/Picture in the interface: 0..1 portion shown, filled from the left.</summary>
     public float FillAmount;
+    /// <summary>Picture in the interface: the fill sweeps clockwise from the top instead of from the left.</summary>
+    public bool RadialFill;
     public int StripStart, StripCount;
     public float Radius;
     public IReadOnlyList<TextRun>? Runs;

@@ -22,6 +22,13 @@ public sealed class RenderSystem : EngineSystem
     public DrawList DrawList { get; } = new();
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>
+    /// Whether anything draws this world's frames. A headless host switches it off: the list is
+    /// then only cleared each frame (the interface still appends to it) and the world commands,
+    /// a quarter of a busy fight's frame, are not built. Particles simulate either way.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Skip world commands that lie wholly outside the camera's view.</summary>
     public bool CullOutsideView { get; set; } = true;
 
@@ -71,14 +78,15 @@ public sealed class RenderSystem : EngineSystem
         list.ScreenWidth = World.Device.ScreenWidth;
         list.ScreenHeight = World.Device.ScreenHeight;
 
-        var camera = MainCamera;
-        list.Camera = camera?.View ?? new CameraView(new Vector2(0, 7), 7, list.Camera.Background);
-        var view = camera?.VisibleRect(ScreenSize) ?? DefaultView(list);
-
         sprites.Compact();
         trails.Compact();
         emitters.Compact();
         cameras.Compact();
+        if (!Drawn) return;
+
+        var camera = MainCamera;
+        list.Camera = camera?.View ?? new CameraView(new Vector2(0, 7), 7, list.Camera.Background);
+        var view = camera?.VisibleRect(ScreenSize) ?? DefaultView(list);
 
         AddSprites(list, view);
         AddTrails(list);

@@ -7,7 +7,13 @@ public sealed class MemoryStore : IKeyValueStore
     private readonly Dictionary<string, float> floats = new();
     private readonly Dictionary<string, string> strings = new();
 
-    public int GetInt(string key) => ints.TryGetValue(Checked(key), out var v) ? v : 0;
+    /// <summary>An integer, or a whole number kept as a float or as text, as the file store reads it; else 0.</summary>
+    public int GetInt(string key)
+    {
+        if (ints.TryGetValue(Checked(key), out var v)) return v;
+        object? other = floats.TryGetValue(key, out var f) ? f : strings.TryGetValue(key, out var t) ? t : null;
+        return other != null && StoredValue.AsInt(other, out int n, out _) ? n : 0;
+    }
 
     public void SetInt(string key, int value)
     {

@@ -37,7 +37,8 @@ internal static class StoreFile
             if (integrity != "ok") return $"the file is damaged: {integrity}";
             var id = Convert.ToInt32(Scalar(c, "PRAGMA application_id;"));
             var tables = Convert.ToInt32(Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'entries';"));
-            if (id == applicationId && tables == 1) return null;
+            if (id == applicationId && tables == 1)
+                return HasOurColumns(c) ? null : "its table of entries is not laid out as Edgewise keeps it";
             if (id == 0 && Convert.ToInt32(Scalar(c, "SELECT count(*) FROM sqlite_master;")) == 0) return null; // blank database
             return "it is not an Edgewise progress file";
         }
@@ -50,6 +51,18 @@ internal static class StoreFile
             // Busy, locked, unreadable or a full disk: the file may be fine, so leave it alone.
             throw new StoreUnavailableException(path, $"Saved progress in '{path}' cannot be opened: {e.Message}", e);
         }
+    }
+
+    // The upsert needs the key as the primary key, and a reader needs exactly these three columns.
+    private static bool HasOurColumns(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT name, pk FROM pragma_table_info('entries') ORDER BY cid;";
+        using var rows = cmd.ExecuteReader();
+        var seen = new List<(string name, long pk)>();
+        while (rows.Read()) seen.Add((rows.GetString(0).ToLowerInvariant(), rows.GetInt64(1)));
+        return seen.Count == 3
+               && seen[0] == ("key", 1) && seen[1] == ("kind", 0) && seen[2] == ("value", 0);
     }
 
     private const int Corrupt = 11, NotADatabase = 26; // SQLite result codes

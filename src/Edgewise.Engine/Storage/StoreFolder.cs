@@ -3,7 +3,8 @@ namespace Edgewise.Engine;
 /// <summary>Makes sure the progress folder exists and can be written, or says plainly why not.</summary>
 internal static class StoreFolder
 {
-    public static void Prepare(string folder, bool create)
+    /// <summary>Makes the folder when asked to and it is missing; says plainly when it is not there or not a folder.</summary>
+    public static void Ensure(string folder, bool create)
     {
         if (File.Exists(folder))
             throw new StoreUnavailableException(folder, $"Saved progress folder '{folder}' is a file, not a folder.");
@@ -17,11 +18,10 @@ internal static class StoreFolder
                 throw new StoreUnavailableException(folder, $"Saved progress folder '{folder}' could not be made: {e.Message}", e);
             }
         }
-        ProbeWrite(folder);
     }
 
     // Permission bits do not tell the whole story (a read-only mount, root), so try a real write.
-    private static void ProbeWrite(string folder)
+    public static void ProbeWrite(string folder)
     {
         var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
         try

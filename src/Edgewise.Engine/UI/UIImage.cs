@@ -4,7 +4,8 @@ namespace Edgewise.Engine;
 
 /// <summary>
 /// A picture stretched over the element's rectangle, or a plain coloured rectangle when it has
-/// no picture. <see cref="FillAmount"/> shows only the left part (health bars).
+/// no picture. <see cref="FillAmount"/> shows only the left part (health bars), or with
+/// <see cref="ImageFill.Radial"/> a clockwise sweep from twelve o'clock (countdown rings).
 /// </summary>
 public sealed class UIImage : UIGraphic
 {
@@ -12,7 +13,10 @@ public sealed class UIImage : UIGraphic
 
     public Picture? Picture { get; set; }
 
-    /// <summary>0..1 of the width shown, filled from the left.</summary>
+    /// <summary>How <see cref="FillAmount"/> cuts the picture.</summary>
+    public ImageFill FillMethod { get; set; } = ImageFill.Horizontal;
+
+    /// <summary>0..1 of the width shown, filled from the left (or of the turn, for a radial fill).</summary>
     public float FillAmount
     {
         get => fill;
@@ -32,6 +36,7 @@ public sealed class UIImage : UIGraphic
         {
             Color = color,
             FillAmount = fill,
+            RadialFill = FillMethod == ImageFill.Radial,
             Clip = rect.ScreenClip,
         };
         if (Picture is null)
@@ -72,4 +77,12 @@ public sealed class UIImage : UIGraphic
         float ty = mirrorY ? screen.Y - bounds.Y * sy : screen.Y + bounds.YMax * sy;
         return new Matrix3x2(ax, 0, 0, ay, tx, ty);
     }
+}
+
+public enum ImageFill
+{
+    /// <summary>Revealed from the left edge.</summary>
+    Horizontal,
+    /// <summary>Revealed clockwise from the top, about the picture's centre.</summary>
+    Radial,
 }

@@ -41,6 +41,15 @@ public sealed class UIScrollView : Component
     public event Action? DragStarted;
     public event Action? DragEnded;
 
+    /// <summary>Reference units the content moves per wheel notch, unless <see cref="Wheeled"/> takes the wheel.</summary>
+    public float WheelStep { get; set; } = 60f;
+
+    /// <summary>
+    /// Takes the mouse wheel instead of the plain move (notches, positive up): a list that pages
+    /// item by item listens here.
+    /// </summary>
+    public event Action<float>? Wheeled;
+
     /// <summary>
     /// 0..1 on each axis: x 0 shows the content's left end and 1 its right end; y 0 its bottom
     /// and 1 its top. 0 on an axis where the content fits inside the viewport.
@@ -82,6 +91,28 @@ public sealed class UIScrollView : Component
         if (seconds > 0)
             Velocity = Vector2.Lerp(Velocity, delta / seconds, MathF.Min(1f, seconds * 10f));
         Clamp(stopVelocity: false);
+    }
+
+    /// <summary>
+    /// A wheel turn over the view: the handlers of <see cref="Wheeled"/> take it, or the content
+    /// moves by <see cref="WheelStep"/> per notch, turning up showing what lies above (or to the left).
+    /// </summary>
+    public void Wheel(float notches)
+    {
+        if (Content is null || notches == 0f) return;
+        if (Wheeled is { } handlers)
+        {
+            foreach (var h in handlers.GetInvocationList())
+            {
+                try { ((Action<float>)h)(notches); }
+                catch (Exception e) { World.Log.Exception(e, $"wheel handler of scroll view '{Name}'"); }
+            }
+            return;
+        }
+        Velocity = Vector2.Zero;
+        var move = Vertical ? new Vector2(0, -notches * WheelStep) : new Vector2(notches * WheelStep, 0);
+        Content.AnchoredPosition += move;
+        Clamp(stopVelocity: true);
     }
 
     internal void EndDrag()

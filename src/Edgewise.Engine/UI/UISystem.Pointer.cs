@@ -70,6 +70,15 @@ public sealed partial class UISystem
             if (pointer.IsDown) Drag(pointer.Position, seconds);
             if (released) Release(pointer.ReleasePosition);
         }
+        if (pointer.WheelThisFrame != 0f && !dragging) Wheel(pointer.Position, pointer.WheelThisFrame);
+    }
+
+    /// <summary>The wheel turns the scroll view under the pointer, if there is one.</summary>
+    private void Wheel(Vector2 at, float notches)
+    {
+        var hit = ElementAt(at);
+        if (hit is null) return;
+        FindScrollView(hit.Owner)?.Wheel(notches);
     }
 
     private void Press(Vector2 at)

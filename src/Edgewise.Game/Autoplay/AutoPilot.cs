@@ -1,18 +1,23 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Plays the game by itself the way a person would: it looks at the screen (the camera, the
 /// registry of living enemies, which windows are shown) and answers only with presses and
 /// releases of the one pointer. It taps "TAP TO START", closes the how-to-control pages and the
-/// new-item window, resumes a pause, taps the enemies it sees, swipes now and then, and starts a
-/// new run after every death. It never moves a fighter or changes the game's state itself.
+/// new-item window, resumes a pause, collects the title's ready rewards (a finished quest, the
+/// timed gem), taps the enemies it sees, swipes now and then, and starts a new run after every death. It never moves a fighter or changes the game's state itself.
 /// Pointer events it queues in a frame reach the game at the start of the next one, exactly
 /// like the window's mouse, so headless and windowed play take the same road.
 /// </summary>
-public sealed class AutoPilot : EngineSystem
+public sealed partial class AutoPilot : EngineSystem
 {
     /// <summary>Share of field gestures that are swipes rather than taps.</summary>
     public const double SwipeChance = 0.12;
@@ -22,7 +27,7 @@ public sealed class AutoPilot : EngineSystem
     private Random random = new(1);
     private ScreenAim? aim;
     private PilotGesture? held;
-    private int holdFrames;
+    private int holdFrames, holdTotal;
     private float restSeconds;
     private bool startPending;
     private readonly List<int> visible = new(AllObjectsInfo.ArrayLength);
@@ -55,7 +60,16 @@ public sealed class AutoPilot : EngineSystem
         if (!Enabled) return;
         if (held != null)
         {
-            if (--holdFrames > 0) return;
+            if (--holdFrames > 0)
+            {
+                // a drag: the finger travels from the press toward the release while it is down
+                if (held.Kind == PilotGestureKind.Drag && holdTotal > 0)
+                {
+                    var at = Vector2.Lerp(held.Press, held.Release, 1f - (float)holdFrames / holdTotal);
+                    World.Pointer.MoveTo(at.X, at.Y);
+                }
+                return;
+            }
             World.Pointer.Release(held.Release.X, held.Release.Y);
             held.ReleasedOnFrame = World.Time.FrameCount;
             LastGesture = held;
@@ -73,7 +87,7 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
-        var gm = CombatLinks.Get<GM>(World);
+        var gm = GM.instance;
         if (gm is null) return 0.5f;
 
         if (CloseButtonShown(gm) is { } close)
@@ -82,8 +96,15 @@ public sealed class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
+        if (Browse(gm) is { } browsing) return browsing;
+
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
+            if (PilotRewards.ReadyReward(World, Aim) is { } reward)
+            {
+                Tap(PilotGestureKind.RewardTap, reward, -1);
+                return Between(0.4f, 0.8f);
+            }
             // A person looks at the title for a moment before tapping it.
             if (!startPending)
             {
@@ -91,16 +112,21 @@ public sealed class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            if (Aim.ButtonIn(start) is { } at) Tap(PilotGestureKind.StartTap, at, -1);
+            if (Aim.ButtonIn(start) is { } at)
+            {
+                Tap(PilotGestureKind.StartTap, at, -1);
+                RollNextVisit();
+            }
             return 1f;
         }
         startPending = false;
 
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var player = CombatLinks.Player(World);
+        var touch = TouchEvent.instance;
+        var player = CombatLinks.Player();
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
+        if (PickUpGem(player, touch) is { } walking) return walking;
         return Fight(player, touch);
     }
 
@@ -182,7 +208,7 @@ public sealed class AutoPilot : EngineSystem
     {
         World.Pointer.Press(gesture.Press.X, gesture.Press.Y);
         held = gesture;
-        holdFrames = Math.Max(1, frames);
+        holdFrames = holdTotal = Math.Max(1, frames);
     }
 
     private static int NearestOf(List<int> slots, Vector2 from)

@@ -1,14 +1,19 @@
 using System.Diagnostics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// Watches a running game and keeps the figures of a long session: runs started, the highest
 /// level and best score of those runs, kills, deaths, every error the game caught or logged,
 /// and memory. It only reads; the title's demo play counts for nothing.
 /// </summary>
-public sealed class RunStats : EngineSystem
+public sealed partial class RunStats : EngineSystem
 {
     /// <summary>Simulated seconds between samples of the live managed heap (each takes a full collection).</summary>
     public const double HeapSampleSeconds = 60;
@@ -36,6 +41,11 @@ public sealed class RunStats : EngineSystem
     public int DemoKills { get; private set; }
     public int DemoDeaths { get; private set; }
 
+    private int questsClearedBefore;
+
+    /// <summary>Quest rewards collected since the watch began (the saved count, less what it held then).</summary>
+    public int QuestsCleared => World.Store().GetInt(SaveKeys.QuestsCleared) - questsClearedBefore;
+
     /// <summary>Exceptions caught by the engine, lines logged as errors, and the game's own error lines.</summary>
     public int Exceptions => World.Log.ExceptionCount + World.Log.ErrorCount + errorLines;
 
@@ -51,6 +61,8 @@ public sealed class RunStats : EngineSystem
         seenExceptions = World.Log.ExceptionCount;
         seenErrors = World.Log.ErrorCount;
         World.Log.LineWritten += OnLine;
+        questsClearedBefore = World.Store().GetInt(SaveKeys.QuestsCleared);
+        NoteEquipmentAtStart();
     }
 
     /// <summary>A line the log wrote while counting it as an exception or error is not counted again.</summary>
@@ -85,8 +97,8 @@ public sealed class RunStats : EngineSystem
 
     private void ObserveRun()
     {
-        var touch = CombatLinks.Get<TouchEvent>(World);
-        var gm = CombatLinks.Get<GM>(World);
+        var touch = TouchEvent.instance;
+        var gm = GM.instance;
         if (touch is null || gm is null) return;
         ObserveDemo(touch.DemoPlayOn);
         if (touch.DemoPlayOn || touch.CO_TouchEvent is not { } handle) return;
@@ -101,7 +113,7 @@ public sealed class RunStats : EngineSystem
         if (kills > killsSeen) Kills += kills - killsSeen;
         killsSeen = kills;
         BestScore = Math.Max(BestScore, gm.score);
-        if (CombatLinks.Get<LevelController>(World) is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
+        if (LevelController.instance is { } levels) HighestLevel = Math.Max(HighestLevel, levels.level);
     }
 
     /// <summary>Counts hit points falling to 0 in the registry and on the player while the demo plays.</summary>
@@ -114,7 +126,7 @@ public sealed class RunStats : EngineSystem
             if (demo && lastEnemyHp[i] > 0 && hp <= 0) DemoKills++;
             lastEnemyHp[i] = hp;
         }
-        if (CombatLinks.Get<Player>(World) is { } player)
+        if (Player.instance is { } player)
         {
             if (demo && lastPlayerHp > 0 && player.hp <= 0) DemoDeaths++;
             lastPlayerHp = player.hp;
@@ -149,8 +161,11 @@ public sealed class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Gems = World.Store().PlayerGem(),
+            Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,
             DemoDeaths = DemoDeaths,
+            QuestsCleared = QuestsCleared,
             Exceptions = Exceptions,
             PeakMemoryMB = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             HeapEarlyMB = Round(early),

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>
 /// The figures of a session, written as one JSON line. Seconds are simulated real time; the
@@ -20,8 +20,14 @@ public sealed record RunSummary
     public int Score { get; init; }
     public int Kills { get; init; }
     public int Deaths { get; init; }
+    /// <summary>The stored gem total at the end.</summary>
+    public int Gems { get; init; }
+    /// <summary>Items won during the session, all kinds together.</summary>
+    public int Unlocked { get; init; }
     public int DemoKills { get; init; }
     public int DemoDeaths { get; init; }
+    /// <summary>Quest rewards collected.</summary>
+    public int QuestsCleared { get; init; }
     public int Exceptions { get; init; }
     public double PeakMemoryMB { get; init; }
     public double? HeapEarlyMB { get; init; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Autoplay;
 
 /// <summary>Where things are on the screen, as a player's eye finds them: fighters through the main camera, buttons by their boxes.</summary>
 internal sealed class ScreenAim(World world)

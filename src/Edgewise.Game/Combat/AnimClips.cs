@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The clip lists fighters swap into their overridable states, indexed by the rows of
@@ -8,7 +8,7 @@ namespace Edgewise.Game;
 /// </summary>
 public sealed class AnimClips : Component
 {
-    public static AnimClips? instance;
+    public static AnimClips? instance => Scene.Get<AnimClips>();
 
     public List<AnimationClip> idle = new();
     public List<AnimationClip> run = new();
@@ -18,14 +18,10 @@ public sealed class AnimClips : Component
     public List<AnimationClip> landing = new();
     public List<AnimationClip> motionOfEnemy = new();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
-
-    /// <summary>The lists of this world: the registered one when it belongs here, else the scene's.</summary>
-    public static AnimClips? Of(World world)
-        => instance is { } i && i.World == world && !i.Owner.IsDestroyed ? i : CombatLinks.Get<AnimClips>(world);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>Small stateless helpers shared by the whole game.</summary>
 public static class Calc
@@ -9,10 +11,13 @@ public static class Calc
     private const float RadToDeg = 57.29578f;
 
     /// <summary>The first canvas of the interface registry, refreshed by every <see cref="WorldPosToCanvasPos"/>.</summary>
-    public static UIRect? canvasRect;
+    public static UIRect? canvasRect { get => View?.canvasRect; set { if (View is { } v) v.canvasRect = value; } }
 
     /// <summary>The camera the on-screen tests and canvas conversions use; refreshed at every screen set-up.</summary>
-    public static Camera2D? mainCamera;
+    public static Camera2D? mainCamera { get => View?.mainCamera; set { if (View is { } v) v.mainCamera = value; } }
+
+    // Both belong to the world being run: two games side by side each keep their own view.
+    private static CalcView? View => World.Current?.GetSystem<CalcView>();
 
     /// <summary>
     /// Seconds since 1970 as the device clock reads them in local time: the epoch is taken as
@@ -129,4 +134,11 @@ public static class Calc
         if (canvasRect is null || mainCamera is null) return Vector2.Zero;
         return ViewportToCanvasPos(mainCamera.WorldToViewport(worldPos), canvasRect.Size);
     }
+}
+
+/// <summary>One world's camera and canvas as <see cref="Calc"/> reads them.</summary>
+public sealed class CalcView : EngineSystem
+{
+    public UIRect? canvasRect;
+    public Camera2D? mainCamera;
 }

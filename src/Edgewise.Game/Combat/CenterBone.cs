@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The fighter's centre bone. When a ragdoll (its animator switched off) hits something hard
@@ -24,10 +24,10 @@ public sealed class CenterBone : Component
     {
         if (rb is null || at is null || at.Enabled || !(rb.Velocity.Y > HardBounceSpeed)) return;
         float x = Transform.Position.X;
-        CombatLinks.Spawn(World, 5, new Vector2(x, 0f));
-        CombatLinks.Spawn(World, 2, new Vector2(x, 0.2f));
-        CombatLinks.Spawn(World, 6, new Vector2(x, 1f));
-        CombatLinks.PlaySFX(World, 22);
-        CombatLinks.Shake(World, 0.1f, 0.2f);
+        CombatLinks.Spawn(5, new Vector2(x, 0f));
+        CombatLinks.Spawn(2, new Vector2(x, 0.2f));
+        CombatLinks.Spawn(6, new Vector2(x, 1f));
+        CombatLinks.PlaySFX(22);
+        CombatLinks.Shake(0.1f, 0.2f);
     }
 }

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>The mantle on a fighter's back: every sprite of it takes the mantle's colour.</summary>
 public sealed class Cloak : Component

@@ -1,16 +1,18 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // What the fighter code calls on its neighbours. The player fighter, the enemy dispatcher, the
-// audio component and the camera implement these; fighters reach them through CombatLinks and
-// do without a neighbour that the scene does not have.
+// audio component and the camera implement these; fighters reach them through their `instance`
+// slots and do without a neighbour that the scene does not have.
 
 /// <summary>The player fighter as its hit box and its animation events reach it.</summary>
 public interface IPlayerFighter
 {
+    static IPlayerFighter? instance => Scene.Get<IPlayerFighter>();
     /// <summary>Launch velocity of the swipe attack under way.</summary>
     Vector2 velocityForSwipeAttack { get; }
     void Damaged(Vector2 attackedPos, AttackInfo attackInfo);
@@ -50,31 +52,29 @@ public interface IEnemyDispatch
 /// <summary>One-shot sound effects by their index in the effect list.</summary>
 public interface ISoundEffects
 {
+    static ISoundEffects? instance => Scene.Get<ISoundEffects>();
     void PlaySFX(int num);
 }
 
 public interface ICameraShake
 {
+    static ICameraShake? instance => Scene.Get<ICameraShake>();
     void Shake(float duration, float mag);
 }
 
-/// <summary>Finds the scene components a fighter talks to, per world.</summary>
+/// <summary>The calls a fighter makes most on its neighbours, on the world being run.</summary>
 public static class CombatLinks
 {
-    private static readonly ConditionalWeakTable<World, SceneLinks> links = new();
+    public static void PlaySFX(int num) => ISoundEffects.instance?.PlaySFX(num);
 
-    public static T? Get<T>(World world) where T : class => links.GetValue(world, w => new SceneLinks(w)).Get<T>();
+    public static void Shake(float duration, float mag) => ICameraShake.instance?.Shake(duration, mag);
 
-    public static void PlaySFX(World world, int num) => Get<ISoundEffects>(world)?.PlaySFX(num);
-
-    public static void Shake(World world, float duration, float mag) => Get<ICameraShake>(world)?.Shake(duration, mag);
-
-    public static void Spawn(World world, int kind, Vector2 pos, List<float>? data = null, Transform? target = null)
-        => Get<Generator>(world)?.SpawnObj(kind, pos, data, target);
+    public static void Spawn(int kind, Vector2 pos, List<float>? data = null, Transform? target = null)
+        => Generator.instance?.SpawnObj(kind, pos, data, target);
 
     /// <summary>The level's shortening of the enemies' wind-up (0 without a game manager).</summary>
-    public static float EnemySpeedTimeByLevel(World world) => Get<GM>(world)?.enemySpeedTimeByLevel ?? 0f;
+    public static float EnemySpeedTimeByLevel() => GM.instance?.enemySpeedTimeByLevel ?? 0f;
 
     /// <summary>The player fighter of this world, if the scene has one.</summary>
-    public static Humanoid? Player(World world) => Get<IPlayerFighter>(world) as Humanoid;
+    public static Humanoid? Player() => IPlayerFighter.instance as Humanoid;
 }

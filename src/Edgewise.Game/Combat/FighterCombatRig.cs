@@ -1,7 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// Turns a built fighter rig into a fighter of one side: the fight layers and tags, and the

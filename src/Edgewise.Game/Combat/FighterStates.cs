@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>The states of the shared fighter state machine, and the overridable base clips.</summary>
 public static class FighterStates

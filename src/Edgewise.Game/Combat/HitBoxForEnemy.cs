@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// An enemy's hit box: each contact that begins with an attack zone hands the zone's record to
@@ -29,7 +29,7 @@ public sealed class HitBoxForEnemy : Component
         {
             SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
             if (SCRT_EnemySelecter.enemyNumber != BracersLord)
-                CombatLinks.Spawn(World, ShockStunRing, Transform.Position, new List<float>(), Transform);
+                CombatLinks.Spawn(ShockStunRing, Transform.Position, new List<float>(), Transform);
             SCRT_EnemySelecter.SetFreezingTIme(attackInfo.time);
         }
     }

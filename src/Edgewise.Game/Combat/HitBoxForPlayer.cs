@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>The player's hit box: attack zones damage the player, freezing zones also freeze it.</summary>
 public sealed class HitBoxForPlayer : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The attack zone: shown before a blow, opened by the clip's "AttackZoneColOn" event with the
 // blow's record filled in, closed by the next such event with an empty kind.
@@ -20,7 +21,7 @@ public partial class Humanoid
     /// </summary>
     public void ShowAttackRange(string kind, float addRangeX, float addRangeY)
     {
-        var etc = CombatLinks.Get<Sprites>(World)?.etcSpriteList;
+        var etc = Sprites.instance?.etcSpriteList;
         SR_AttackZone.Stretch = true; // the range pictures are one unit across: stretched, they cover the zone
         if (kind == BoxRange)
         {
@@ -38,7 +39,7 @@ public partial class Humanoid
             SR_AttackZone.Size = new Vector2(2 * radius + 2, 2 * radius + 2);
             TF_AttackZone.LocalPosition = new Vector2(0, 2);
         }
-        AT_AttackZone.Speed = 1f - CombatLinks.EnemySpeedTimeByLevel(World);
+        AT_AttackZone.Speed = 1f - CombatLinks.EnemySpeedTimeByLevel();
         AT_AttackZone.Play(FighterStates.AttackZoneShow, 0, 0f);
     }
 

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Wake-up: the fields are bound to the fighter's rig by child position and by name, so every
 // fighter template must keep the skeleton's layout (the animated root is child 0, its child 0

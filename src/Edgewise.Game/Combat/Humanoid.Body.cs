@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The body's looks and state: colours, freezing, the hit box size, the trail and the shadow.
 public partial class Humanoid

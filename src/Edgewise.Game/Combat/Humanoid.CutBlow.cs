@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // A blow cut short: whatever replaces a blow's motion (a guard, a freeze, a reel, a landing, a
 // dash, another blow) ends the blow, so its zone cannot hit anyone later and the fighter is free

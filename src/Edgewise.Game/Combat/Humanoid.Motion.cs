@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Motion: the per-fighter clip overrides, the busy test and the fighter's own slow motion.
 public partial class Humanoid
@@ -9,7 +9,7 @@ public partial class Humanoid
     /// <summary>Swaps the five overridable clips for the row <paramref name="type"/> of <see cref="characterTypeList"/>.</summary>
     public void ChangeCharacterAnimType(int type)
     {
-        var clips = AnimClips.Of(World);
+        var clips = AnimClips.instance;
         if (clips is null) return;
         animClipOverrides[FighterStates.Idle0] = clips.idle[characterTypeList[type, 0]];
         animClipOverrides[FighterStates.Run0] = clips.run[characterTypeList[type, 1]];
@@ -47,7 +47,7 @@ public partial class Humanoid
     private IEnumerator IE_SlowMotionControl(float duration)
     {
         at.Speed = 0.1f;
-        yield return Wait.Seconds(MathF.Max(0f, duration - CombatLinks.EnemySpeedTimeByLevel(World)));
+        yield return Wait.Seconds(MathF.Max(0f, duration - CombatLinks.EnemySpeedTimeByLevel()));
         at.Speed = 1f;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Ragdoll mode: with the animator switched off by the death routine, the six bone bodies fall
 // under their own gravity, thrown by the killing blow. While the fighter lives the clips place the

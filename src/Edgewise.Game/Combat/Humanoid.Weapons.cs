@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The item in the left hand: taking one from the pool's templates, dropping it, clearing the
 // hand, and the reach, weapon kind and swing trail that follow from it.
@@ -42,7 +43,7 @@ public partial class Humanoid
 
     private void TakeItem(string who, int kindOfEquip, int id)
     {
-        var pool = CombatLinks.Get<Pool>(World);
+        var pool = Scene.Get<Pool>();
         var templates = kindOfEquip == WeaponEquip ? pool?.WeaponPrefabList : pool?.ArmorPrefabList;
         if (templates is null || id < 0 || id >= templates.Count) return;
         var item = World.Instantiate(templates[id], TF_InHands[0]);

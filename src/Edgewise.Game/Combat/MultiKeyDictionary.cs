@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>A map from a first key to an inner map from a second key to a value.</summary>
 public sealed class MultiKeyDictionary<K1, K2, V> : Dictionary<K1, Dictionary<K2, V>>

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Hits, death and the end of a run. The death itself waits in game time; the end-of-run
 // routine waits in real time so that the death's slow motion does not stretch it.
@@ -14,15 +18,15 @@ public sealed partial class Player
     {
         if (hp <= 0) return;
         attackingNow = false;
-        CombatLinks.Spawn(World, 9, TF_CenterBone.Position);
+        CombatLinks.Spawn(9, TF_CenterBone.Position);
         hp -= getDamage ? attackInfo.power : 0;
         at.Play(FighterStates.Damaged, 0, 0f);
-        CombatLinks.Get<Audio>(World)?.PlayWeaponSFX(attackInfo.kindOfWeapon);
+        Audio.instance?.PlayWeaponSFX(attackInfo.kindOfWeapon);
         rb.Velocity = Vector2.Zero;
         if (hp > 0) return;
 
         StartRoutine(IE_Die(attackInfo.force));
-        CombatLinks.Get<IQuestKillReport>(World)?.FindTheQuest(Side, GetKindOfWeaponNumber(), attackInfo);
+        IQuestKillReport.instance?.FindTheQuest(Side, GetKindOfWeaponNumber(), attackInfo);
         if (Manager?.GO_BloodScreen is { ActiveSelf: false } blood) blood.SetActive(true);
     }
 
@@ -35,8 +39,8 @@ public sealed partial class Player
         AttackZoneColOn(false, BoxColliderKind);
         GO_Blood.Transform.LocalScale = tf.LocalScale;
         GO_Blood.SetActive(true);
-        CombatLinks.Get<IGameAudio>(World)?.MusicControl(false, 0);
-        CombatLinks.PlaySFX(World, 23);
+        IGameAudio.instance?.MusicControl(false, 0);
+        CombatLinks.PlaySFX(23);
         yield return Wait.Seconds(0.02f);
 
         at.Play(FighterStates.Damaged, 0, 1f);
@@ -53,7 +57,7 @@ public sealed partial class Player
         store.Add(SaveKeys.EnemiesKilled, gm?.enemiesKilledCountInThisGame ?? 0);
         store.Add(SaveKeys.Deaths, 1);
         int score = gm?.score ?? 0;
-        if (store.OfferHighestScore(score) && CombatLinks.Get<CanvasList>(World)?.TXT_HighestScore is { } best)
+        if (store.OfferHighestScore(score) && CanvasList.instance?.TXT_HighestScore is { } best)
             best.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -65,12 +69,12 @@ public sealed partial class Player
         gm?.SlowMotion(0.02f, 3f);
         yield return Wait.RealSeconds(3.1f);
 
-        CombatLinks.Shake(World, 0.2f, 0.4f);
+        CombatLinks.Shake(0.2f, 0.4f);
         if (gm != null) gm.playerIsActive = false;
-        CombatLinks.PlaySFX(World, 35);
+        CombatLinks.PlaySFX(35);
         yield return Wait.RealSeconds(2f);
 
-        CombatLinks.Get<IEnemyHPGauge>(World)?.ResetGage();
+        IEnemyHPGauge.instance?.ResetGage();
         gm?.CheckMoreUnlockingEquips();
         yield return Wait.RealSeconds(0.1f);
 
@@ -79,9 +83,9 @@ public sealed partial class Player
         CountFinishedRun(World.Store(), World.Random.Range(2, 4));
 
         gm?.GO_TapToStart?.SetActive(false);
-        var quests = CombatLinks.Get<IQuestBoard>(World);
+        var quests = IQuestBoard.instance;
         quests?.Init();
-        CombatLinks.Get<CanvasList>(World)?.GO_PropsForTitle_Toggle(true);
+        CanvasList.instance?.GO_PropsForTitle_Toggle(true);
         quests?.ShowNewQuestEffect();
         yield return Wait.RealSeconds(5f);
 

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Dashes and blows: the per-step update that carries out the touch controls' request, the
 // dash to a point or to an enemy, and the two kinds of attack.
@@ -79,9 +81,9 @@ public sealed partial class Player
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
             at.Play(FighterStates.Landing, 0, 0f);
         }
-        CombatLinks.Spawn(World, 2, new Vector2(p.X, 0));
-        CombatLinks.PlaySFX(World, 9);
-        CombatLinks.Shake(World, 0.1f, 0.2f);
+        CombatLinks.Spawn(2, new Vector2(p.X, 0));
+        CombatLinks.PlaySFX(9);
+        CombatLinks.Shake(0.1f, 0.2f);
     }
 
     private void KeepInsideTheScreen()
@@ -133,7 +135,7 @@ public sealed partial class Player
             case 6:
                 if (attackingNow) return;
                 at.Play(FighterStates.Throwing, 0, 0f);
-                CombatLinks.PlaySFX(World, 36);
+                CombatLinks.PlaySFX(36);
                 attackingNow = true;
                 break;
             default:
@@ -144,7 +146,7 @@ public sealed partial class Player
                 else FaceLeft();
                 at.Play(FighterStates.SwipeAttack, 0, 0f);
                 ShowAttackRange(CircleRange, 0, 0);
-                CombatLinks.PlaySFX(World, 21);
+                CombatLinks.PlaySFX(21);
                 attackingNow = true;
                 break;
         }
@@ -152,7 +154,7 @@ public sealed partial class Player
 
     /// <summary>The bow's second trap waits until the first one is gone.</summary>
     private bool FreezingTrapOut()
-        => CombatLinks.Get<Pool>(World) is { } pool && pool.CopiesOf(23) > 0 && pool.goList[23, 0] is { ActiveSelf: true };
+        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(23) > 0 && pool.goList[23, 0] is { ActiveSelf: true };
 
     /// <summary>
     /// Stops and faces the target; with no target (x = −99999) the player appears 2 below the

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // Throws and shots, timed by the clips' "Throwing" and "ShootArrow1" events. The projectiles
 // are pooled spawn kinds; the player's side fights on physics layer 13.
@@ -17,8 +16,8 @@ public sealed partial class Player
         if (kind == 0)
         {
             SR_InHands[0].Picture = null;
-            CombatLinks.Spawn(World, 3, TF_InHands[0].Position, [0f, justDroping ? 0f : 20f, 3.5f]);
-            CombatLinks.PlaySFX(World, 12);
+            CombatLinks.Spawn(3, TF_InHands[0].Position, [0f, justDroping ? 0f : 20f, 3.5f]);
+            CombatLinks.PlaySFX(12);
             return;
         }
         if (kind != 1) return;
@@ -28,13 +27,13 @@ public sealed partial class Player
             case 5:
             {
                 var d = SwipeDirection * TrapThrowSpeed;
-                CombatLinks.Spawn(World, 23, new Vector2(p.X - tf.LocalScale.X, p.Y + ShotHeight), [d.X, d.Y, 0f, 1f]);
+                CombatLinks.Spawn(23, new Vector2(p.X - tf.LocalScale.X, p.Y + ShotHeight), [d.X, d.Y, 0f, 1f]);
                 break;
             }
             case 6:
             {
                 var d = SwipeDirection * EnergyBallSpeed;
-                CombatLinks.Spawn(World, 8, new Vector2(p.X + d.X, p.Y + d.Y + ShotHeight), [d.X, d.Y, AttackPower() / 3]);
+                CombatLinks.Spawn(8, new Vector2(p.X + d.X, p.Y + d.Y + ShotHeight), [d.X, d.Y, AttackPower() / 3]);
                 break;
             }
         }
@@ -51,14 +50,14 @@ public sealed partial class Player
                 var dir = Calc.AngleToVelocity(angle);
                 var v = new Vector2(dir.X, dir.Y) * ArrowSpeed;
                 float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
-                CombatLinks.Spawn(World, 12, new Vector2(p.X, p.Y + ShotHeight), [CombatLayers.PlayerAttack, AttackPower(), vx, v.Y]);
-                CombatLinks.PlaySFX(World, 24);
+                CombatLinks.Spawn(12, new Vector2(p.X, p.Y + ShotHeight), [CombatLayers.PlayerAttack, AttackPower(), vx, v.Y]);
+                CombatLinks.PlaySFX(24);
                 break;
             }
             case 6:
             {
                 float targetX = TargetRecord?.pos.X ?? p.X;
-                CombatLinks.Spawn(World, 20, new Vector2(targetX + 5f, 0), [-1f, AttackPower(), CombatLayers.PlayerAttack]);
+                CombatLinks.Spawn(20, new Vector2(targetX + 5f, 0), [-1f, AttackPower(), CombatLayers.PlayerAttack]);
                 break;
             }
         }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The set-up of every run and of the title state: a fresh body dressed in the stored
 // equipment, dropped in from above the screen.
@@ -46,14 +50,14 @@ public sealed partial class Player
     private void DressFromStore()
     {
         var store = World.Store();
-        int weapons = CombatLinks.Get<Pool>(World)?.WeaponPrefabList.Count ?? 0;
+        int weapons = Scene.Get<Pool>()?.WeaponPrefabList.Count ?? 0;
         int w = store.SelectedWeapon(weapons, World.Log);
         grabingWeaponID = w;
         EquipGetOrDrop(Side, true, w != 0 ? WeaponEquip : 0, w);
         int kind = GetKindOfWeaponNumber();
         ChangeCharacterAnimType(kind);
 
-        if (CombatLinks.Get<Sprites>(World) is { } sprites)
+        if (Sprites.instance is { } sprites)
         {
             if (sprites.helmSpriteList.Count > 0)
             {

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The one fighter the user steers. It never walks: a tap on empty floor puts it there at once
@@ -19,7 +24,7 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
     // Motion requests of kindOfMotion (3 and 4 are cleared without effect).
     public const int MotionNone = 0, MotionDash = 1, MotionStrikeEnemy = 2, MotionStrikeInPlace = 5, MotionSwipe = 6;
 
-    public static Player? instance;
+    public static Player? instance => Scene.Get<Player>();
 
     /// <summary>Normalised start of the attack motion per weapon kind 0 to 6: the player's blows skip their wind-up.</summary>
     public float[] attackStartTimeList = [0.15f, 0.07f, 0.07f, 0.0f, 0.05f, 0.35f, 0.1f];
@@ -34,12 +39,12 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
     protected override void OnWake()
     {
         base.OnWake();
-        instance = this;
+        Scene.Register(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Facing right is a negative x scale.</summary>
@@ -59,9 +64,9 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
 
     // ---- neighbours ----
 
-    private GM? Manager => CombatLinks.Get<GM>(World);
-    private TouchEvent? Touch => CombatLinks.Get<TouchEvent>(World);
-    private Cam? Camera => CombatLinks.Get<Cam>(World);
+    private GM? Manager => GM.instance;
+    private TouchEvent? Touch => TouchEvent.instance;
+    private Cam? Camera => Cam.instance;
 
     /// <summary>True while the title screen's demo play steers the player.</summary>
     private bool InDemoPlay => TouchEvent.IsDemoPlay(World);

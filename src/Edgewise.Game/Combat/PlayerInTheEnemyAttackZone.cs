@@ -1,6 +1,7 @@
 using System.Numerics;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 // The enemies' reach test: the same on both sides of the enemy, whatever its facing.
 public partial class Humanoid
@@ -8,7 +9,7 @@ public partial class Humanoid
     /// <summary>True when the player of this world stands strictly inside this enemy's reach, widened by <paramref name="marginWidth"/>.</summary>
     public bool PlayerInTheEnemyAttackZone(int arrayNumForAllObjectsInfo, float marginWidth)
     {
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         if (player is null) return false;
         return IsInReach(player.tf.Position, player.hitSize, AllObjectsInfo.enemy[arrayNumForAllObjectsInfo].pos, attackRange, marginWidth);
     }

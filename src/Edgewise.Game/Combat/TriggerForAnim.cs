@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// Turns the animation events of a fighter's clips into calls on the fighter: on the player's
@@ -206,5 +206,5 @@ public sealed class TriggerForAnim : Component
         if (IsEnemy) SCRT_EnemySelecter?.ShootThrowingSpear();
     }
 
-    public void PlaySound(int num) => CombatLinks.PlaySFX(World, num);
+    public void PlaySound(int num) => CombatLinks.PlaySFX(num);
 }

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// A weapon or shield: the stats that replace the holder's basic reach and power, the gem
@@ -117,7 +118,7 @@ public class WeaponAbility : Component
             World.DestroyImmediate(Owner);
             return;
         }
-        var floor = CombatLinks.Get<Pool>(World)?.TF_EquipContainerOnFloor;
+        var floor = Scene.Get<Pool>()?.TF_EquipContainerOnFloor;
         tf.SetParent(floor, keepWorld: true);
         var random = World.Random;
         if (rb != null)
@@ -149,12 +150,12 @@ public class WeaponAbility : Component
         yield return Wait.Seconds(1f);
         if (!IsShield)
         {
-            CombatLinks.PlaySFX(World, 29);
+            CombatLinks.PlaySFX(29);
             if (COL_WeaponTouchCol != null)
             {
                 COL_WeaponTouchCol.Enabled = true;
                 var touch = COL_WeaponTouchCol.Transform;
-                CombatLinks.Spawn(World, 24, touch.Position, new List<float>(), touch);
+                CombatLinks.Spawn(24, touch.Position, new List<float>(), touch);
             }
         }
         yield return Wait.Seconds(timer);
@@ -170,6 +171,6 @@ public class WeaponAbility : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(World, 27);
+        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(27);
     }
 }

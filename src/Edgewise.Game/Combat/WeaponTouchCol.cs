@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Combat;
 
 /// <summary>
 /// The pick-up trigger of a lying weapon. While the living player's body touches it and the player
@@ -24,7 +24,7 @@ public sealed class WeaponTouchCol : Component
         if (other.Owner.Tag != CombatLayers.PlayerTag) return;
         var item = SCRT_WeaponAbility;
         if (item.Owner.IsDestroyed || !item.IsOnTheFloor) return;
-        var player = other.Owner.GetComponentInParent<Humanoid>() ?? CombatLinks.Player(World);
+        var player = other.Owner.GetComponentInParent<Humanoid>() ?? CombatLinks.Player();
         // a fallen player lets its own dropped weapon lie
         if (player is null || player.attackingNow || player.hp <= 0) return;
 
@@ -34,6 +34,6 @@ public sealed class WeaponTouchCol : Component
         player.ChangeCharacterAnimType(item.kindOfWeapon);
         player.SetHelmOrderFor(item.kindOfWeapon);
         item.DestroyWeapon();
-        CombatLinks.PlaySFX(World, 28);
+        CombatLinks.PlaySFX(28);
     }
 }

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The basic enemy: bare-handed. From level 3 on one in ten carries a grenade, which it throws
@@ -28,7 +30,7 @@ public sealed class Enemy0 : RegularEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, true, 0, 0);
         var hand = SR_InHands[0];
         if (CurrentLevel >= FirstGrenadeLevel && World.Random.Range(0, 10) == 0
-            && CombatLinks.Get<Sprites>(World)?.singleSpriteList is { Count: > 0 } singles)
+            && Sprites.instance?.singleSpriteList is { Count: > 0 } singles)
         {
             hand.Picture = singles[0];
             hand.Color = new Color(0, 0, 0, 1);

@@ -1,4 +1,5 @@
-namespace Edgewise.Game;
+using Edgewise.Game.Combat;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>The armed enemy: carries the weapon whose number the spawner passes, and always leaps at a player above.</summary>
 public sealed class Enemy1 : RegularEnemy

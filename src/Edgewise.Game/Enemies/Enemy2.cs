@@ -1,4 +1,5 @@
-namespace Edgewise.Game;
+using Edgewise.Game.Combat;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>The axe enemy: carries weapon number 2 and leaps onto the field even when frozen.</summary>
 public sealed class Enemy2 : RegularEnemy

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The archer: carries the bow (weapon number 5) and shoots from afar. Its attack shows a long
@@ -41,6 +42,6 @@ public sealed class Enemy5 : RegularEnemy
         var from = tf.Position;
         float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, v.Y };
-        CombatLinks.Spawn(World, EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
+        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
     }
 }

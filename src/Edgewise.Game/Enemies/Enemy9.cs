@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The shield bearer. While it holds its shield every blow is guarded and wears the shield
@@ -31,7 +33,7 @@ public sealed class Enemy9 : RegularEnemy
     public void SetShield(int n)
     {
         if (SCRT_WeaponAbility is not { } shield) return;
-        var pictures = CombatLinks.Get<Sprites>(World)?.armorSpriteList;
+        var pictures = Sprites.instance?.armorSpriteList;
         if (shield.sr is { } sprite && pictures is { Count: > 0 })
             sprite.Picture = pictures[Math.Clamp(n, 0, pictures.Count - 1)];
         shield.defencePower = n != 0 ? StrongShieldDurability : PlainShieldDurability;
@@ -50,7 +52,7 @@ public sealed class Enemy9 : RegularEnemy
             return;
         }
         HideAttackZone();
-        CombatLinks.Spawn(World, EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
         EnemyLinks.AddCombo(World);
@@ -69,9 +71,9 @@ public sealed class Enemy9 : RegularEnemy
         at.Play(guard_NormalList[0], 0, 0f);
         var random = World.Random;
         var sparkAt = TF_InHands[1].Position + new Vector2(random.Range(-2f, 2f), random.Range(-0.5f, 3f));
-        CombatLinks.Spawn(World, EnemySpawns.GuardSparkA, sparkAt);
-        CombatLinks.Spawn(World, EnemySpawns.GuardSparkB, sparkAt);
-        CombatLinks.PlaySFX(World, 15);
+        CombatLinks.Spawn(EnemySpawns.GuardSparkA, sparkAt);
+        CombatLinks.Spawn(EnemySpawns.GuardSparkB, sparkAt);
+        CombatLinks.PlaySFX(15);
 
         var shield = SCRT_WeaponAbility;
         if (shield is null || shield.defencePower < 0) EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);

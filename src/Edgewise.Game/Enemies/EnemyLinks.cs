@@ -1,6 +1,10 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>The spawn kinds the enemies put into play themselves.</summary>
 public static class EnemySpawns
@@ -12,6 +16,7 @@ public static class EnemySpawns
 /// <summary>The quest board as the enemies report their deaths to it.</summary>
 public interface IQuestKillReport
 {
+    static IQuestKillReport? instance => Scene.Get<IQuestKillReport>();
     void FindTheQuest(string objName, int kindOfWeaponNumber, AttackInfo attackInfo);
 }
 
@@ -19,20 +24,20 @@ public interface IQuestKillReport
 public static class EnemyLinks
 {
     /// <summary>The level being played; 1 without a level controller.</summary>
-    public static int Level(World world) => CombatLinks.Get<LevelController>(world)?.level ?? 1;
+    public static int Level(World world) => LevelController.instance?.level ?? 1;
 
     public static bool DemoPlay(World world) => TouchEvent.IsDemoPlay(world);
 
-    public static void AddScore(World world, int points) => CombatLinks.Get<ComboText>(world)?.AddScore(points);
+    public static void AddScore(World world, int points) => ComboText.instance?.AddScore(points);
 
-    public static void AddCombo(World world) => CombatLinks.Get<ComboText>(world)?.AddCombo();
+    public static void AddCombo(World world) => ComboText.instance?.AddCombo();
 
-    public static void PlayWeaponSFX(World world, int kindOfWeapon) => CombatLinks.Get<Audio>(world)?.PlayWeaponSFX(kindOfWeapon);
+    public static void PlayWeaponSFX(World world, int kindOfWeapon) => Audio.instance?.PlayWeaponSFX(kindOfWeapon);
 
     /// <summary>Asks the game manager for the hit-stop slow motion.</summary>
     public static void SlowMotion(World world, float timeScale, float duration)
-        => CombatLinks.Get<GM>(world)?.SlowMotion(timeScale, duration);
+        => GM.instance?.SlowMotion(timeScale, duration);
 
     public static void ReportKill(World world, string objName, int kindOfWeaponNumber, AttackInfo attackInfo)
-        => CombatLinks.Get<IQuestKillReport>(world)?.FindTheQuest(objName, kindOfWeaponNumber, attackInfo);
+        => Scene.Get<IQuestKillReport>()?.FindTheQuest(objName, kindOfWeaponNumber, attackInfo);
 }

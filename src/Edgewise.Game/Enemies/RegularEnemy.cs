@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// The decision loop of the plain enemies that run in from the edges. After the entrance leap
@@ -66,7 +69,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     {
         var store = World.Store();
         if (store.FirstPlay() != 0 || EnemyLinks.DemoPlay(World)) return;
-        CombatLinks.Spawn(World, EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
+        CombatLinks.Spawn(EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
         store.SetInt(SaveKeys.FirstPlay, 1);
     }
 
@@ -77,7 +80,7 @@ public abstract class RegularEnemy : TypeOfEnemy
         if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
         isVisibleOnScreen = Calc.IsVisibleCharacterOnScreen(tf.Position, OnScreenMargin);

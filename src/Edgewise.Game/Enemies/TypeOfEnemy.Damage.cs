@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 // Hits, death and the return to the pool, and the carried grenade.
 public abstract partial class TypeOfEnemy
@@ -23,7 +25,7 @@ public abstract partial class TypeOfEnemy
         SlowMotionControl(0);
         HideAttackZone();
         attackingNow = false;
-        CombatLinks.Spawn(World, EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
 
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
@@ -47,14 +49,14 @@ public abstract partial class TypeOfEnemy
         lastHP = hp;
         hp -= attackInfo.power;
         Record.hp = hp;
-        CombatLinks.Shake(World, 0.1f, 0.3f);
+        CombatLinks.Shake(0.1f, 0.3f);
         EnemyLinks.PlayWeaponSFX(World, attackInfo.kindOfWeapon);
     }
 
     /// <summary>Turns to the player whatever its state (a hit from behind spins the enemy round).</summary>
     protected void TurnToThePlayer()
     {
-        if (CombatLinks.Player(World) is { } player) FaceTowards(player.tf.Position.X);
+        if (CombatLinks.Player() is { } player) FaceTowards(player.tf.Position.X);
     }
 
     /// <summary>A hit that does not kill stops the enemy where it stands and plays the reel; there is no knock-back.</summary>
@@ -92,7 +94,8 @@ public abstract partial class TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, points);
-        CombatLinks.PlaySFX(World, World.Random.Range(5, 8));
+        CombatLinks.PlaySFX(World.Random.Range(5, 8));
+        DropGems();
     }
 
     /// <summary>The last step of every death: animation off, bones thrown, a carried grenade let go, removal started.</summary>
@@ -125,9 +128,9 @@ public abstract partial class TypeOfEnemy
     public void Throwing(int kind, bool justDroping)
     {
         SR_InHands[0].Picture = null;
-        float playerX = CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X;
+        float playerX = CombatLinks.Player()?.tf.Position.X ?? tf.Position.X;
         var data = new List<float>(3) { (playerX - tf.Position.X) * 0.35f, justDroping ? 0f : 20f, GrenadeFuseSeconds };
-        CombatLinks.Spawn(World, EnemySpawns.Grenade, TF_InHands[0].Position, data);
-        CombatLinks.PlaySFX(World, 12);
+        CombatLinks.Spawn(EnemySpawns.Grenade, TF_InHands[0].Position, data);
+        CombatLinks.PlaySFX(12);
     }
 }

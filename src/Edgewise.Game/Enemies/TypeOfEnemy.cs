@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies;
 
 /// <summary>
 /// What every enemy kind shares: the set-up at spawn, the routines that publish its position
@@ -104,9 +106,9 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(World, EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(World, 9);
-        CombatLinks.Shake(World, 0.1f, 0.2f);
+        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(9);
+        CombatLinks.Shake(0.1f, 0.2f);
     }
 
     /// <summary>
@@ -143,7 +145,7 @@ public abstract partial class TypeOfEnemy : Humanoid
     }
 
     /// <summary>The player fighter while it lives, else null.</summary>
-    protected Humanoid? LivingPlayer => CombatLinks.Player(World) is { hp: > 0 } p ? p : null;
+    protected Humanoid? LivingPlayer => CombatLinks.Player() is { hp: > 0 } p ? p : null;
 
     /// <summary>Faces the living player: a positive x scale faces left, towards a player on the left.</summary>
     public void LookAtThePlayer()
@@ -177,7 +179,7 @@ public abstract partial class TypeOfEnemy : Humanoid
     /// <summary>The entrance leap onto the field, carrying the enemy part of the way towards the player.</summary>
     public void AppearJump()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         rb.Velocity = new Vector2((player.tf.Position.X - Record.pos.X) * random.Range(0.5f, 1f), random.Range(20, 25));
     }

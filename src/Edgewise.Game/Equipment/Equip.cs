@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>One armour item. Its price is a threshold on the gems collected so far; nothing is paid.</summary>
 public sealed record Equip(string equipType, string equipName, int price);

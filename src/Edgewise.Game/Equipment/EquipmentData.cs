@@ -1,4 +1,5 @@
-namespace Edgewise.Game;
+using Edgewise.Game.Combat;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>The stats a weapon template carries; id 0 is the bare hands.</summary>
 public sealed record WeaponStats(int id, string equipName, string equipType, int price, int attackPower, int attackRangeWidth, int attackRangeHeight);

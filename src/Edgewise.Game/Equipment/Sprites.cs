@@ -1,11 +1,11 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>The picture lists the game draws by index; filled by the scene.</summary>
 public sealed class Sprites : Component
 {
-    public static Sprites? instance;
+    public static Sprites? instance => Scene.Get<Sprites>();
 
     public List<Picture> singleSpriteList = new();
     public List<Picture> armorSpriteList = new();
@@ -23,10 +23,10 @@ public sealed class Sprites : Component
     public List<Picture> questSpriteList = new();
     public List<Picture> spaceShipSpriteList = new();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 }

@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Equipment;
 
 /// <summary>Fixed tables: mantles, the cloak Lord's score gates, limp-body gravity, arrow fans and Lord speech.</summary>
 public static class VariousInfo

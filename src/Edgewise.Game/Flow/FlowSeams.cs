@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 // The roles the game manager drives when it sets the game up. Each subsystem's one scene
 // component implements its role; the manager finds it in the scene (see SceneLinks) and
@@ -8,82 +8,79 @@ namespace Edgewise.Game;
 
 public interface IGameAudio
 {
+    static IGameAudio? instance => Scene.Get<IGameAudio>();
     void MusicSwitch(string swt);
     void MusicControl(bool play, int track);
     void SfxSwitch(string swt);
     void StopLoopSound(int index);
 }
 
-public interface IPlayerSetUp { void Init(); }
+public interface IPlayerSetUp
+{
+    static IPlayerSetUp? instance => Scene.Get<IPlayerSetUp>();
+    void Init();
+}
 
 public interface ICameraSetUp
 {
+    static ICameraSetUp? instance => Scene.Get<ICameraSetUp>();
     float screenRatio { get; set; }
     void Init();
 }
 
 public interface IBackgroundSetUp
 {
+    static IBackgroundSetUp? instance => Scene.Get<IBackgroundSetUp>();
     Transform? TF_Golem { get; }
     Sprite? SR_Planet { get; }
     void Init();
 }
 
-public interface IEnemyHPGauge { void ResetGage(); }
-public interface IComboText { void Init(); }
+public interface IEnemyHPGauge
+{
+    static IEnemyHPGauge? instance => Scene.Get<IEnemyHPGauge>();
+    void ResetGage();
+}
+public interface IComboText
+{
+    static IComboText? instance => Scene.Get<IComboText>();
+    void Init();
+}
 
 public interface ITouchControls
 {
+    static ITouchControls? instance => Scene.Get<ITouchControls>();
     /// <summary>Sets up the controls and starts the demo play.</summary>
     void Init();
     /// <summary>Stops the demo play and starts reading the pointer.</summary>
     void TouchEventStart();
 }
 
-public interface ILevelController { void Init(); }
-public interface IHiddenLevelController { void Init(int kindOfHiddenStage); }
+public interface ILevelController
+{
+    static ILevelController? instance => Scene.Get<ILevelController>();
+    void Init();
+}
+public interface IHiddenLevelController
+{
+    static IHiddenLevelController? instance => Scene.Get<IHiddenLevelController>();
+    void Init(int kindOfHiddenStage);
+}
 
 public interface IQuestBoard
 {
+    static IQuestBoard? instance => Scene.Get<IQuestBoard>();
     void Init();
     void ShowNewQuestEffect();
 }
 
-public interface ITimedReward { void Init(); }
-public interface IGoalBanner { void ShowGoal(); }
-
-public interface IUnlockProgression
+public interface ITimedReward
 {
-    void CheckMoreUnlockingEquips();
-    void UnlockTheHelm();
-    void UnlockTheBracers();
-    void UnlockTheBoots();
-    void UnlockTheCloak();
+    static ITimedReward? instance => Scene.Get<ITimedReward>();
+    void Init();
 }
-
-/// <summary>
-/// Finds, and remembers while it lives, the one scene component that fills a role. A role that
-/// no component fills is looked for again only once a component has been added somewhere, so an
-/// optional role costs no walk over the scene on every call.
-/// </summary>
-public sealed class SceneLinks(World world)
+public interface IGoalBanner
 {
-    private readonly Dictionary<Type, object?> found = new();
-    private readonly Dictionary<Type, long> missedAt = new();
-
-    public T? Get<T>() where T : class
-    {
-        if (found.TryGetValue(typeof(T), out var o))
-        {
-            if (o is T t && !(o is Component c && c.Owner.IsDestroyed)) return t;
-            if (o is null && missedAt.TryGetValue(typeof(T), out long seen) && seen == world.ComponentsAttached) return null;
-        }
-        T? now = null;
-        var roots = world.Scenes.Roots;
-        for (int i = 0; i < roots.Count && now == null; i++)
-            now = roots[i].GetComponentInChildren<T>(includeInactive: true);
-        found[typeof(T)] = now;
-        if (now == null) missedAt[typeof(T)] = world.ComponentsAttached;
-        return now;
-    }
+    static IGoalBanner? instance => Scene.Get<IGoalBanner>();
+    void ShowGoal();
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 // Slow motion and pause. The physics step always follows the time scale (scale × 0.02 s),
 // and the waits here count real time so they run on while game time crawls or stands.

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// The game manager: brings every subsystem into the title state, starts runs and boss
@@ -9,7 +14,7 @@ namespace Edgewise.Game;
 /// </summary>
 public sealed partial class GM : Component
 {
-    public static GM? instance;
+    public static GM? instance => Scene.Get<GM>();
 
     /// <summary>The device's system language by name, such as "Korean".</summary>
     public string language = "";
@@ -40,38 +45,34 @@ public sealed partial class GM : Component
     public Routine? CO_Pause;
     public float tempTimeScale;
 
-    private SceneLinks? links;
-    /// <summary>The scene components that fill the roles the manager drives.</summary>
-    public SceneLinks Links => links ??= new SceneLinks(World);
-
     private IKeyValueStore Store => World.Store();
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         language = World.Device.SystemLanguage;
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     protected override void OnStart() => StartRoutine(IE_Start());
 
     private System.Collections.IEnumerator IE_Start()
     {
-        Links.Get<IGameAudio>()?.MusicSwitch(Store.MusicSwitch());
+        IGameAudio.instance?.MusicSwitch(Store.MusicSwitch());
         yield return Wait.Seconds(1f);
         Init();
-        Links.Get<ITimedReward>()?.Init();
+        ITimedReward.instance?.Init();
     }
 
     /// <summary>Puts every subsystem into the title state, in a fixed order.</summary>
     public void Init()
     {
         SetScreen();
-        var background = Links.Get<IBackgroundSetUp>();
+        var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = new Vector2(300, 0);
         SetPlanet(background, 0);
         currentSlowMotionDuration = 0;
@@ -83,7 +84,7 @@ public sealed partial class GM : Component
             Write(canvas.TXT_Score, "");
         }
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 0);
         audio?.SfxSwitch("off");
 
@@ -93,15 +94,15 @@ public sealed partial class GM : Component
         GO_BTN_Resume?.SetActive(false);
         GO_Player?.SetActive(true);
 
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ICameraSetUp>()?.Init();
+        IPlayerSetUp.instance?.Init();
+        ICameraSetUp.instance?.Init();
         background?.Init();
-        Links.Get<IEnemyHPGauge>()?.ResetGage();
-        Links.Get<IComboText>()?.Init();
-        Links.Get<ITouchControls>()?.Init();
+        IEnemyHPGauge.instance?.ResetGage();
+        IComboText.instance?.Init();
+        ITouchControls.instance?.Init();
         GO_BloodScreen?.SetActive(false);
-        Links.Get<ILevelController>()?.Init();
-        Links.Get<IQuestBoard>()?.Init();
+        ILevelController.instance?.Init();
+        IQuestBoard.instance?.Init();
         CheckMoreUnlockingEquips();
 
         bool panelOpen = canvas != null && ((canvas.GO_Panel_Equip?.ActiveSelf ?? false) || (canvas.GO_Panel_Menu?.ActiveSelf ?? false));
@@ -110,7 +111,7 @@ public sealed partial class GM : Component
             GO_TapToStart?.SetActive(true);
             canvas?.GO_PropsForTitle_Toggle(true);
         }
-        Links.Get<IQuestBoard>()?.ShowNewQuestEffect();
+        IQuestBoard.instance?.ShowNewQuestEffect();
     }
 
     /// <summary>Keeps the screen awake and matches every canvas to the screen's shape.</summary>
@@ -118,7 +119,7 @@ public sealed partial class GM : Component
     {
         World.Device.NeverSleep = true;
         float ratio = (float)World.Device.ScreenHeight / World.Device.ScreenWidth;
-        var cam = Links.Get<ICameraSetUp>();
+        var cam = ICameraSetUp.instance;
         if (cam != null) cam.screenRatio = ratio;
         Store.SetFloat(SaveKeys.ScreenRatio, ratio);
         Calc.mainCamera = World.GetSystem<RenderSystem>().MainCamera;
@@ -142,13 +143,13 @@ public sealed partial class GM : Component
         appearedCountOfbossList = new int[6];
         GO_BTN_Pause?.SetActive(true);
 
-        Links.Get<ICameraSetUp>()?.Init();
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ITouchControls>()?.TouchEventStart();
-        Links.Get<ILevelController>()?.Init();
+        ICameraSetUp.instance?.Init();
+        IPlayerSetUp.instance?.Init();
+        ITouchControls.instance?.TouchEventStart();
+        ILevelController.instance?.Init();
         enemiesKilledCountInThisGame = 0;
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 0);
         audio?.SfxSwitch("on");
 
@@ -173,7 +174,7 @@ public sealed partial class GM : Component
     private void ShowScoreAndGoal()
     {
         Write(CanvasList.instance?.TXT_Score, "0");
-        Links.Get<IGoalBanner>()?.ShowGoal();
+        IGoalBanner.instance?.ShowGoal();
     }
 
     /// <summary>Starts hidden boss stage 100 to 103.</summary>
@@ -181,7 +182,7 @@ public sealed partial class GM : Component
     {
         score = 0;
         if (GO_BloodScreen?.ActiveSelf == true) Init();
-        var background = Links.Get<IBackgroundSetUp>();
+        var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = Vector2.Zero;
         CanvasList.instance?.GO_PropsForTitle_Toggle(false);
         SetPlanet(background, 1);
@@ -189,14 +190,14 @@ public sealed partial class GM : Component
         ClearFightObjects();
         appearedCountOfbossList = new int[6];
 
-        Links.Get<ICameraSetUp>()?.Init();
-        Links.Get<IPlayerSetUp>()?.Init();
-        Links.Get<ITouchControls>()?.TouchEventStart();
-        Links.Get<IHiddenLevelController>()?.Init(kindOfHiddenStage);
+        ICameraSetUp.instance?.Init();
+        IPlayerSetUp.instance?.Init();
+        ITouchControls.instance?.TouchEventStart();
+        IHiddenLevelController.instance?.Init(kindOfHiddenStage);
         enemiesKilledCountInThisGame = 0;
         GO_BTN_Pause?.SetActive(true);
 
-        var audio = Links.Get<IGameAudio>();
+        var audio = IGameAudio.instance;
         audio?.MusicControl(true, 1);
         audio?.SfxSwitch("on");
     }
@@ -208,12 +209,6 @@ public sealed partial class GM : Component
         World.Time.FixedStep = 0.02f;
         World.Scenes.Reload();
     }
-
-    public void CheckMoreUnlockingEquips() => Links.Get<IUnlockProgression>()?.CheckMoreUnlockingEquips();
-    public void UnlockTheHelm() => Links.Get<IUnlockProgression>()?.UnlockTheHelm();
-    public void UnlockTheBracers() => Links.Get<IUnlockProgression>()?.UnlockTheBracers();
-    public void UnlockTheBoots() => Links.Get<IUnlockProgression>()?.UnlockTheBoots();
-    public void UnlockTheCloak() => Links.Get<IUnlockProgression>()?.UnlockTheCloak();
 
     private static void ClearFightObjects()
     {

@@ -1,7 +1,11 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 // The spawn routine. Its waits count game time, so waves stretch with slow motion and stand
 // still while the game is paused; only the pause after a level-up and the checks of the
@@ -111,7 +115,7 @@ public sealed partial class LevelController
 
     /// <summary>Where the camera rig stands (its shake offset aside); the bare view in a scene without the rig.</summary>
     private float CameraX()
-        => CombatLinks.Get<Cam>(World) is { } rig
+        => Cam.instance is { } rig
             ? rig.Transform.Position.X
             : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 

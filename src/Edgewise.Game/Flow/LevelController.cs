@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Runs the waves of a run: walks the wave table level by level, asks the spawner for each
@@ -12,7 +15,7 @@ namespace Edgewise.Game;
 /// </summary>
 public sealed partial class LevelController : Component, ILevelController
 {
-    public static LevelController? instance;
+    public static LevelController? instance => Scene.Get<LevelController>();
 
     public const int TopLevel = 13;
 
@@ -25,11 +28,11 @@ public sealed partial class LevelController : Component, ILevelController
     /// <summary>The wave table: level n plays entry n - 1.</summary>
     public readonly EnemySpawnProgress[] enemySpawnProgress = EnemySpawnProgress.WaveTable();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Back to level 1 and a fresh spawn routine.</summary>
@@ -76,14 +79,14 @@ public sealed partial class LevelController : Component, ILevelController
         if (TouchEvent.IsDemoPlay(World)) num = 0;
         if (SpawnKindOf(num) is not { } spawn) return;
         var data = spawn.weapon is { } weapon ? new List<float>(1) { weapon } : null;
-        CombatLinks.Get<Generator>(World)?.SpawnObj(spawn.kind, new Vector2(genPosX, y), data);
+        Generator.instance?.SpawnObj(spawn.kind, new Vector2(genPosX, y), data);
     }
 
     private void ShowLevel()
     {
-        var text = CombatLinks.Get<CanvasList>(World)?.TXT_Level;
+        var text = CanvasList.instance?.TXT_Level;
         if (text != null) text.Text = level.ToString(CultureInfo.InvariantCulture);
     }
 
-    private GM? Gm => CombatLinks.Get<GM>(World);
+    private GM? Gm => GM.instance;
 }

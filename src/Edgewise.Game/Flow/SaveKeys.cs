@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Every key of the saved progress, by its stored name. A key never written reads as 0 or

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Flow;
 
 /// <summary>
 /// Typed reads and writes of the saved progress. Increments read and write back at once.
@@ -9,16 +10,22 @@ namespace Edgewise.Game;
 /// </summary>
 public static class SavedProgress
 {
-    public static int PlayerGem(this IKeyValueStore s) => s.GetInt(SaveKeys.PlayerGem);
-    public static int HighestScore(this IKeyValueStore s) => s.GetInt(SaveKeys.HighestScore);
+    public static int PlayerGem(this IKeyValueStore s) => s.Counter(SaveKeys.PlayerGem);
+    public static int HighestScore(this IKeyValueStore s) => s.Counter(SaveKeys.HighestScore);
     public static int FirstPlay(this IKeyValueStore s) => s.GetInt(SaveKeys.FirstPlay);
     public static string MusicSwitch(this IKeyValueStore s) => s.GetString(SaveKeys.MusicSwitch);
     public static bool ForAdult(this IKeyValueStore s) => s.GetInt(SaveKeys.ForAdult) != 0;
 
-    /// <summary>Adds to an integer key (gems, deaths, kills, quests, unlock numbers).</summary>
+    /// <summary>A count that is 0 and up: a negative stored value (only an edit makes one) reads as 0.</summary>
+    public static int Counter(this IKeyValueStore s, string key) => Math.Max(0, s.GetInt(key));
+
+    /// <summary>
+    /// Adds to a count (gems, deaths, kills, quests, unlock numbers): it starts from the count as
+    /// <see cref="Counter"/> reads it and stops at the largest integer instead of wrapping round.
+    /// </summary>
     public static int Add(this IKeyValueStore s, string key, int amount)
     {
-        int value = unchecked(s.GetInt(key) + amount);
+        int value = (int)Math.Clamp((long)s.Counter(key) + amount, 0, int.MaxValue);
         s.SetInt(key, value);
         return value;
     }

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Input;
 
 // The demo play of the title screen: every 0.3 to 0.7 s the fighter is given the same commands
 // a finger would give, so it fights the waves of the basic enemy by itself. It never swipes.
@@ -28,7 +31,7 @@ public sealed partial class TouchEvent
             }
             // the demo figure fell: the title state is set up anew, which starts a new demo
             yield return Wait.Seconds(1f);
-            CombatLinks.Get<GM>(World)?.Init();
+            GM.instance?.Init();
             yield break;
         }
     }

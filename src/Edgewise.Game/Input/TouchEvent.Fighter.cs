@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Input;
 
 /// <summary>
 /// What the touch controls and the wave spawner need of the fighter they steer: its life, its
@@ -10,6 +10,7 @@ namespace Edgewise.Game;
 /// </summary>
 public interface ITouchFighter
 {
+    static ITouchFighter? instance => Scene.Get<ITouchFighter>();
     float hp { get; }
     bool attackingNow { get; }
     /// <summary>The pending command: 1 dash, 2 strike the enemy, 5 strike toward the point, 6 swipe.</summary>
@@ -29,5 +30,5 @@ public static class TouchFighter
     public static readonly Vector2 NoTarget = new(-99999f, -99999f);
 
     /// <summary>The scene's steered fighter, or null while the scene has none.</summary>
-    public static ITouchFighter? Of(World world) => CombatLinks.Get<ITouchFighter>(world);
+    public static ITouchFighter? Of(World world) => Scene.Get<ITouchFighter>();
 }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Input;
 
 /// <summary>
 /// Turns the one pointer into commands for the player fighter. A release far enough from its
@@ -13,7 +15,7 @@ namespace Edgewise.Game;
 /// </summary>
 public sealed partial class TouchEvent : Component, ITouchControls
 {
-    public static TouchEvent? instance;
+    public static TouchEvent? instance => Scene.Get<TouchEvent>();
 
     /// <summary>Least press-to-release distance in screen pixels that counts as a swipe.</summary>
     public float minSwipeDistance;
@@ -40,19 +42,19 @@ public sealed partial class TouchEvent : Component, ITouchControls
     public bool DemoPlayOn => CO_PlayerAI != null;
 
     /// <summary>The demo flag of a world's touch controls; false in a scene without them.</summary>
-    public static bool IsDemoPlay(World world) => CombatLinks.Get<TouchEvent>(world)?.DemoPlayOn ?? false;
+    public static bool IsDemoPlay(World world) => TouchEvent.instance?.DemoPlayOn ?? false;
 
     private ITouchFighter? Fighter => TouchFighter.Of(World);
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         minSwipeDistance = SwipeDistanceFor(World.Device.ScreenWidth, World.Device.ScreenHeight);
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Bigger screens need a longer stroke before it counts as a swipe.</summary>

@@ -1,7 +1,10 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Owns every sound source of the game. Sounds are played by list and index (see
@@ -13,7 +16,7 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
     public const float OnDb = 0f;
     public const float OffDb = AudioMixer.SilenceDb;
 
-    public static Audio? instance;
+    public static Audio? instance => Scene.Get<Audio>();
 
     public float musicVolume { get; set; }
     public float sfxVolume { get; set; }
@@ -37,12 +40,12 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
             World.Destroy(Owner);
             return;
         }
-        instance = this;
+        Scene.Register(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>The sound numbers the game plays by. The content's lists hold a clip at every one of them.</summary>
 public static class AudioIndex

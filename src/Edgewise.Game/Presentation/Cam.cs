@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Drives the one camera: a slow horizontal follow of the player on the camera's body, shakes
@@ -14,7 +16,7 @@ public sealed class Cam : Component, ICameraSetUp, ICameraShake
     /// <summary>Share of the gap to the player closed each physics step.</summary>
     public const float FollowRate = 0.013f;
 
-    public static Cam? instance;
+    public static Cam? instance => Scene.Get<Cam>();
 
     public Camera2D cam = null!;
     public Transform tf = null!;
@@ -49,7 +51,7 @@ public sealed class Cam : Component, ICameraSetUp, ICameraShake
 
     protected override void OnWake()
     {
-        instance = this;
+        Scene.Register(this);
         tf ??= Transform;
         rb ??= Owner.GetComponent<Body>();
         TF_CAM ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
@@ -68,7 +70,7 @@ public sealed class Cam : Component, ICameraSetUp, ICameraShake
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Back to rest: no shake or zoom running, normal time, no offset, default zoom, at (0, 7).</summary>

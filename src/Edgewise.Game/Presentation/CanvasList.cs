@@ -1,11 +1,14 @@
 using Edgewise.Engine;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>The registry of the interface: the panels, texts and title badges several parts write to.</summary>
-public sealed class CanvasList : Component
+public sealed partial class CanvasList : Component
 {
-    public static CanvasList? instance;
+    public static CanvasList? instance => Scene.Get<CanvasList>();
 
     /// <summary>Entry 0 is the canvas world positions are converted into.</summary>
     public List<UIRect> TF_CanvasList = new();
@@ -28,11 +31,11 @@ public sealed class CanvasList : Component
     public List<SceneObject> GO_MenuList = new();
     public List<UIText> TXT_StatList = new();
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>

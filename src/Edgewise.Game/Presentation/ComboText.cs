@@ -1,7 +1,10 @@
 using System.Globalization;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// The score keeper: each kill's score goes onto the run's score and the score text, and
@@ -9,7 +12,7 @@ namespace Edgewise.Game;
 /// </summary>
 public sealed class ComboText : Component, IComboText
 {
-    public static ComboText? instance;
+    public static ComboText? instance => Scene.Get<ComboText>();
 
     public Animator? at;
     /// <summary>The combo line; nothing writes a count into it, so it stays empty.</summary>
@@ -19,11 +22,11 @@ public sealed class ComboText : Component, IComboText
     public float lasthitTime;
     public Routine? co;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     public void Init()
@@ -46,5 +49,5 @@ public sealed class ComboText : Component, IComboText
     /// <summary>Called by every enemy hit; the combo is not counted.</summary>
     public void AddCombo() { }
 
-    private bool PlayerIsDown() => CombatLinks.Player(World) is { } player && player.hp <= 0;
+    private bool PlayerIsDown() => CombatLinks.Player() is { } player && player.hp <= 0;
 }

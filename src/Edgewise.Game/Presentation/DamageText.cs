@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// A floating damage number (pooled, spawn kind 7): "-25" in red for blows the player takes,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// A short effect's look over its life: it pops up to <see cref="grow"/> times its size and

@@ -1,7 +1,9 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// The enemy HP gauge: a front bar for the hit points left and a back bar behind it that shows
@@ -11,7 +13,7 @@ public sealed class HPcontroller : Component, IEnemyHPGauge
 {
     public const float FadeStepSeconds = 0.02f;
 
-    public static HPcontroller? instance;
+    public static HPcontroller? instance => Scene.Get<HPcontroller>();
 
     public UIImage IMG_EnemyHP = null!;
     public UIImage IMG_EnemyHP_BG = null!;
@@ -19,11 +21,11 @@ public sealed class HPcontroller : Component, IEnemyHPGauge
     public SceneObject? GO_Frame;
     public Routine? co;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     /// <summary>Shows a hit: fills by <paramref name="hp"/> and <paramref name="lastHP"/> over <paramref name="range"/>; a new hit restarts the fade.</summary>

@@ -1,7 +1,9 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Spawning;
+using Edgewise.Game.Spawning.Effects;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// A reticle drawn in the world over its target: a fighter's centre bone or a lying weapon.

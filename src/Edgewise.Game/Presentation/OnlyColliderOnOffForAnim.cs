@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>Lets an animation switch a collider: event "ColliderSwtich" with 1 on, anything else off.</summary>
 public sealed class OnlyColliderOnOffForAnim : Component

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>Lets an animation end an effect: event "DeActive" switches off the target, or this object.</summary>
 public sealed class OnlyDeActiveForAnim : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// A button that starts untouchable and takes touches once its timer of real seconds has run

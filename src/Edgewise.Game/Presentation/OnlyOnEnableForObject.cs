@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>Switches its object off a while of game time after each activation (1 s when no time is set).</summary>
 public sealed class OnlyOnEnableForObject : Component

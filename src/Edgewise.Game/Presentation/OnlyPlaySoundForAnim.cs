@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>On an animated object: the clip's "PlaySound" events play the one-shot effect they name.</summary>
 public sealed class OnlyPlaySoundForAnim : Component

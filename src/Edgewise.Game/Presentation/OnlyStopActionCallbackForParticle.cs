@@ -1,18 +1,17 @@
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>When its particles have stopped: "rainSoundOFF" stops the looping rain sound.</summary>
 public sealed class OnlyStopActionCallbackForParticle : Component
 {
     public const int RainLoop = 1;
     public string kindOfSwtich = "";
-    private SceneLinks? links;
 
     protected override void OnParticlesStopped()
     {
         if (kindOfSwtich != "rainSoundOFF") return;
-        links ??= new SceneLinks(World);
-        links.Get<IGameAudio>()?.StopLoopSound(RainLoop);
+        IGameAudio.instance?.StopLoopSound(RainLoop);
     }
 }

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>On a button: plays interface sound <see cref="numberOfSound"/> when the pointer is released on it.</summary>
 public sealed class PlayUISoundEffect : Component

@@ -1,4 +1,4 @@
-namespace Edgewise.Game;
+namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// How much of the floor the camera shows. The camera rests at y = 7; its zoom (half the

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Services;
 
 /// <summary>The saved progress of one running game, reachable from every component through its world.</summary>
 public sealed class GameStore : EngineSystem

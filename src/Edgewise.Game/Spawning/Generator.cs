@@ -1,22 +1,22 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning;
 
 /// <summary>Hands out the first free pooled copy of a kind, places it and starts its behaviour.</summary>
 public sealed class Generator : Component
 {
-    public static Generator? instance;
+    public static Generator? instance => Scene.Get<Generator>();
 
     public Pool pool = null!;
     /// <summary>The copy last examined by <see cref="SpawnObj"/>.</summary>
     public SceneObject? go;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => Scene.Register(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        Scene.Release(this);
     }
 
     public void SpawnObj(int kind, Vector2 pos, List<float>? data = null, Transform? TF_Target = null)
@@ -40,7 +40,7 @@ public sealed class Generator : Component
             go = pool.goList[kind, j];
             if (go is null || go.ActiveSelf) continue;
             Place(go, pos);
-            try { StartKind(kind, j, pos, data, TF_Target); }
+            try { StartKind(kind, j, go, pos, data, TF_Target); }
             catch (Exception e) { World.Log.Write($"SpawnObj error {kind} ({j}) : {e.Message}"); }
             return;
         }
@@ -88,7 +88,7 @@ public sealed class Generator : Component
         return data.GetRange(0, count);
     }
 
-    private static void StartKind(int kind, int j, Vector2 pos, List<float>? data, Transform? target)
+    private static void StartKind(int kind, int j, SceneObject copy, Vector2 pos, List<float>? data, Transform? target)
     {
         switch (kind)
         {
@@ -114,6 +114,10 @@ public sealed class Generator : Component
             case 32: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
             case 33: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
             case 37: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
+            case Content.Scenes.SpawnKinds.GemBurstKind:
+                ArgumentNullException.ThrowIfNull(data);
+                Need(copy.GetComponent<GemBurst>()).Init((int)data[0]);
+                break;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning;
 
 /// <summary>
 /// Every fight object, made once when the scene starts and afterwards only switched on and

@@ -1,7 +1,7 @@
-using Edgewise.Engine;
 using System.Numerics;
+using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning;
 
 // What the spawner calls on the behaviour of a pooled kind. The kinds' own classes implement
 // these; a copy whose kind has no behaviour attached fails its start step, which the spawner

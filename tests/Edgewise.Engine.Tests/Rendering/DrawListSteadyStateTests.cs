@@ -56,6 +56,23 @@ public class DrawListSteadyStateTests
         Assert.Single(f.Draw.WorldCommands);
     }
 
+    [Fact]
+    public void An_undrawn_world_builds_no_world_commands_and_its_list_does_not_pile_up()
+    {
+        var f = new RenderFixture();
+        f.World.GetSystem<LateOverlay>();
+        f.AddSprite("s", new Vector2(0, 5));
+        f.Render.Drawn = false;
+        f.Frame(3);
+        Assert.Empty(f.Draw.WorldCommands);
+        Assert.Single(f.Draw.ScreenCommands);
+
+        f.Render.Drawn = true; // a window attached later sees the sprite on its first frame
+        f.Frame();
+        Assert.Single(f.Draw.WorldCommands);
+        Assert.Single(f.Draw.ScreenCommands);
+    }
+
     /// <summary>Stands in for the interface system: runs after drawing and appends screen commands.</summary>
     private sealed class LateOverlay : EngineSystem
     {

@@ -45,7 +45,7 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(0.5625, (double)seen["screenRatio"], 6);
     }
 
-    public static TheoryData<string> Unreadable => new() { "text", "foreign database", "truncated store" };
+    public static TheoryData<string> Unreadable => new() { "text", "foreign database", "truncated store", "entries of another layout" };
 
     [Theory, MemberData(nameof(Unreadable))]
     public void An_unreadable_file_is_kept_aside_with_one_message_and_a_fresh_store_starts(string damage)
@@ -61,7 +61,7 @@ public sealed class SqliteStoreTests : IDisposable
             Assert.Contains(path, message);
             Assert.NotNull(store.MovedAsidePath);
             Assert.Contains(store.MovedAsidePath!, message);
-            Assert.Equal(before, File.ReadAllBytes(store.MovedAsidePath!));
+            Assert.Equal(before, File.ReadAllBytes(store.MovedAsidePath!)); // untouched: not even switched to another journal
 
             Assert.Equal(0, store.GetInt("playerGem"));
             store.SetInt("playerGem", 9);
@@ -169,6 +169,17 @@ public sealed class SqliteStoreTests : IDisposable
                     c.Open();
                     using var cmd = c.CreateCommand();
                     cmd.CommandText = "CREATE TABLE contacts (name TEXT); INSERT INTO contacts VALUES ('someone');";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+            case "entries of another layout":
+                // our header mark and table name, but not our columns
+                using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = $"PRAGMA application_id = {SqliteStore.ApplicationId};" +
+                                      "CREATE TABLE entries (name TEXT PRIMARY KEY, amount INTEGER); INSERT INTO entries VALUES ('playerGem', 40);";
                     cmd.ExecuteNonQuery();
                 }
                 break;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -59,8 +63,11 @@ public class AutoPilotTests
         int enemyTaps = 0, landed = 0, swipes = 0;
         var misses = new List<string>();
 
+        // where each enemy stood on every frame, to tell a bad aim from an enemy that leapt away under the finger
+        var seen = new Dictionary<long, Vector2[]>();
         for (int frame = 0; frame < 60 * 90 && !(enemyTaps >= 12 && swipes >= 1); frame++)
         {
+            seen[host.World.Time.FrameCount] = AllObjectsInfo.enemy.Select(e => e.pos).ToArray();
             host.Frames(1);
             if (justReleased is not { } g) continue;
             justReleased = null;
@@ -68,17 +75,18 @@ public class AutoPilotTests
             if (g.Kind != PilotGestureKind.EnemyTap) continue;
             var target = AllObjectsInfo.enemy[g.TargetSlot];
             bool targetLived = target.hp > 0;
+            bool stayed = seen.TryGetValue(g.PressedOnFrame, out var atPress) && Vector2.Distance(atPress[g.TargetSlot], target.pos) < 1f;
             host.Frames(1); // the release reaches the game at the start of this frame
             if (Player.instance!.hp <= 0) continue; // a fallen fighter takes no taps
             enemyTaps++;
             Assert.Equal(g.Release, Touch.releaseMounsePos);
             if (Touch.getEnemyNumberOnTouched >= 0) landed++;
-            else if (targetLived) misses.Add($"tap at {g.Release} for slot {g.TargetSlot} at {target.pos}");
+            else if (targetLived && stayed) misses.Add($"tap at {g.Release} for slot {g.TargetSlot} at {target.pos}");
         }
 
         Assert.True(enemyTaps >= 12, $"only {enemyTaps} enemy taps in 90 s");
         Assert.True(swipes >= 1, "no swipe in 90 s");
-        Assert.Empty(misses);
+        Assert.True(misses.Count == 0, string.Join("; ", misses));
         Assert.True(landed > 0);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }

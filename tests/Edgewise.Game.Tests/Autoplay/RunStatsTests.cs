@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Edgewise.Desktop;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Tests.Desktop;
 
 namespace Edgewise.Game.Tests;

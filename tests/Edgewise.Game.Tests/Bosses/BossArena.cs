@@ -1,7 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
-using Edgewise.Game.Tests.Combat;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Bosses;
 

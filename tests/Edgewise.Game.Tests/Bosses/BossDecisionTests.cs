@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
 
 namespace Edgewise.Game.Tests.Bosses;
 

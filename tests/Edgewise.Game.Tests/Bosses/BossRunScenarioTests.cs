@@ -1,5 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Bosses;
 
@@ -18,7 +24,7 @@ public class BossRunScenarioTests
 
         // only the boss: the waves stay quiet and the player outlasts any blows it takes
         LevelController.instance!.StopAllRoutines();
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         player.hp = player.maxHP = 100000;
         var gm = Boot.Gm;
         int scoreBefore = gm.score;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Bosses;
 

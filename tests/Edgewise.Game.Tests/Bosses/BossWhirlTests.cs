@@ -1,3 +1,5 @@
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Engine;
 using Xunit.Abstractions;
 

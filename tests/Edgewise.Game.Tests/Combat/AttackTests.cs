@@ -1,5 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Combat;
 
@@ -62,7 +67,7 @@ public class AttackTests
     {
         var world = new FightWorld();
         var sprites = world.World.CreateObject("Catalogue").AddComponent<Sprites>();
-        sprites.etcSpriteList = [.. Content.GameArt.EtcSprites];
+        sprites.etcSpriteList = [.. GameArt.EtcSprites];
         var fighter = world.Fighter<TestEnemy>("Enemy0", player: false, at: new Vector2(5, 0),
             setUp: f => f.attackRange = new Vector2(4, 3));
         world.Frames(1);

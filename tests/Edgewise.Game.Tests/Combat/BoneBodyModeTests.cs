@@ -1,5 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Combat;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -36,6 +39,7 @@ public class CalcTests
     [Fact]
     public void Melee_search_returns_the_lowest_live_slot_in_reach_not_the_nearest()
     {
+        _ = new World(); // the registry belongs to the world being run
         AllObjectsInfo.Reset();
         var e = AllObjectsInfo.enemy;
         e[1] = new Enemy { pos = new Vector2(0.5f, 2), hp = 0, hitSize = 1 };   // dead, nearest
@@ -51,6 +55,7 @@ public class CalcTests
     [Fact]
     public void The_field_is_empty_after_a_reset_and_not_while_any_record_lives()
     {
+        _ = new World();
         AllObjectsInfo.Reset();
         Assert.True(Calc.IsEmptyField());
         AllObjectsInfo.enemy[49].hp = 0.5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
 namespace Edgewise.Game.Tests.Combat;
 

@@ -1,4 +1,4 @@
-using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
 namespace Edgewise.Game.Tests.Combat;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Combat;
 

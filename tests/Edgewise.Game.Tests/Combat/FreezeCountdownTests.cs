@@ -1,3 +1,5 @@
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
 using Edgewise.Game.Tests.Enemies;
 using Edgewise.Game.Tests.PlayerFighter;
 
@@ -38,14 +40,14 @@ public class FreezeCountdownTests
         p.SetFreezingTIme(1f);
 
         w.Fight.Seconds(0.5);
-        p.kindOfMotion = Game.Player.MotionStrikeInPlace;
+        p.kindOfMotion = Player.MotionStrikeInPlace;
         w.Steps(1);
         Assert.False(p.attackingNow, "a frozen player does not strike");
-        Assert.Equal(Game.Player.MotionNone, p.kindOfMotion);
+        Assert.Equal(Player.MotionNone, p.kindOfMotion);
 
         w.Fight.Seconds(0.55);
         Assert.Equal(0f, p.freezingTime);
-        p.kindOfMotion = Game.Player.MotionStrikeInPlace;
+        p.kindOfMotion = Player.MotionStrikeInPlace;
         w.Steps(1);
         Assert.True(p.attackingNow, "thawed, the player strikes again");
 

@@ -1,5 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Combat;
 

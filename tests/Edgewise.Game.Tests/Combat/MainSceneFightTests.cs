@@ -1,6 +1,6 @@
 using System.Numerics;
-using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 
 namespace Edgewise.Game.Tests.Combat;
 

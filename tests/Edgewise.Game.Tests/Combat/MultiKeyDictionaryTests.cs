@@ -1,3 +1,4 @@
+using Edgewise.Game.Combat;
 namespace Edgewise.Game.Tests.Combat;
 
 public class MultiKeyDictionaryTests

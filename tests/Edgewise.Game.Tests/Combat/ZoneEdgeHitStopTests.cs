@@ -1,5 +1,4 @@
 using System.Numerics;
-using Edgewise.Engine;
 
 namespace Edgewise.Game.Tests.Combat;
 

@@ -1,5 +1,5 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Game.Tests.ContentKitTests;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Rig;
 
 namespace Edgewise.Game.Tests.ContentKitTests;
 

@@ -1,5 +1,6 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Game.Tests.ContentKitTests;
 

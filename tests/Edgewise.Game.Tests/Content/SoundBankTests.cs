@@ -1,5 +1,7 @@
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning.Projectiles;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Tests.ContentKitTests;
 

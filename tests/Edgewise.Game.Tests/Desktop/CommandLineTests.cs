@@ -1,4 +1,5 @@
 using Edgewise.Desktop;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Desktop;
 
@@ -17,6 +18,7 @@ public class CommandLineTests
         { "--gallery sheet.png --seed 3", new LaunchOptions { Mode = RunMode.Gallery, OutputFile = "sheet.png", Seed = 3 } },
         { "--check-png a.png", new LaunchOptions { Mode = RunMode.CheckPng, OutputFile = "a.png" } },
         { "--help --seed 1", new LaunchOptions { Mode = RunMode.Help } },
+        { "--headless --seconds 86400", new LaunchOptions { Mode = RunMode.Headless, Seconds = 86400 } },
     };
 
     [Theory]
@@ -37,6 +39,10 @@ public class CommandLineTests
     [InlineData("--headless --seconds 0", "more than 0")]
     [InlineData("--headless --seconds -1", "more than 0")]
     [InlineData("--headless --seconds NaN", "number")]
+    [InlineData("--headless --seconds 1e308", "at most 86400")]
+    [InlineData("--headless --seconds 86400.5", "at most 86400")]
+    [InlineData("--screenshot a.png --after 1e9", "at most 86400")]
+    [InlineData("--screenshot a.png --after 9 --every 90000", "at most 86400")]
     [InlineData("--screenshot a.png", "--after")]
     [InlineData("--after 2", "--screenshot")]
     [InlineData("--every 5", "--screenshot")]
@@ -68,6 +74,85 @@ public class CommandLineTests
         }
         Assert.Contains("unknown argument '--bogus'", err.ToString());
         Assert.Contains("usage: Edgewise", err.ToString());
+    }
+
+    [Fact]
+    public void The_help_says_how_long_a_run_may_be()
+        => Assert.Contains($"at most {CommandLine.MaxSeconds}", CommandLine.Usage);
+
+    [Fact]
+    public void Too_long_a_run_is_refused_with_status_2()
+    {
+        var (code, error) = MainWithError("--headless", "--seconds", "1e308");
+        Assert.Equal(2, code);
+        Assert.Contains("--seconds must be at most 86400", error);
+    }
+
+    [Theory]
+    [InlineData("--gallery", "{0}/no/such/sheet.png", "does not exist")]
+    [InlineData("--screenshot", "{0}/no/such/x.png", "does not exist")]
+    [InlineData("--screenshot", "{0}", "is a folder")]
+    [InlineData("--screenshot", "{0}/a-file/x.png", "not a folder")]
+    [InlineData("--gallery", "/proc/edgewise-sheet.png", "cannot write the gallery")]
+    public void A_picture_that_cannot_be_written_stops_before_any_work_with_one_line_and_no_new_folder(string flag, string pattern, string reason)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "edgewise-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "a-file"), "x");
+        try
+        {
+            var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, root);
+            string[] args = flag == "--screenshot" ? [flag, path, "--after", "1"] : [flag, path];
+            var (code, error) = MainWithError(args);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(error.TrimEnd().Split('\n'));
+            Assert.Contains(path, line);
+            Assert.Contains(reason, line);
+            Assert.False(Directory.Exists(Path.Combine(root, "no")));
+            if (!Directory.Exists(path)) Assert.False(File.Exists(path));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Checking_a_writable_picture_path_leaves_no_file_and_an_existing_picture_as_it_was()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "edgewise-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var fresh = Path.Combine(root, "fresh.png");
+            OutputFile.Check(fresh, "screenshot");
+            Assert.False(File.Exists(fresh));
+
+            var old = Path.Combine(root, "old.png");
+            File.WriteAllBytes(old, [1, 2, 3]);
+            OutputFile.Check(old, "screenshot");
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(old));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static (int code, string error) MainWithError(params string[] args)
+    {
+        var oldErr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try
+        {
+            return (Program.Main(args), err.ToString());
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+        }
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Edgewise.Desktop.Drawing;
-using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Game.Tests.Desktop;
 

@@ -1,6 +1,7 @@
 using Edgewise.Desktop;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Desktop;
 

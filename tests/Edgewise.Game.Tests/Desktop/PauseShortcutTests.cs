@@ -1,5 +1,6 @@
 using Edgewise.Desktop;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -26,8 +28,15 @@ public sealed class StruckPlayer : Component, IPlayerFighter
 /// <summary>Stands in for the energy blast when only the generator's placing is under test.</summary>
 public sealed class RecordingBlast : Component, IEnergyBlast1
 {
-    public static readonly List<(double at, Vector2 pos, float[] data)> spawned = new();
-    public void Init(List<float> data) => spawned.Add((World.Time.Time, Transform.Position, data.ToArray()));
+    public void Init(List<float> data) => SpawnedIn(World).Add((World.Time.Time, Transform.Position, data.ToArray()));
+
+    /// <summary>The blasts started in this world, in order.</summary>
+    public static List<(double at, Vector2 pos, float[] data)> SpawnedIn(World world) => world.GetSystem<Record>().spawned;
+
+    private sealed class Record : EngineSystem
+    {
+        public readonly List<(double at, Vector2 pos, float[] data)> spawned = new();
+    }
 }
 
 /// <summary>The pooled area effects built from their real templates, and inert copies of the kinds they leave behind.</summary>
@@ -40,7 +49,6 @@ public sealed class EffectRig : FightArena, IDisposable
 
     private static void Fill(Pool pool, int[] inert)
     {
-        RecordingBlast.spawned.Clear();
         var kinds = new (int kind, Func<Template> make, int copies)[]
         {
             (Crack, EffectTemplates.GroundCrack, 4), (Debris, EffectTemplates.ImpactDebris, 4),

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning.Effects;
 
 namespace Edgewise.Game.Tests;
 
@@ -20,7 +21,7 @@ public class EnergyBlastGeneratorTests
         float pace = 1f - 0.3f * width;
         float lived = rig.RunUntil(() => !generator.ActiveSelf, 4);
 
-        var spawned = RecordingBlast.spawned;
+        var spawned = RecordingBlast.SpawnedIn(rig.World);
         Assert.Equal(6, spawned.Count);
         double first = spawned[0].at;
         float centre = 20f + offset;
@@ -48,10 +49,10 @@ public class EnergyBlastGeneratorTests
         var generator = rig.Spawn(EffectRig.BlastGenerator, Vector2.Zero, [0f, 1.1f, 10f, CombatLayers.EnemyAttack]);
         float offset = generator.GetComponent<EnergyBlastGenerator>()!.offsetX;
         rig.Run(0.6);
-        Assert.Equal(2, RecordingBlast.spawned.Count);
-        Assert.Equal(8.3f, RecordingBlast.spawned[1].pos.X - offset, 3);
+        Assert.Equal(2, RecordingBlast.SpawnedIn(rig.World).Count);
+        Assert.Equal(8.3f, RecordingBlast.SpawnedIn(rig.World)[1].pos.X - offset, 3);
         rig.Run(0.1);
-        Assert.Equal(4, RecordingBlast.spawned.Count);
+        Assert.Equal(4, RecordingBlast.SpawnedIn(rig.World).Count);
     }
 
     [Fact]

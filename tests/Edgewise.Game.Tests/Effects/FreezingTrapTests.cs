@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

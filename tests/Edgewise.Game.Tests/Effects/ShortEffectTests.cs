@@ -1,7 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Game.Tests;
 

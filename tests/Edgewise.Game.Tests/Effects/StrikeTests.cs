@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Spawning.Effects;
 
 namespace Edgewise.Game.Tests;
 

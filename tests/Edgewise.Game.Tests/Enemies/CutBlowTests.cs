@@ -1,3 +1,5 @@
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
 using System.Numerics;
 using Edgewise.Engine;
 

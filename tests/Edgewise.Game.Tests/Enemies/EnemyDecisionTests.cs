@@ -1,5 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Enemies;
 
@@ -121,7 +127,7 @@ public class EnemyDecisionTests
         // a second carrier dies with the grenade in hand
         arena.Spawns.Clear();
         var dying = arena.Spawn(0, x: -9f);
-        dying.SR_InHands[0].Picture = Content.GameArt.Grenade;
+        dying.SR_InHands[0].Picture = GameArt.Grenade;
         EnemyArena.SelecterOf(dying).Damaged(Vector2.Zero, arena.Blow(1000));
         Assert.True(arena.RunUntil(() => arena.SpawnsOf(EnemySpawns.Grenade).Count > 0, maxSeconds: 1.0));
         var dropped = arena.SpawnsOf(EnemySpawns.Grenade)[0].data!;

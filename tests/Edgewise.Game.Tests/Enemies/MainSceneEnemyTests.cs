@@ -1,5 +1,6 @@
 using System.Numerics;
-using Edgewise.Engine;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Enemies;
 

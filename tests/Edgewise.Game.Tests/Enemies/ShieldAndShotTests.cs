@@ -1,5 +1,7 @@
 using System.Numerics;
-using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Enemies;
 

@@ -1,5 +1,5 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,7 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Autoplay;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 using Xunit.Abstractions;
 
 namespace Edgewise.Game.Tests.Flow;

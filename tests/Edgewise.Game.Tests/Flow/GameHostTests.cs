@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

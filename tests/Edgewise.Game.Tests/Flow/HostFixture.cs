@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests;
 
@@ -27,6 +28,16 @@ public static class Boot
         host.Frames(1);
         host.Release(at.X, at.Y);
         host.Frames(1);
+    }
+
+    /// <summary>Fells the player at once with a blow no hit points outlast.</summary>
+    public static void KillPlayer(this GameHost host)
+    {
+        var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
+        blow.power = 100000;
+        blow.force = new Vector2(5, 8);
+        var player = host.World.FindAll<Player>()[0];
+        player.Damaged(player.tf.Position, blow);
     }
 
     public static string TextOf(this GameHost host, string name) => host.Obj(name).GetComponent<UIText>()!.Text;

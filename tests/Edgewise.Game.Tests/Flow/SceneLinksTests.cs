@@ -1,5 +1,5 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,6 @@
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
 using Edgewise.Engine;
-using Edgewise.Game;
 
 namespace Edgewise.Game.Tests;
 
@@ -98,7 +99,7 @@ public class SlowMotionTests
         host.Advance(1.0);
         LevelController.instance!.StopAllRoutines();
         var gm = Boot.Gm;
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Player>()[0];
 
         gm.SlowMotion(0.3f, 1.5f);
         gm.PauseGame();

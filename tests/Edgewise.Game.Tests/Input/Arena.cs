@@ -1,6 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -52,8 +57,8 @@ public sealed class StandInEnemy : Component, IEnemySelecter
     public void Init(int arrayNumber, int weaponNumber)
     {
         slot = arrayNumber;
-        var level = CombatLinks.Get<LevelController>(World)?.level ?? 0;
-        CombatLinks.Get<SpawnRecorder>(World)?.spawns.Add(new SpawnSeen(kind, weaponNumber, Transform.Position, World.Time.Time, level));
+        var level = LevelController.instance?.level ?? 0;
+        Scene.Get<SpawnRecorder>()?.spawns.Add(new SpawnSeen(kind, weaponNumber, Transform.Position, World.Time.Time, level));
         if (lasting)
         {
             var record = AllObjectsInfo.enemy[slot];

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Input;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
@@ -141,7 +144,7 @@ public class WeaponPickUpTests
         Assert.Equal(11, p.SCRT_WeaponAbility!.weaponID);
         Assert.Equal(11, p.grabingWeaponID);
         Assert.Equal(5, p.GetKindOfWeaponNumber());
-        Assert.Same(AnimClips.Of(w.World)!.weaponAttackFirst[4], p.animClipOverrides[FighterStates.WeaponAttackFirst0]);
+        Assert.Same(Scene.Get<AnimClips>(w.World)!.weaponAttackFirst[4], p.animClipOverrides[FighterStates.WeaponAttackFirst0]);
         Assert.Equal(Humanoid.HelmOrderOverBow, p.SR_Helm.Order);
         Assert.Same(w.Pool.TF_EquipContainerOnFloor, old.tf.Parent);
         Assert.Contains(28, w.Effects.sounds);

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
@@ -113,7 +117,7 @@ public class FinishedRunCounterTests
         var seen = new List<int>();
         foreach (int r in thresholds)
         {
-            Game.Player.CountFinishedRun(store, r);
+            Edgewise.Game.Combat.Player.CountFinishedRun(store, r);
             seen.Add(store.GetInt(SaveKeys.AdsTimer));
         }
         Assert.Equal(expected, seen);

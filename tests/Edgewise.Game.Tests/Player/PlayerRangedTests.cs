@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
@@ -31,7 +34,7 @@ public class PlayerRangedTests
         Assert.Contains(12, w.Effects.sounds);
     }
 
-    private static Picture GameArt() => Content.GameArt.SingleSprites[0];
+    private static Picture GameArt() => Edgewise.Game.Content.Art.GameArt.SingleSprites[0];
 
     [Fact]
     public void The_bow_throws_a_freezing_trap_along_the_swipe()

@@ -1,25 +1,18 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
 /// <summary>The player in "Main": set up by the game manager, steered by the demo or the finger, dying into the title.</summary>
 public class PlayerRunScenarioTests
 {
-    private static void Kill(GameHost host)
-    {
-        var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
-        blow.power = 100000;
-        blow.force = new Vector2(5, 8);
-        var player = host.World.FindAll<Game.Player>()[0];
-        player.Damaged(player.tf.Position, blow);
-    }
-
     [Fact]
     public void The_title_demo_fights_with_the_player_dropped_in_from_above()
     {
         using var host = Boot.ToTitle();
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         Assert.True(TouchEvent.IsDemoPlay(host.World));
         Assert.True(Boot.Gm.playerIsActive);
         host.Advance(1);
@@ -36,14 +29,14 @@ public class PlayerRunScenarioTests
         var gm = Boot.Gm;
         gm.score = 900;
         gm.enemiesKilledCountInThisGame = 4;
-        Kill(host);
+        host.KillPlayer();
         host.Advance(12);
 
         Assert.Equal(0, store.GetInt(SaveKeys.Deaths));
         Assert.Equal(0, store.GetInt(SaveKeys.EnemiesKilled));
         Assert.Equal(0, store.GetInt(SaveKeys.HighestScore));
         Assert.DoesNotContain("die", host.Log);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
         Assert.Equal(player.maxHP, player.hp);
         Assert.True(TouchEvent.IsDemoPlay(host.World));
         Assert.Equal(0, host.World.Log.ExceptionCount);
@@ -64,7 +57,7 @@ public class PlayerRunScenarioTests
         gm.score = 500;
         gm.enemiesKilledCountInThisGame = 3;
 
-        Kill(host);
+        host.KillPlayer();
         host.Advance(0.3);
         Assert.Equal(3, store.GetInt(SaveKeys.Deaths));
         Assert.Equal(3, store.GetInt(SaveKeys.EnemiesKilled));
@@ -94,7 +87,7 @@ public class PlayerRunScenarioTests
         using var host = Boot.ToTitle(store);
         host.TapOn("TapToStart");
         host.Advance(1.5);
-        var player = host.World.FindAll<Game.Player>()[0];
+        var player = host.World.FindAll<Edgewise.Game.Combat.Player>()[0];
 
         var target = host.WorldToScreen(new Vector2(5, 6));
         host.Press(target.X, target.Y);

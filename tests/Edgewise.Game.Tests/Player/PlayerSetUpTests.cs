@@ -1,5 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
 
@@ -48,7 +51,7 @@ public class PlayerEquipmentTests
         Assert.Equal(weaponId, p.grabingWeaponID);
         Assert.Equal(kind, p.GetKindOfWeaponNumber());
         Assert.Equal(gravity, p.rb.GravityScale);
-        Assert.Same(AnimClips.Of(w.World)!.idle[idleClip], p.animClipOverrides[FighterStates.Idle0]);
+        Assert.Same(Scene.Get<AnimClips>(w.World)!.idle[idleClip], p.animClipOverrides[FighterStates.Idle0]);
         if (weaponId == 0)
         {
             Assert.Null(p.SCRT_WeaponAbility);

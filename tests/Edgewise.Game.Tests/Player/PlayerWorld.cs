@@ -1,6 +1,13 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 using Edgewise.Game.Tests.Combat;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
@@ -43,7 +50,7 @@ internal sealed class PlayerWorld : IDisposable
     public readonly Pool Pool;
     public readonly TouchEvent Touch;
     public readonly Cam Cam;
-    public readonly Game.Player Player;
+    public readonly Edgewise.Game.Combat.Player Player;
     public readonly List<SpawnSeen> Spawns = new();
 
     public World World => Fight.World;
@@ -79,7 +86,7 @@ internal sealed class PlayerWorld : IDisposable
         Touch = World.CreateObject("Touch").AddComponent<TouchEvent>();
 
         var root = World.Instantiate(PlayerTemplate.Template());
-        Player = root.GetComponent<Game.Player>()!;
+        Player = root.GetComponent<Edgewise.Game.Combat.Player>()!;
     }
 
     /// <summary>Tears the world down so the one-per-scene slots and the visibility camera are let go.</summary>

@@ -1,5 +1,7 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

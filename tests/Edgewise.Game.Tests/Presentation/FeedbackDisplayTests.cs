@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

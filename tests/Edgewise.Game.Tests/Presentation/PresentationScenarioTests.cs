@@ -1,7 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 
@@ -57,5 +60,5 @@ public class TitleBadgeTests
         Assert.All(Enumerable.Range(0, MainInterfaceBadges), i => Assert.False(Shown(host, i)));
     }
 
-    private const int MainInterfaceBadges = Content.MainInterface.BadgeCount;
+    private const int MainInterfaceBadges = MainInterface.BadgeCount;
 }

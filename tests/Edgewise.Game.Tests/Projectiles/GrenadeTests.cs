@@ -1,6 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Tests;
 

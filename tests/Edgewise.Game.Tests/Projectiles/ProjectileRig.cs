@@ -1,6 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Spawning;
+using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Edgewise.Game;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,4 +1,6 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 using Edgewise.Game.Tests.Combat;
 
 namespace Edgewise.Game.Tests;

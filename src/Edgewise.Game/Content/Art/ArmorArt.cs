@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// Helms, bracers, boots and shields. Helms share the head's pivot (the neck) and sit over the

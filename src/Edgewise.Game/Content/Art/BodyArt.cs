@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// Sizes of the stick figure, in world units at scale 1. The figure faces left (−x) at a

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Templates;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// Every picture list of the game, drawn once on first use and shared. The list names and
@@ -61,7 +63,8 @@ public static class GameArt
 
     /// <summary>The pictures made beside the templates that draw them: effects, markers, projectiles, the blood overlay, the enemy gauge.</summary>
     public static IEnumerable<Picture> Spawned()
-        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame());
+        => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame())
+           .Concat(RewardArt.All());
 
     private static readonly Lazy<PictureRegistry> everything = new(() =>
     {

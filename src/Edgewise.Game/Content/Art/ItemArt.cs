@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>Gems, interface badges and buttons, the attack-range shapes and the freezing trap.</summary>
 public static class ItemArt

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using Edgewise.Game.Combat;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// A picture for every weapon id. Id 0 is the bare fist; ids 1 to 35 run through the six

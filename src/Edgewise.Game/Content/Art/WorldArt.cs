@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>The world around the fight: sky, floor, planets, ships, cracks and the hit effects.</summary>
 public static class WorldArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Motion;
 
 /// <summary>
 /// Every motion of the fighter, written as key poses with the events of their frames. Blows

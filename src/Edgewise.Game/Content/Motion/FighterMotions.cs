@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Motion;
 
 /// <summary>
 /// The fighter state machine every fighter shares, and the clip lists fighters swap into its

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Rig;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Motion;
 
 /// <summary>
 /// One key pose of the fighter, in the animated root's frame (feet on y = 0, facing −x):

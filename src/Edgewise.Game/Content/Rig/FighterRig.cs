@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Motion;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Rig;
 
 /// <summary>Choices a fighter template makes about its rig.</summary>
 public sealed record FighterRigOptions

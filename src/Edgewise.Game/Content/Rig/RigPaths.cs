@@ -1,4 +1,4 @@
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Rig;
 
 /// <summary>
 /// Object names of the fighter rig and the clip paths below the animated root ("Body").

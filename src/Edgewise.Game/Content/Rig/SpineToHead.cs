@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Rig;
 
 /// <summary>
 /// Keeps the head's bone target and the spine in agreement. While the fighter's animator plays,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>The interface of "Main": one canvas with the title control, run buttons, overlays and panels.</summary>
 public static class MainInterface
@@ -106,27 +107,28 @@ public static class MainInterface
             p.HowToControl.Add(page);
         }
 
-        p.NewEquip = Element(world, root, "ShowingTheNewEquip", Anchors.Center, Vector2.Zero, new Vector2(600, 360));
-        p.NewEquip.AddComponent<UIImage>().Color = Panel;
-        p.NewEquip.SetActive(false);
-
         p.PanelEquip = Element(world, root, "Panel_Equip", Anchors.Center, Vector2.Zero, new Vector2(1000, 600));
         p.PanelEquip.AddComponent<UIImage>().Color = Panel;
         p.PanelEquip.SetActive(false);
         p.PanelMenu = Element(world, root, "Panel_Menu", Anchors.Center, Vector2.Zero, new Vector2(800, 560));
         p.PanelMenu.AddComponent<UIImage>().Color = Panel;
         p.PanelMenu.SetActive(false);
+
+        // over the panels: a gem granted from the equipment panel (the video reward) can win an item there
+        p.NewEquip = Element(world, root, "ShowingTheNewEquip", Anchors.Center, Vector2.Zero, new Vector2(600, 360));
+        p.NewEquip.AddComponent<UIImage>().Color = Panel;
+        p.NewEquip.SetActive(false);
         return p;
     }
 
-    private static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
+    internal static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         var o = world.CreateObject(name, parent);
         o.AddComponent<UIRect>().Place(anchor, pos, size);
         return o;
     }
 
-    private static UIText Text(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, string text)
+    internal static UIText Text(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, string text)
     {
         var o = Element(world, parent, name, anchor, pos, size);
         var t = o.AddComponent<UIText>();
@@ -136,7 +138,7 @@ public static class MainInterface
         return t;
     }
 
-    private static SceneObject Button(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label)
+    internal static SceneObject Button(World world, Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label)
     {
         var o = Element(world, parent, name, anchor, pos, size);
         o.AddComponent<UIImage>().Color = new Color(0.18f, 0.2f, 0.3f, 0.9f);

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// "Main": the title state, the runs and the boss stages. Builds the game manager, the
@@ -60,6 +69,15 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
+        var equipUi = EquipmentInterface.Build(world, ui);
+        canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
+        canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
+        canvasList.TXT_EquipType = equipUi.EquipType;
+        canvasList.TXT_EquipName = equipUi.EquipName;
+        canvasList.TXT_EquipPower = equipUi.EquipPower;
+        canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
+        pool.euipImage = EquipmentInterface.PaneTile();
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -71,6 +89,7 @@ public static class MainScene
         gm.GO_ShowingTheNewEquip = ui.NewEquip;
         gm.GO_HowToContol = ui.HowToControl;
         gm.TXT_myGemAmount = ui.GemAmount;
+        gm.AT_ShowMyGemForPlaying = equipUi.GemPop;
         gm.GO_ClearedLevel = ui.ClearedLevel;
         gm.TXT_ClearedLevel = ui.ClearedLevelText;
 
@@ -89,6 +108,9 @@ public static class MainScene
         tap.Pressed += () => { gm.TapToStart(); hideTap.DeActive(); };
         ui.PauseButton.GetComponent<UIButton>()!.Pressed += gm.PauseGame;
         ui.ResumeButton.GetComponent<UIButton>()!.Pressed += gm.ResumeGame;
+
+        // last on the canvas, so nothing covers it
+        PresentationLayout.AddSaveProblemNotice(world, ui.Canvas.Transform);
     }
 
     private static void FillSprites(Sprites s)

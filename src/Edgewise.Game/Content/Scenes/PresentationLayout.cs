@@ -1,7 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// Adds the presentation's objects to "Main" as it is built: the camera rig, the audio object
@@ -105,6 +107,29 @@ public static class PresentationLayout
     }
 
     /// <summary>The pooled damage number: its own canvas (drawn under the interface) with one centred text.</summary>
+    /// <summary>
+    /// The line that says progress cannot be saved: small, at the foot of the screen over
+    /// everything else, on a dark strip so that it reads over the day and the night sky.
+    /// </summary>
+    public static SaveProblemNotice AddSaveProblemNotice(World world, Transform canvas)
+    {
+        var strip = world.CreateObject("SaveProblemNotice", canvas);
+        strip.AddComponent<UIRect>().Place(Anchors.Bottom, new Vector2(0, 10), new Vector2(700, 30), new Vector2(0.5f, 0));
+        strip.AddComponent<UIImage>().Color = new Color(0.08f, 0.08f, 0.12f, 0.8f);
+        var line = world.CreateObject("TXT_SaveProblem", strip.Transform);
+        line.AddComponent<UIRect>().Stretch();
+        var text = line.AddComponent<UIText>();
+        text.FontSize = 18;
+        text.Align = TextAlign.Center;
+        text.Color = new Color(1f, 0.78f, 0.35f);
+        strip.SetActive(false);
+
+        var notice = world.CreateObject("SaveProblem").AddComponent<SaveProblemNotice>();
+        notice.GO_Notice = strip;
+        notice.TXT_Notice = text;
+        return notice;
+    }
+
     public static Template DamageTextTemplate() => new("DamageText", root =>
     {
         var canvas = root.AddComponent<Canvas>();

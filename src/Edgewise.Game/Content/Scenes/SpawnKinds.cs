@@ -1,6 +1,9 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Scenes;
 
 /// <summary>
 /// The template and copy count of every spawn kind. Enemy templates carry "Enemy" in their
@@ -52,7 +55,11 @@ public static class SpawnKinds
         new(36, "TeleportPuff", 5, 0.5f, () => Effect("FxDust"), new Color(0.75f, 0.6f, 1f), 2.5f),
         new(37, "ThrowingWeapon", 3, Make: ProjectileTemplates.ThrowingSpear),
         new(38, "Enemy103", 1),
+        new(GemBurstKind, "GemBurst", 12, Make: GemTemplates.GemBurst),
     ];
+
+    /// <summary>The gems a defeated enemy lets out; its data is the number of gems.</summary>
+    public const int GemBurstKind = 39;
 
     public static int KindCount => Table.Max(k => k.Number) + 1;
 

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Sound;
 
 /// <summary>
 /// The one-shot effects, by index. Hits are short and bright with a low thump under them so a

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Sound;
 
 /// <summary>
 /// Sounds that loop: the blood-screen heartbeat, the rain, the ambience bed and the interface

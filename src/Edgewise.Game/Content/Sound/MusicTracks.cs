@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Sound;
 
 /// <summary>
 /// The two music loops, sequenced on a sixteenth-note grid. Each tempo is chosen so that one

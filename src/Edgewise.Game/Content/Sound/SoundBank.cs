@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Sound;
 
 /// <summary>
 /// Every sound of the game, synthesised from code. The five lists are in the order the audio

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
 
-namespace Edgewise.Game.Content;
+namespace Edgewise.Game.Content.Sound;
 
 public enum Wave { Sine, Triangle, Square, Saw }
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The melee level boss: a weapon of kind 1 to 4 that grows a tier with each appearance, and a
@@ -36,7 +37,7 @@ public sealed class Enemy10 : LevelBoss
     /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
     public void ChangeMotionOfEnemy(int clipNumber)
     {
-        var clips = AnimClips.Of(World)?.motionOfEnemy;
+        var clips = AnimClips.instance?.motionOfEnemy;
         if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
         animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
         atoc.ApplyOverrides(animClipOverrides);
@@ -48,7 +49,7 @@ public sealed class Enemy10 : LevelBoss
         float scale = CurrentLevel >= FirstGrowingLevel ? World.Random.Range(1f, MaxGrowth) : 1f;
         characterScale = scale;
         tf.LocalScale = new Vector2(scale, scale);
-        FaceTowards(CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X);
+        FaceTowards(CombatLinks.Player()?.tf.Position.X ?? tf.Position.X);
         ChangeSizeHitBoxCollider(arrayNumForAllObjectsInfo, scale);
     }
 
@@ -65,7 +66,7 @@ public sealed class Enemy10 : LevelBoss
     /// <summary>A short hop at the player, 3 to 7 across and 15 to 21 up.</summary>
     public void OtherJumpToTheTarget()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         int h = random.Range(3, 8);
         if (tf.Position.X >= player.tf.Position.X) h = -h;
@@ -99,7 +100,7 @@ public sealed class Enemy10 : LevelBoss
         isVisibleOnScreen = OnScreen();
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The archer level boss: keeps its distance with hops back and leaps over the player, and
@@ -52,7 +53,7 @@ public sealed class Enemy11 : LevelBoss
         if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
 
-        var player = CombatLinks.Player(World);
+        var player = CombatLinks.Player();
         bool playerAlive = player is { hp: > 0 };
         bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
         float d = DistanceFrom(player, Record.pos);
@@ -79,7 +80,7 @@ public sealed class Enemy11 : LevelBoss
     /// <summary>Half the time a high hop back from the player, else a long leap over it followed by a short pause.</summary>
     public void JumpAwayToTheTarget()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var random = World.Random;
         float x = tf.Position.X, px = player.tf.Position.X;
         if (random.Range(0, 2) == 0)
@@ -111,7 +112,7 @@ public sealed class Enemy11 : LevelBoss
         var from = tf.Position;
         float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, v.Y };
-        CombatLinks.Spawn(World, EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
-        CombatLinks.PlaySFX(World, ShotSound);
+        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
+        CombatLinks.PlaySFX(ShotSound);
     }
 }

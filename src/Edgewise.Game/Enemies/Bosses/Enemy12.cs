@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>
 /// The magician level boss: floats (its staff takes gravity away), blinks to a random spot
@@ -49,7 +51,7 @@ public sealed class Enemy12 : LevelBoss
         // lowered by a tenth at half the pace: a freeze holds it twice as long
         if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
-        if (DistanceFrom(CombatLinks.Player(World), Record.pos) < KeepAway) Teleport();
+        if (DistanceFrom(CombatLinks.Player(), Record.pos) < KeepAway) Teleport();
         else if (OnScreen())
         {
             kindOfMotion = 1;
@@ -73,22 +75,22 @@ public sealed class Enemy12 : LevelBoss
 
     /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
     private float CameraX()
-        => CombatLinks.Get<Cam>(World) is { } rig
+        => Cam.instance is { } rig
             ? rig.Transform.Position.X
             : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 
     /// <summary>Raises the staff at a living player; no zone is shown and the cast does not count as a blow under way.</summary>
     public override void Attack()
     {
-        if (CombatLinks.Player(World) is not { hp: > 0 }) return;
+        if (CombatLinks.Player() is not { hp: > 0 }) return;
         at.Play(weaponAttack_NormalList[currentAttackNumber], 0, 0f);
     }
 
     /// <summary>The staff's event: lightning on the enemies' layer, starting just beside the player.</summary>
     public void ShootCircleMagic()
     {
-        if (CombatLinks.Player(World) is not { } player) return;
+        if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(3) { 1, AttackPower(), CombatLayers.EnemyAttack };
-        CombatLinks.Spawn(World, BossSpawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
+        CombatLinks.Spawn(BossSpawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
     }
 }

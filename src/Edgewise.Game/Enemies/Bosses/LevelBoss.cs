@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Enemies.Bosses;
 
 /// <summary>The spawn kinds the level bosses put into play besides those of every enemy.</summary>
 public static class BossSpawns
@@ -69,19 +73,19 @@ public abstract class LevelBoss : TypeOfEnemy
     /// <summary>Takes this appearance's weapon of <paramref name="kindOfWeapon"/>, its clips and the helm of that kind.</summary>
     protected void ArmForAppearance(int kindOfWeapon, int cap)
     {
-        int weapon = TakeWeaponTier(CombatLinks.Get<GM>(World)?.appearedCountOfbossList, kindOfWeapon, cap);
+        int weapon = TakeWeaponTier(GM.instance?.appearedCountOfbossList, kindOfWeapon, cap);
         grabingWeaponID = weapon;
         EquipGetOrDrop(CombatLayers.EnemyTag, true, WeaponEquip, weapon);
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
         SetHelmOrderFor(GetKindOfWeaponNumber());
-        var helms = CombatLinks.Get<Sprites>(World)?.enemyHelmSpriteList;
+        var helms = Sprites.instance?.enemyHelmSpriteList;
         int helm = kindOfWeapon - 1;
         if (helms is not null && helm >= 0 && helm < helms.Count) SR_Helm.Picture = helms[helm];
     }
 
     /// <summary>Announces a boss coming in from off screen with an edge marker that follows it.</summary>
     protected void SpawnOffScreenMarker()
-        => CombatLinks.Spawn(World, BossSpawns.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
+        => CombatLinks.Spawn(BossSpawns.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
 
     protected bool OnScreen() => Calc.IsVisibleCharacterOnScreen(tf.Position, OnScreenMargin);
 
@@ -110,16 +114,16 @@ public abstract class LevelBoss : TypeOfEnemy
     public override void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         if (hp <= 0) return;
-        CombatLinks.Spawn(World, EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
 
         int power = attackInfo.power;
         lastHP = hp;
         hp -= power;
         hp -= ExtraDamageShare * power;
         Record.hp = hp;
-        CombatLinks.Shake(World, 0.1f, 0.3f);
+        CombatLinks.Shake(0.1f, 0.3f);
         if (power > 0)
-            CombatLinks.Get<HPcontroller>(World)?.ShowEnemyHP(lastHP, hp, maxHP * (1 + 0.2f * CurrentLevel));
+            HPcontroller.instance?.ShowEnemyHP(lastHP, hp, maxHP * (1 + 0.2f * CurrentLevel));
         EnemyLinks.PlayWeaponSFX(World, attackInfo.kindOfWeapon);
         if (CountsCombo) EnemyLinks.AddCombo(World);
         EnemyLinks.SlowMotion(World, 0.02f, HitStopSeconds(power));
@@ -144,13 +148,14 @@ public abstract class LevelBoss : TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, BossKillPoints);
-        CombatLinks.Spawn(World, BossSpawns.DefeatBurst, tf.Position);
-        CombatLinks.PlaySFX(World, FirstDeathCry + World.Random.Range(0, DeathCries));
+        CombatLinks.Spawn(BossSpawns.DefeatBurst, tf.Position);
+        CombatLinks.PlaySFX(FirstDeathCry + World.Random.Range(0, DeathCries));
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
         IKDynamicOn(true, forceVel);
-        FaceTowards(CombatLinks.Player(World)?.tf.Position.X ?? tf.Position.X);
+        FaceTowards(CombatLinks.Player()?.tf.Position.X ?? tf.Position.X);
         StartRoutine(IE_DeActive());
     }
 }

@@ -1,7 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>The spawn kinds the area effects leave behind.</summary>
 internal static class EffectKinds

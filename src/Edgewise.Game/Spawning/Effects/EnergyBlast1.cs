@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// One column of the bracers Lord's energy blast (or any blast): an enemy's blast is announced
@@ -60,8 +62,8 @@ public sealed class EnergyBlast1 : Component, IEnergyBlast1
         }
         at.Play(ShowState);
         float x = tf.Position.X;
-        CombatLinks.Spawn(World, EffectKinds.GroundCrack, new Vector2(x, 0f));
-        CombatLinks.Spawn(World, EffectKinds.ImpactDebris, new Vector2(x, 1f));
-        CombatLinks.Shake(World, 0.1f, 1.5f);
+        CombatLinks.Spawn(EffectKinds.GroundCrack, new Vector2(x, 0f));
+        CombatLinks.Spawn(EffectKinds.ImpactDebris, new Vector2(x, 1f));
+        CombatLinks.Shake(0.1f, 1.5f);
     }
 }

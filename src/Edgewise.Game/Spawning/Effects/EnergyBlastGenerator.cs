@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// Sends three pairs of energy blasts walking outward on both sides of the bracers Lord, each
@@ -33,8 +34,8 @@ public sealed class EnergyBlastGenerator : Component, IEnergyBlastGenerator
             blastData[0] = width + 0.1f;
             blastData[1] = attackPower;
             blastData[2] = layer;
-            CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
-            CombatLinks.Spawn(World, EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
+            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
+            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
             next += 1f - 0.3f * width;
             yield return GameMoments.Until(World, next);
         }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>A burst of impact debris: its particles play on activation and the object switches off 5 s later.</summary>
 public sealed class ExplosionParticle : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// The player's freezing trap: thrown, it lands and lies set for 2 s, springs, and for 30 s its
@@ -58,7 +61,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
             return;
         }
         col.Enabled = true;
-        CombatLinks.PlaySFX(World, AudioIndex.FreezeSpring);
+        CombatLinks.PlaySFX(AudioIndex.FreezeSpring);
     }
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
@@ -71,7 +74,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
         double moment = World.Time.Time + setSeconds;
         yield return GameMoments.Until(World, moment);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSprung);
-        CombatLinks.PlaySFX(World, AudioIndex.FreezeTick);
+        CombatLinks.PlaySFX(AudioIndex.FreezeTick);
         yield return GameMoments.Until(World, moment += SpringSeconds);
         at.Enabled = true;
         at.Play(SprungState);
@@ -79,7 +82,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
         yield return GameMoments.Until(World, moment += sprungSeconds);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSet);
         SetIceAlpha(0f);
-        CombatLinks.PlaySFX(World, AudioIndex.FreezeTick);
+        CombatLinks.PlaySFX(AudioIndex.FreezeTick);
         yield return GameMoments.Until(World, moment + MeltSeconds);
         GO_Parent.SetActive(false);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>A crack in the floor where a blow landed: one of the crack pictures, either way round, fading out after 3 s.</summary>
 public sealed class GroundCrack : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>
 /// A lightning strike that lands 5 units along its direction from where it is placed. An

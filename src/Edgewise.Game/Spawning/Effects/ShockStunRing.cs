@@ -1,7 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Effects;
 
 /// <summary>The crackling ring on a frozen fighter: it rides on its target for one second of game time.</summary>
 public sealed class ShockStunRing : Component, IShockStunRing

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// An enemy's grenade. It bounces along the floor, blinks red ever faster in its last second
@@ -73,7 +74,7 @@ public sealed class Grenade : Component, IGrenade
         {
             sr.Color = red ? BlinkRed : Unlit;
             red = !red;
-            CombatLinks.PlaySFX(World, ProjectileSounds.GrenadeBlink);
+            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBlink);
             delay *= BlinkSpeedUp;
             yield return Wait.Seconds(delay);
         }
@@ -102,14 +103,14 @@ public sealed class Grenade : Component, IGrenade
     {
         yield return Wait.Seconds(bombTimer);
         var at = tf.Position;
-        CombatLinks.Spawn(World, ProjectileEffects.BlastFlash, new Vector2(at.X, at.Y + 1.8f));
-        CombatLinks.PlaySFX(World, ProjectileSounds.Blast);
+        CombatLinks.Spawn(ProjectileEffects.BlastFlash, new Vector2(at.X, at.Y + 1.8f));
+        CombatLinks.PlaySFX(ProjectileSounds.Blast);
         if (at.Y < CrackHeight)
         {
-            CombatLinks.Spawn(World, ProjectileEffects.GroundCrack, new Vector2(at.X, 0));
-            CombatLinks.Spawn(World, ProjectileEffects.ImpactDebris, new Vector2(at.X, 1));
+            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(at.X, 0));
+            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(at.X, 1));
         }
-        CombatLinks.Shake(World, 0.1f, 0.8f);
+        CombatLinks.Shake(0.1f, 0.8f);
         try { HurtEveryoneInRange(at); }
         catch (Exception) { /* a fighter that fails mid-blast does not keep the grenade alive */ }
         SetZoneAlpha(0f);
@@ -119,7 +120,7 @@ public sealed class Grenade : Component, IGrenade
     private void HurtEveryoneInRange(Vector2 at)
     {
         var pushFrom = new Vector2(at.X, at.Y - 1f);
-        if (CombatLinks.Get<IPlayerFighter>(World) is { } player && player is Component body)
+        if (IPlayerFighter.instance is { } player && player is Component body)
         {
             var playerPos = body.Transform.Position;
             float hitSize = (player as Humanoid)?.hitSize ?? 0f;
@@ -146,7 +147,7 @@ public sealed class Grenade : Component, IGrenade
     protected override void OnCollisionBegin(Collision collision)
     {
         if (collision.OtherObject.CompareTag(CombatLayers.FloorTag))
-            CombatLinks.PlaySFX(World, ProjectileSounds.GrenadeBounce);
+            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBounce);
     }
 
     private void SetZoneAlpha(float alpha)

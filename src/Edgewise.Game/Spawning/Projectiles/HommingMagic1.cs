@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The cloak Lord's seeking missile: launched straight for 0.3 s, then every physics step it
@@ -49,7 +50,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
         co = StartRoutine(IE_Steer());
         col.Enabled = true;
         StartRoutine(IE_Explode(LifeSeconds));
-        CombatLinks.PlaySFX(World, ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(ProjectileSounds.Launch);
     }
 
     private IEnumerator IE_Steer()
@@ -99,8 +100,8 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
 
     private void Burst()
     {
-        CombatLinks.Spawn(World, ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(World, ProjectileSounds.Burst);
+        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(ProjectileSounds.Burst);
         Owner.SetActive(false);
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The fighter that throws the returning spear (the helm Lord): the spear flies back to its
@@ -48,7 +49,7 @@ internal static class ProjectileHits
     public static void Damage(World world, Collider hitBox, Vector2 from, AttackInfo info)
     {
         if (hitBox.Owner.CompareTag(CombatLayers.PlayerTag))
-            (hitBox.Owner.GetComponent<HitBoxForPlayer>()?.SCRT_Player ?? CombatLinks.Get<IPlayerFighter>(world))?.Damaged(from, info);
+            (hitBox.Owner.GetComponent<HitBoxForPlayer>()?.SCRT_Player ?? IPlayerFighter.instance)?.Damaged(from, info);
         else
             hitBox.Owner.GetComponent<HitBoxForEnemy>()?.SCRT_EnemySelecter?.Damaged(from, info);
     }

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Edgewise.Game.Content;
 using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Spawning.Projectiles;
 
 /// <summary>
 /// The helm Lord's returning spear. It spins outward along its throw, sticks where it sinks
@@ -67,7 +69,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         co = StartRoutine(IE_Flight());
         col.Enabled = true;
         StartRoutine(IE_ReturnTimer(ReturnTimeout));
-        CombatLinks.PlaySFX(World, ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(ProjectileSounds.Launch);
 
         SCRT_Enemy = data[0] == 0 ? TF_InHand?.Owner.GetComponentInParent<ISpearThrower>() : null;
     }
@@ -114,24 +116,24 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         float side = tf.Rotation <= 0f ? -1f : 1f;
         float tipX = tf.Position.X + TipReach * side;
         ShowStuck(tipX, side);
-        CombatLinks.Spawn(World, ProjectileEffects.GroundCrack, new Vector2(tipX, 0));
-        CombatLinks.Spawn(World, ProjectileEffects.ImpactDebris, new Vector2(tipX, 1));
-        CombatLinks.Spawn(World, ProjectileEffects.LandingDust, new Vector2(tipX, 0));
-        CombatLinks.PlaySFX(World, ProjectileSounds.SpearThud);
-        CombatLinks.PlaySFX(World, ProjectileSounds.SpearRings);
-        CombatLinks.Shake(World, 0.1f, 0.4f);
+        CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(tipX, 0));
+        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tipX, 1));
+        CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(tipX, 0));
+        CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
+        CombatLinks.PlaySFX(ProjectileSounds.SpearRings);
+        CombatLinks.Shake(0.1f, 0.4f);
         return side;
     }
 
     private void PullOut(float side)
     {
-        CombatLinks.Shake(World, 0.1f, 0.3f);
+        CombatLinks.Shake(0.1f, 0.3f);
         rb.Velocity = new Vector2(0, speed);
         ShowInFlight();
         rb.AngularVelocity = rotationSpeed;
         col.Enabled = true;
-        CombatLinks.Spawn(World, ProjectileEffects.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
-        CombatLinks.PlaySFX(World, ProjectileSounds.SpearPulledOut);
+        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
+        CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
     }
 
     /// <summary>One step of the way home; true once the thrower has caught the spear.</summary>
@@ -147,7 +149,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (SCRT_Enemy != null && Vector2.Distance(pos, HandOf(SCRT_Enemy)) < CatchDistance)
         {
             SCRT_Enemy.GrabThrowingSpear();
-            CombatLinks.PlaySFX(World, ProjectileSounds.SpearCaught);
+            CombatLinks.PlaySFX(ProjectileSounds.SpearCaught);
             Owner.SetActive(false);
             return true;
         }
@@ -156,12 +158,12 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         {
             rb.Position = new Vector2(pos.X, FloorHeight);
             rb.Velocity = new Vector2(rb.Velocity.X, -rb.Velocity.Y);
-            CombatLinks.Spawn(World, ProjectileEffects.GroundCrack, new Vector2(pos.X, 0));
-            CombatLinks.Spawn(World, ProjectileEffects.ImpactDebris, new Vector2(pos.X, 1));
-            CombatLinks.Spawn(World, ProjectileEffects.LandingDust, new Vector2(pos.X, 0));
-            CombatLinks.PlaySFX(World, ProjectileSounds.SpearPulledOut);
-            CombatLinks.PlaySFX(World, ProjectileSounds.SpearThud);
-            CombatLinks.Shake(World, 0.1f, 0.3f);
+            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(pos.X, 0));
+            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(pos.X, 1));
+            CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(pos.X, 0));
+            CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
+            CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
+            CombatLinks.Shake(0.1f, 0.3f);
         }
         return false;
     }
@@ -174,7 +176,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
     {
         playSoundWhooshDelayTime -= World.Time.FixedStep;
         if (playSoundWhooshDelayTime >= 0f) return;
-        CombatLinks.PlaySFX(World, ProjectileSounds.SpearWhoosh);
+        CombatLinks.PlaySFX(ProjectileSounds.SpearWhoosh);
         playSoundWhooshDelayTime = 0.2f;
     }
 
@@ -184,8 +186,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         col.Enabled = false;
         StopRoutine(co);
         rb.Velocity = Vector2.Zero;
-        CombatLinks.Spawn(World, ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(World, ProjectileSounds.Burst);
+        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(ProjectileSounds.Burst);
         Owner.SetActive(false);
     }
 
@@ -194,8 +196,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (!other.Owner.CompareTag(targetTagName)) return;
         attackInfo.force = rb.Velocity;
         ProjectileHits.Damage(World, other, tf.Position, attackInfo);
-        CombatLinks.Spawn(World, ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(World, ProjectileSounds.Burst);
+        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(ProjectileSounds.Burst);
     }
 
     // The picture sits on a child so that, stuck, its tip can meet the floor while the spear's

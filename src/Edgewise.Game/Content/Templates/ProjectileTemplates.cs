@@ -1,9 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
-using static Edgewise.Game.Content.Ink;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Spawning.Projectiles;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The pooled objects of the four projectiles: body, collider, attack record, behaviour and look.

@@ -1,7 +1,11 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Enemies;
+using Edgewise.Game.Enemies.Bosses;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The level bosses' templates: the shared fighter rig on the enemies' side in iron bracers and

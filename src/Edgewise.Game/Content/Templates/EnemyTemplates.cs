@@ -1,7 +1,10 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Rig;
+using Edgewise.Game.Enemies;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The regular enemies' templates: the shared fighter rig on the enemies' side, one kind

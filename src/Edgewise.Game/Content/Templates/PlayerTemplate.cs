@@ -1,7 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Rig;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The player fighter: the shared rig on the player's side of the fight, drawn in the player's

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The pooled target markers: the targeting circle drawn in the world, and the edge arrow,

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The pool's weapon and armour templates. A weapon is its picture on a body that is out of the

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Templates;
+using Edgewise.Game.Spawning.Effects;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Motion;
 
 /// <summary>
 /// The animations of the area effects. Each machine starts in a still rest state, so a copy
@@ -39,7 +41,7 @@ public static class EffectMotions
     /// </summary>
     public static readonly Lazy<StateMachine> FreezingTrap = new(() =>
     {
-        var clip = new ClipBuilder(global::Edgewise.Game.FreezingTrap.SprungState, 2.2f).Smooth();
+        var clip = new ClipBuilder(global::Edgewise.Game.Spawning.Effects.FreezingTrap.SprungState, 2.2f).Smooth();
         foreach (var ice in EffectTemplates.IceNames)
             clip.On(ice).Scale((0f, 0.85f, 0.85f), (0.1f, 1.15f, 1.2f), (0.5f, 1f, 1f), (2.2f, 0.85f, 0.85f));
         clip.Event(0.05f, "ColSwitch", 1).Event(0.45f, "ColSwitch", 0);

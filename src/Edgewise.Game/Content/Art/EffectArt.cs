@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using static Edgewise.Game.Content.Ink;
+using static Edgewise.Game.Content.Art.Ink;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Art;
 
 /// <summary>
 /// The pictures of the area effects and the target markers. Strike areas are one unit wide and

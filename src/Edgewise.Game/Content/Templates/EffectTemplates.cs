@@ -1,8 +1,13 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning.Effects;
 
-namespace Edgewise.Game;
+namespace Edgewise.Game.Content.Templates;
 
 /// <summary>
 /// The pooled objects of the area effects. Hurting effects carry an attack record on a trigger

@@ -1,0 +1,23 @@
+using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Content;
+using Edgewise.Game.Content.Scenes;
+
+namespace Edgewise.Game.Enemies;
+
+// The gems a defeated enemy lets out.
+public abstract partial class TypeOfEnemy
+{
+    /// <summary>
+    /// Rolls the enemy's drop and lets the gems burst out of its body. The title's demo fight
+    /// pays nothing: gems are won in real runs only.
+    /// </summary>
+    protected void DropGems()
+    {
+        if (EnemyLinks.DemoPlay(World) || GemDrops.For(Owner.Name) is not { } drop) return;
+        if (World.Random.Value > drop.Chance) return;
+        int count = World.Random.Range(drop.Min, drop.Max + 1);
+        if (count <= 0) return;
+        CombatLinks.Spawn(SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+    }
+}

@@ -1,2 +1,0 @@
-// The game keeps its one-per-scene components in static slots: one game at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
