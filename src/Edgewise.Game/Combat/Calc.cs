@@ -95,7 +95,7 @@ public static class Calc
     public static bool IsEmptyField()
     {
         var records = AllObjectsInfo.enemy;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < records.Length; i++)
             if (records[i].hp > 0) return false;
         return true;
     }
@@ -107,7 +107,7 @@ public static class Calc
     public static int FindEnemiesForMeleeAttack(Vector2 releasePos, int playerBasicAttackRangeWidth)
     {
         var records = AllObjectsInfo.enemy;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             var e = records[i];
             if (Vector2.Distance(releasePos, e.pos) < e.hitSize + (float)playerBasicAttackRangeWidth && e.hp > 0)

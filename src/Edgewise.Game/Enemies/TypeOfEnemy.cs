@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Spawning;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies;
 
@@ -183,4 +184,22 @@ public abstract partial class TypeOfEnemy : Humanoid
         var random = World.Random;
         rb.Velocity = new Vector2((player.tf.Position.X - Record.pos.X) * random.Range(0.5f, 1f), random.Range(20, 25));
     }
+
+    /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
+    public void ChangeMotionOfEnemy(int clipNumber)
+    {
+        var clips = AnimClips.instance?.motionOfEnemy;
+        if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
+        animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
+        atoc.ApplyOverrides(animClipOverrides);
+    }
+
+    /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
+    protected float CameraX() => CameraXOf(World);
+
+    /// <summary>Where the camera rig of a world stands; the bare view in a scene without the rig.</summary>
+    public static float CameraXOf(World world)
+        => Cam.instance is { } rig
+            ? rig.Transform.Position.X
+            : world.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 }

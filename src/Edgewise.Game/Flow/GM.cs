@@ -74,7 +74,7 @@ public sealed partial class GM : Component
         SetScreen();
         var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = new Vector2(300, 0);
-        SetPlanet(background, 0);
+        background?.ShowPlanet(bossStage: false);
         currentSlowMotionDuration = 0;
 
         var canvas = CanvasList.instance;
@@ -185,7 +185,9 @@ public sealed partial class GM : Component
         var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = Vector2.Zero;
         CanvasList.instance?.GO_PropsForTitle_Toggle(false);
-        SetPlanet(background, 1);
+        // a badge, unlike the start control, does not hide the control: a stage is no title
+        GO_TapToStart?.SetActive(false);
+        background?.ShowPlanet(bossStage: true);
 
         ClearFightObjects();
         appearedCountOfbossList = new int[6];
@@ -219,12 +221,5 @@ public sealed partial class GM : Component
     private static void Write(UIText? text, string value)
     {
         if (text != null) text.Text = value;
-    }
-
-    private static void SetPlanet(IBackgroundSetUp? background, int index)
-    {
-        var planets = Sprites.instance?.planetList;
-        if (background?.SR_Planet is { } planet && planets is { Count: > 0 })
-            planet.Picture = planets[Math.Min(index, planets.Count - 1)];
     }
 }

@@ -44,7 +44,7 @@ public static class SpawnKinds
         new(24, "HUD_TargetingCircle", 5, Make: MarkerTemplates.TargetingCircle),
         new(25, "ShockStunRing", 10, Make: EffectTemplates.ShockStunRing),
         new(26, "HUD_OutOfScreenTheTarget", 3, Make: MarkerTemplates.OutOfScreenTheTarget),
-        new(27, "Enemy100", 1),
+        new(27, "Enemy100", 1, Make: LordTemplates.Enemy100),
         new(28, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic),
         new(29, "SmallExplosion", 10, 0.5f, () => Effect("FxFlash"), new Color(1f, 0.55f, 0.2f), 3f),
         new(30, "CloakLordSpellFlash", 3, 0.6f, () => Effect("FxFlash"), new Color(0.7f, 0.4f, 1f), 3f),

@@ -73,12 +73,6 @@ public sealed class Enemy12 : LevelBoss
         rb.Position = new Vector2(x, y);
     }
 
-    /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
-    private float CameraX()
-        => Cam.instance is { } rig
-            ? rig.Transform.Position.X
-            : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
-
     /// <summary>Raises the staff at a living player; no zone is shown and the cast does not count as a blow under way.</summary>
     public override void Attack()
     {
