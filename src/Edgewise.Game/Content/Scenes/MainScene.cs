@@ -68,7 +68,6 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
-        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
         var equipUi = EquipmentInterface.Build(world, ui);
         canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
         canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
@@ -77,6 +76,7 @@ public static class MainScene
         canvasList.TXT_EquipPower = equipUi.EquipPower;
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -137,6 +137,13 @@ public static class MainScene
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
         var (templates, copies) = SpawnKinds.Build();
+        // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
+        int slots = world.GetSystem<ObjectRegistry>().Capacity;
+        if (slots > AllObjectsInfo.DefaultCapacity)
+        {
+            for (int k = 0; k < copies.Count; k++) copies[k] = (copies[k] * slots + AllObjectsInfo.DefaultCapacity - 1) / AllObjectsInfo.DefaultCapacity;
+            pool.countOfPrefab = Math.Max(pool.countOfPrefab, copies.Max());
+        }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
         pool.groupList = templates

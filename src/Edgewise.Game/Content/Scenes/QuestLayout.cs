@@ -28,12 +28,14 @@ public static class QuestLayout
     private static readonly Color Progress = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
 
-    public static (QuestManager Quests, TimeReward Reward) Build(World world, Parts ui, CanvasList canvasList, Quest[] table)
+    /// <summary>Builds the quests and rewards; the equipment browser's video-reward button pays through the count-up.</summary>
+    public static (QuestManager Quests, TimeReward Reward) Build(World world, Parts ui, CanvasList canvasList, Quest[] table, SceneObject? videoRewardButton)
     {
         var quests = BuildBoard(world, ui.Badges[QuestBoardBadge]!, table);
         BuildHint(world, ui.Badges[NoQuestBadge]!);
         var reward = BuildTimedReward(world, ui.Badges[TimedRewardBadge]!);
         canvasList.GO_ShowVideoRewardGems = BuildCountUp(world, ui.Canvas.Transform);
+        if (videoRewardButton?.GetComponent<UIButton>() is { } video) video.Pressed += reward.GetVideoRewardAdGems;
         return (quests, reward);
     }
 
@@ -134,13 +136,16 @@ public static class QuestLayout
     private static SceneObject BuildCountUp(World world, Transform canvas)
     {
         var root = Element(world, canvas, CountUpName, Anchors.Center, new Vector2(0, 40), new Vector2(420, 300));
-        root.AddComponent<UIImage>().Color = new Color(0.08f, 0.08f, 0.12f, 0.9f);
+        root.AddComponent<UIImage>().Color = new Color(0.08f, 0.08f, 0.12f); // opaque: the start control under it must not ghost through
+        var caption = Text(world, root.Transform, "TXT_CountUpCaption", Anchors.Top, new Vector2(0, -14), new Vector2(400, 30), 22, "VIDEO REWARD");
+        caption.Color = Caption;
+        caption.Bold = true;
         var burst = Element(world, root.Transform, "IMG_CountUpBurst", Anchors.Center, new Vector2(0, 40), new Vector2(200, 200)).AddComponent<UIImage>();
         burst.Picture = RewardArt.Burst;
         var gem = Element(world, root.Transform, "IMG_CountUpGem", Anchors.Center, new Vector2(0, 40), new Vector2(110, 110)).AddComponent<UIImage>();
         gem.Picture = GameArt.GemSprites[1];
         gem.PreserveAspect = true;
-        var count = Text(world, root.Transform, "TXT_CountUp", Anchors.Bottom, new Vector2(0, 50), new Vector2(400, 70), 56, "+0");
+        var count = Text(world, root.Transform, ShowVideoRewardGems.CountText, Anchors.Bottom, new Vector2(0, 50), new Vector2(400, 70), 56, "+0");
         count.Bold = true;
         count.Color = Progress;
         root.AddComponent<Animator>().Controller = CountUp.Value;
