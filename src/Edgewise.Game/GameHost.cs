@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game;
 
@@ -22,10 +23,11 @@ public sealed class GameHost : IDisposable
         driver = new FixedFrameDriver(world, FrameSeconds);
     }
 
-    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720)
+    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity)
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
-        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
+        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots);
         FollowSimulatedTime(device, world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);

@@ -12,6 +12,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowingTheNewEquip : Component
 {
+    public static ShowingTheNewEquip? instance => Scene.Get<ShowingTheNewEquip>();
+
     public const float DeadSeconds = 1f;
 
     public UIImage? IMG_Equip;
@@ -23,7 +25,13 @@ public sealed class ShowingTheNewEquip : Component
 
     protected override void OnWake()
     {
+        Scene.Register(this);
         if (btn != null) btn.Pressed += BTN_TouchedShowingTheNewEquip;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Scene.Release(this);
     }
 
     public void Show(string kind, Picture? spr, string equipName, string equipType)

@@ -41,6 +41,8 @@ public sealed partial class GM : Component
     public int enemiesKilledCountInThisGame;
     public int score;
     public Routine? CO_SlowMotion;
+    /// <summary>A pause asked for during slow motion, waiting for it to end.</summary>
+    public Routine? CO_Pause;
     public float tempTimeScale;
 
     private IKeyValueStore Store => World.Store();
@@ -87,7 +89,9 @@ public sealed partial class GM : Component
         audio?.SfxSwitch("off");
 
         ClearFightObjects();
+        CancelPendingPause();
         GO_BTN_Pause?.SetActive(false);
+        GO_BTN_Resume?.SetActive(false);
         GO_Player?.SetActive(true);
 
         IPlayerSetUp.instance?.Init();

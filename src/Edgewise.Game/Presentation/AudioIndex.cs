@@ -20,8 +20,9 @@ public static class AudioIndex
     public const int GrenadeThrow = 12;
     public const int GrenadeFloor = 13;
     public const int ShieldBlock = 15;
+    // the last blade hit also rings out when a thrown spear sticks in the floor; the spear's
+    // flight whooshes with the swipe's sound
     public const int BladeHitFirst = 16, BladeHitLast = 20;
-    public const int SpearFlight = 20;
     public const int Swipe = 21, SpearFloor = 21;
     public const int BodyHitsFloor = 22, SpearCatch = 22;
     public const int PlayerDies = 23;

@@ -137,6 +137,13 @@ public static class MainScene
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
         var (templates, copies) = SpawnKinds.Build();
+        // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
+        int slots = world.GetSystem<ObjectRegistry>().Capacity;
+        if (slots > AllObjectsInfo.DefaultCapacity)
+        {
+            for (int k = 0; k < copies.Count; k++) copies[k] = (copies[k] * slots + AllObjectsInfo.DefaultCapacity - 1) / AllObjectsInfo.DefaultCapacity;
+            pool.countOfPrefab = Math.Max(pool.countOfPrefab, copies.Max());
+        }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
         pool.groupList = templates

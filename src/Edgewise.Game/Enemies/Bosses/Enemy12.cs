@@ -48,12 +48,8 @@ public sealed class Enemy12 : LevelBoss
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            // lowered by a tenth at half the pace: a freeze holds it twice as long
-            freezingTime -= DecisionTick;
-            return;
-        }
+        // lowered by a tenth at half the pace: a freeze holds it twice as long
+        if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
         if (DistanceFrom(CombatLinks.Player(), Record.pos) < KeepAway) Teleport();
         else if (OnScreen())

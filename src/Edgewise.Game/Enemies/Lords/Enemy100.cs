@@ -71,11 +71,7 @@ public sealed class Enemy100 : Lord
     protected override void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= FreezeWear;
-            return;
-        }
+        if (ServeFreeze(FreezeWear)) return;
         isVisibleOnScreen = Calc.IsVisibleCharacterOnScreen(tf.Position, LevelBoss.OnScreenMargin);
         LookAtThePlayer();
         var random = World.Random;
