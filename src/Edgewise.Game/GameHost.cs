@@ -24,10 +24,10 @@ public sealed class GameHost : IDisposable
     }
 
     public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
-                                         int enemySlots = AllObjectsInfo.DefaultCapacity)
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity, bool intro = false)
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
-        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots);
+        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots, intro);
         FollowSimulatedTime(device, world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);

@@ -27,6 +27,7 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        ServicesLayout.Add(world);
         world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
@@ -77,6 +78,7 @@ public static class MainScene
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
         QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
+        MenuInterface.Build(world, ui, canvasList);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
