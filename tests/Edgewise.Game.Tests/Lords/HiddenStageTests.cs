@@ -1,9 +1,5 @@
-using Edgewise.Engine;
-using Edgewise.Game;
 using Edgewise.Game.Autoplay;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
-using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
