@@ -1,4 +1,6 @@
 using Edgewise.Game.Autoplay;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Lords;
 
@@ -25,4 +27,18 @@ public class PilotStageTests
         Assert.True(stage.RunUntil(() => lord.hp < full, 20), "the pilot never landed a blow on the Lord");
         Assert.Equal(1, stats.Stages);
     }
+
+    [Fact]
+    public void After_a_mantle_is_won_the_pilots_next_visit_to_the_equipment_panel_puts_it_on()
+    {
+        using var stage = new StageFixture().ToTitle();
+        var pilot = AutoPilot.Attach(stage.World, seed: 5);
+        stage.Host.Frames(2); // the pilot has looked at the title once
+        stage.Store.SetInt(SaveKeys.CurrentUnlockedCloakNumber, 1); // as a won cloak stage leaves it
+
+        Assert.True(stage.RunUntil(() => stage.Store.GetInt(SaveKeys.SelectedCloakID) == 1, 40), "the new mantle was never put on");
+        Assert.Equal(1, pilot.PanelVisits);
+        Assert.Equal(VariousInfo.cloakInfo[1].c, stage.Player.SCRT_Cloak!.srList[0].Color);
+    }
 }
+
