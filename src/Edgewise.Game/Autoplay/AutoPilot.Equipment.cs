@@ -161,9 +161,9 @@ public sealed partial class AutoPilot
         var from = player.Transform.Position;
         Gem? nearest = null;
         float nearestDistance = float.MaxValue;
-        for (int j = 0; j < pool.CopiesOf(SpawnKinds.GemBurstKind); j++)
+        for (int j = 0; j < pool.CopiesOf(SpawnKind.GemBurst); j++)
         {
-            if (pool.goList[SpawnKinds.GemBurstKind, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
+            if (pool.goList[SpawnKind.GemBurst, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
             foreach (var gem in burst.gems)
             {
                 if (!gem.Owner.ActiveSelf || !gem.col.Enabled) continue;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -18,7 +19,7 @@ public sealed partial class Player
     {
         if (hp <= 0) return;
         attackingNow = false;
-        CombatLinks.Spawn(9, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
         hp -= getDamage ? attackInfo.power : 0;
         at.Play(FighterStates.Damaged, 0, 0f);
         Audio.instance?.PlayWeaponSFX(attackInfo.kindOfWeapon);

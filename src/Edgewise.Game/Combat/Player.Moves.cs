@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
@@ -77,7 +78,7 @@ public sealed partial class Player
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
             at.Play(FighterStates.Landing, 0, 0f);
         }
-        CombatLinks.Spawn(2, new Vector2(p.X, 0));
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(p.X, 0));
         CombatLinks.PlaySFX(9);
         CombatLinks.Shake(0.1f, 0.2f);
     }
@@ -150,7 +151,7 @@ public sealed partial class Player
 
     /// <summary>The bow's second trap waits until the first one is gone.</summary>
     private bool FreezingTrapOut()
-        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(23) > 0 && pool.goList[23, 0] is { ActiveSelf: true };
+        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(SpawnKind.FreezingTrap) > 0 && pool.goList[SpawnKind.FreezingTrap, 0] is { ActiveSelf: true };
 
     /// <summary>
     /// Stops and faces the target; with no target (x = −99999) the player appears 2 below the

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Combat;
@@ -155,7 +156,7 @@ public class WeaponAbility : Component
             {
                 COL_WeaponTouchCol.Enabled = true;
                 var touch = COL_WeaponTouchCol.Transform;
-                CombatLinks.Spawn(24, touch.Position, new List<float>(), touch);
+                CombatLinks.Spawn(SpawnKind.TargetingCircle, touch.Position, new List<float>(), touch);
             }
         }
         yield return Wait.Seconds(timer);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -25,7 +26,7 @@ public abstract partial class TypeOfEnemy
         SlowMotionControl(0);
         HideAttackZone();
         attackingNow = false;
-        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
 
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
@@ -130,7 +131,7 @@ public abstract partial class TypeOfEnemy
         SR_InHands[0].Picture = null;
         float playerX = CombatLinks.Player()?.tf.Position.X ?? tf.Position.X;
         var data = new List<float>(3) { (playerX - tf.Position.X) * 0.35f, justDroping ? 0f : 20f, GrenadeFuseSeconds };
-        CombatLinks.Spawn(EnemySpawns.Grenade, TF_InHands[0].Position, data);
+        CombatLinks.Spawn(SpawnKind.Grenade, TF_InHands[0].Position, data);
         CombatLinks.PlaySFX(12);
     }
 }

@@ -18,6 +18,6 @@ public abstract partial class TypeOfEnemy
         if (World.Random.Value > drop.Chance) return;
         int count = World.Random.Range(drop.Min, drop.Max + 1);
         if (count <= 0) return;
-        CombatLinks.Spawn(SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+        CombatLinks.Spawn(SpawnKind.GemBurst, TF_CenterBone.Position, new List<float>(1) { count });
     }
 }

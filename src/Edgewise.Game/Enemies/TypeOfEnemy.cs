@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -104,7 +105,7 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
         CombatLinks.PlaySFX(9);
         CombatLinks.Shake(0.1f, 0.2f);
     }

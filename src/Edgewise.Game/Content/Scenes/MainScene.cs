@@ -136,9 +136,10 @@ public static class MainScene
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
-        var (templates, copies) = SpawnKinds.Build();
+        var (templates, copies, enemies) = SpawnKinds.Build();
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
+        pool.enemyKindList = enemies;
         pool.groupList = templates
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();

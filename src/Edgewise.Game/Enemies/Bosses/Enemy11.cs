@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -116,7 +117,7 @@ public sealed class Enemy11 : LevelBoss
         var from = tf.Position;
         float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, v.Y };
-        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
+        CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
         CombatLinks.PlaySFX(ShotSound);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -103,12 +104,12 @@ public sealed class Grenade : Component, IGrenade
     {
         yield return Wait.Seconds(bombTimer);
         var at = tf.Position;
-        CombatLinks.Spawn(ProjectileEffects.BlastFlash, new Vector2(at.X, at.Y + 1.8f));
+        CombatLinks.Spawn(SpawnKind.GrenadeBlastFlash, new Vector2(at.X, at.Y + 1.8f));
         CombatLinks.PlaySFX(ProjectileSounds.Blast);
         if (at.Y < CrackHeight)
         {
-            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(at.X, 0));
-            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(at.X, 1));
+            CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(at.X, 0));
+            CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(at.X, 1));
         }
         CombatLinks.Shake(0.1f, 0.8f);
         try { HurtEveryoneInRange(at); }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -100,7 +101,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
 
     private void Burst()
     {
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
         CombatLinks.PlaySFX(ProjectileSounds.Burst);
         Owner.SetActive(false);
     }

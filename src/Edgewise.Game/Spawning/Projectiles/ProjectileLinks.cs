@@ -28,16 +28,6 @@ internal static class ProjectileSounds
     public const int SpearPulledOut = 46;
 }
 
-/// <summary>The pooled effects the projectiles leave behind, by spawn kind.</summary>
-internal static class ProjectileEffects
-{
-    public const int LandingDust = 2;
-    public const int BlastFlash = 4;
-    public const int GroundCrack = 5;
-    public const int ImpactDebris = 6;
-    public const int SmallExplosion = 29;
-}
-
 /// <summary>How a projectile's own hit reaches the fighter it touched.</summary>
 internal static class ProjectileHits
 {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Spawning.Projectiles;
@@ -116,9 +117,9 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         float side = tf.Rotation <= 0f ? -1f : 1f;
         float tipX = tf.Position.X + TipReach * side;
         ShowStuck(tipX, side);
-        CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(tipX, 0));
-        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tipX, 1));
-        CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(tipX, 0));
+        CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(tipX, 0));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tipX, 1));
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(tipX, 0));
         CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
         CombatLinks.PlaySFX(ProjectileSounds.SpearRings);
         CombatLinks.Shake(0.1f, 0.4f);
@@ -132,7 +133,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         ShowInFlight();
         rb.AngularVelocity = rotationSpeed;
         col.Enabled = true;
-        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
         CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
     }
 
@@ -158,9 +159,9 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         {
             rb.Position = new Vector2(pos.X, FloorHeight);
             rb.Velocity = new Vector2(rb.Velocity.X, -rb.Velocity.Y);
-            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(pos.X, 0));
-            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(pos.X, 1));
-            CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(pos.X, 0));
+            CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(pos.X, 0));
+            CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(pos.X, 1));
+            CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(pos.X, 0));
             CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
             CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
             CombatLinks.Shake(0.1f, 0.3f);
@@ -186,7 +187,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         col.Enabled = false;
         StopRoutine(co);
         rb.Velocity = Vector2.Zero;
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
         CombatLinks.PlaySFX(ProjectileSounds.Burst);
         Owner.SetActive(false);
     }
@@ -196,7 +197,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (!other.Owner.CompareTag(targetTagName)) return;
         attackInfo.force = rb.Velocity;
         ProjectileHits.Damage(World, other, tf.Position, attackInfo);
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
         CombatLinks.PlaySFX(ProjectileSounds.Burst);
     }
 
