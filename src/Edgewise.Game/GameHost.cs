@@ -22,9 +22,10 @@ public sealed class GameHost : IDisposable
         driver = new FixedFrameDriver(world, FrameSeconds);
     }
 
-    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720)
+    /// <param name="now">A fixed local date and time for the device clock; the real clock without one.</param>
+    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720, DateTime? now = null)
     {
-        var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
+        var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, FixedNow = now };
         var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
         FollowSimulatedTime(device, world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on

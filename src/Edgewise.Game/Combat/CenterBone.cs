@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Combat;
 
@@ -28,7 +29,7 @@ public sealed class CenterBone : Component
         CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(x, 0f));
         CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0.2f));
         CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(x, 1f));
-        CombatLinks.PlaySFX(22);
+        CombatLinks.PlaySFX(Sfx.BodySlam);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 }

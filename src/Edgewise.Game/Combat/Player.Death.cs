@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -39,8 +40,8 @@ public sealed partial class Player
         AttackZoneColOn(false, BoxColliderKind);
         GO_Blood.Transform.LocalScale = tf.LocalScale;
         GO_Blood.SetActive(true);
-        IGameAudio.instance?.MusicControl(false, 0);
-        CombatLinks.PlaySFX(23);
+        IGameAudio.instance?.MusicControl(false, MusicTrack.Run);
+        CombatLinks.PlaySFX(Sfx.PlayerDown);
         yield return Wait.Seconds(0.02f);
 
         at.Play(FighterStates.Damaged, 0, 1f);
@@ -71,7 +72,7 @@ public sealed partial class Player
 
         CombatLinks.Shake(0.2f, 0.4f);
         if (gm != null) gm.playerIsActive = false;
-        CombatLinks.PlaySFX(35);
+        CombatLinks.PlaySFX(Sfx.RunOverGong);
         yield return Wait.RealSeconds(2f);
 
         IEnemyHPGauge.instance?.ResetGage();

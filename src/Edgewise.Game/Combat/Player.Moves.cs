@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
@@ -79,7 +80,7 @@ public sealed partial class Player
             at.Play(FighterStates.Landing, 0, 0f);
         }
         CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(p.X, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 
@@ -132,7 +133,7 @@ public sealed partial class Player
             case 6:
                 if (attackingNow) return;
                 at.Play(FighterStates.Throwing, 0, 0f);
-                CombatLinks.PlaySFX(36);
+                CombatLinks.PlaySFX(Sfx.MagicCast);
                 attackingNow = true;
                 break;
             default:
@@ -143,7 +144,7 @@ public sealed partial class Player
                 else FaceLeft();
                 at.Play(FighterStates.SwipeAttack, 0, 0f);
                 ShowAttackRange(CircleRange, 0, 0);
-                CombatLinks.PlaySFX(21);
+                CombatLinks.PlaySFX(Sfx.Swipe);
                 attackingNow = true;
                 break;
         }

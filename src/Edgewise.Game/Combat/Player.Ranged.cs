@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Combat;
 
@@ -18,7 +19,7 @@ public sealed partial class Player
         {
             SR_InHands[0].Picture = null;
             CombatLinks.Spawn(SpawnKind.Grenade, TF_InHands[0].Position, [0f, justDroping ? 0f : 20f, 3.5f]);
-            CombatLinks.PlaySFX(12);
+            CombatLinks.PlaySFX(Sfx.GrenadeThrow);
             return;
         }
         if (kind != 1) return;
@@ -52,7 +53,7 @@ public sealed partial class Player
                 var v = new Vector2(dir.X, dir.Y) * ArrowSpeed;
                 float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
                 CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(p.X, p.Y + ShotHeight), [CombatLayers.PlayerAttack, AttackPower(), vx, v.Y]);
-                CombatLinks.PlaySFX(24);
+                CombatLinks.PlaySFX(Sfx.ArrowShot);
                 break;
             }
             case 6:

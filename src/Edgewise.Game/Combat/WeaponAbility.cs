@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Combat;
@@ -151,7 +152,7 @@ public class WeaponAbility : Component
         yield return Wait.Seconds(1f);
         if (!IsShield)
         {
-            CombatLinks.PlaySFX(29);
+            CombatLinks.PlaySFX(Sfx.WeaponVanish);
             if (COL_WeaponTouchCol != null)
             {
                 COL_WeaponTouchCol.Enabled = true;
@@ -172,6 +173,6 @@ public class WeaponAbility : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(27);
+        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(Sfx.WeaponClatter);
     }
 }

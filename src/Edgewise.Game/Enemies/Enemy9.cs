@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Enemies;
@@ -74,7 +75,7 @@ public sealed class Enemy9 : RegularEnemy
         var sparkAt = TF_InHands[1].Position + new Vector2(random.Range(-2f, 2f), random.Range(-0.5f, 3f));
         CombatLinks.Spawn(SpawnKind.GuardSparkA, sparkAt);
         CombatLinks.Spawn(SpawnKind.GuardSparkB, sparkAt);
-        CombatLinks.PlaySFX(15);
+        CombatLinks.PlaySFX(Sfx.ShieldBlock);
 
         var shield = SCRT_WeaponAbility;
         if (shield is null || shield.defencePower < 0) EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);

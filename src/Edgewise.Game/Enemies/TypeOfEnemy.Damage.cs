@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -95,7 +96,7 @@ public abstract partial class TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, points);
-        CombatLinks.PlaySFX(World.Random.Range(5, 8));
+        CombatLinks.PlaySFX(World.Random.Range(Sfx.EnemyDownsFirst, Sfx.EnemyDownsLast + 1));
         DropGems();
     }
 
@@ -132,6 +133,6 @@ public abstract partial class TypeOfEnemy
         float playerX = CombatLinks.Player()?.tf.Position.X ?? tf.Position.X;
         var data = new List<float>(3) { (playerX - tf.Position.X) * 0.35f, justDroping ? 0f : 20f, GrenadeFuseSeconds };
         CombatLinks.Spawn(SpawnKind.Grenade, TF_InHands[0].Position, data);
-        CombatLinks.PlaySFX(12);
+        CombatLinks.PlaySFX(Sfx.GrenadeThrow);
     }
 }

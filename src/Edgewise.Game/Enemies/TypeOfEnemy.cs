@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -106,7 +107,7 @@ public abstract partial class TypeOfEnemy : Humanoid
         }
         float x = tf.Position.X;
         CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
@@ -83,7 +84,7 @@ public sealed partial class GM : Component
         }
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("off");
 
         ClearFightObjects();
@@ -146,7 +147,7 @@ public sealed partial class GM : Component
         enemiesKilledCountInThisGame = 0;
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("on");
 
         yield return Wait.RealSeconds(0.5f);
@@ -194,7 +195,7 @@ public sealed partial class GM : Component
         GO_BTN_Pause?.SetActive(true);
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 1);
+        audio?.MusicControl(true, MusicTrack.BossStage);
         audio?.SfxSwitch("on");
     }
 

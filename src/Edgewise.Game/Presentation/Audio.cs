@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Services;
 
@@ -76,13 +77,13 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
         switch (kindOfWeapon)
         {
             case 0 or 4:
-                rnd = World.Random.Range(AudioIndex.BareHitFirst, AudioIndex.BareHitLast + 1);
+                rnd = World.Random.Range(Sfx.BareHitsFirst, Sfx.BareHitsLast + 1);
                 break;
             case 1 or 2 or 3 or 6:
-                rnd = World.Random.Range(AudioIndex.BladeHitFirst, AudioIndex.BladeHitLast + 1);
+                rnd = World.Random.Range(Sfx.BladeHitsFirst, Sfx.BladeHitsLast + 1);
                 break;
             case 5:
-                rnd = AudioIndex.ArrowHit;
+                rnd = Sfx.ArrowHit;
                 break;
         }
         PlaySFX(rnd);

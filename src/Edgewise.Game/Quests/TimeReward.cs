@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -106,7 +107,7 @@ public sealed class TimeReward : Component, ITimedReward
     private IEnumerator IE_GrantOneGem()
     {
         Store.Add(SaveKeys.PlayerGem, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
         UnlockCheckAndBadges(onlyOnTitle: true);
@@ -119,7 +120,7 @@ public sealed class TimeReward : Component, ITimedReward
     public void ShowVideoRewardAd()
     {
         Store.Add(SaveKeys.PlayerGem, VideoRewardGems);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         UnlockCheckAndBadges(onlyOnTitle: true);
     }
 
@@ -129,7 +130,7 @@ public sealed class TimeReward : Component, ITimedReward
         var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is { ActiveSelf: true } panel) panel.SetActive(false);
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
     }
 
     /// <summary>The unlock check of every gem grant, then the title badges (some follow the gem total).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 
@@ -175,7 +176,7 @@ public class BossDecisionTests
         Assert.InRange(arrow.data[1], boss.SCRT_WeaponAbility!.attackPower, boss.SCRT_WeaponAbility.attackPower * 1.5f);
         Assert.True(arrow.data[2] < 0, "towards the player on the left");
         Assert.Equal(Enemy11.ArrowSpeed, new Vector2(arrow.data[2], arrow.data[3]).Length(), 2);
-        Assert.Contains(Enemy11.ShotSound, arena.Fight.Effects.sounds);
+        Assert.Contains(Sfx.ArrowShot, arena.Fight.Effects.sounds);
     }
 
     // ---- the magician ----

@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -23,7 +24,7 @@ public abstract class LevelBoss : TypeOfEnemy
     /// <summary>The catalogue holds six weapon kinds per tier.</summary>
     public const int KindsPerTier = 6;
     /// <summary>Death cries of a boss: sound effects 30 to 34.</summary>
-    public const int FirstDeathCry = 30, DeathCries = 5;
+    public const int FirstDeathCry = Sfx.BossDownsFirst, DeathCries = Sfx.BossDownsLast - Sfx.BossDownsFirst + 1;
 
     /// <summary>A wait carries only its length, so one serves every tick of every boss.</summary>
     protected static readonly Wait TickWait = Wait.Seconds(DecisionTick);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -75,7 +76,7 @@ public sealed class Grenade : Component, IGrenade
         {
             sr.Color = red ? BlinkRed : Unlit;
             red = !red;
-            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBlink);
+            CombatLinks.PlaySFX(Sfx.GrenadeBlink);
             delay *= BlinkSpeedUp;
             yield return Wait.Seconds(delay);
         }
@@ -105,7 +106,7 @@ public sealed class Grenade : Component, IGrenade
         yield return Wait.Seconds(bombTimer);
         var at = tf.Position;
         CombatLinks.Spawn(SpawnKind.GrenadeBlastFlash, new Vector2(at.X, at.Y + 1.8f));
-        CombatLinks.PlaySFX(ProjectileSounds.Blast);
+        CombatLinks.PlaySFX(Sfx.Explosion);
         if (at.Y < CrackHeight)
         {
             CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(at.X, 0));
@@ -148,7 +149,7 @@ public sealed class Grenade : Component, IGrenade
     protected override void OnCollisionBegin(Collision collision)
     {
         if (collision.OtherObject.CompareTag(CombatLayers.FloorTag))
-            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBounce);
+            CombatLinks.PlaySFX(Sfx.GrenadeBounce);
     }
 
     private void SetZoneAlpha(float alpha)

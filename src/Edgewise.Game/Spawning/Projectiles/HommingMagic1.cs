@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -51,7 +52,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
         co = StartRoutine(IE_Steer());
         col.Enabled = true;
         StartRoutine(IE_Explode(LifeSeconds));
-        CombatLinks.PlaySFX(ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(Sfx.SpearThrow);
     }
 
     private IEnumerator IE_Steer()
@@ -102,7 +103,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
     private void Burst()
     {
         CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
         Owner.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Spawning.Projectiles;
@@ -70,7 +71,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         co = StartRoutine(IE_Flight());
         col.Enabled = true;
         StartRoutine(IE_ReturnTimer(ReturnTimeout));
-        CombatLinks.PlaySFX(ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(Sfx.SpearThrow);
 
         SCRT_Enemy = data[0] == 0 ? TF_InHand?.Owner.GetComponentInParent<ISpearThrower>() : null;
     }
@@ -120,8 +121,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(tipX, 0));
         CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tipX, 1));
         CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(tipX, 0));
-        CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
-        CombatLinks.PlaySFX(ProjectileSounds.SpearRings);
+        CombatLinks.PlaySFX(Sfx.BodySlam);
+        CombatLinks.PlaySFX(Sfx.SpearFlight);
         CombatLinks.Shake(0.1f, 0.4f);
         return side;
     }
@@ -134,7 +135,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         rb.AngularVelocity = rotationSpeed;
         col.Enabled = true;
         CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
-        CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
+        CombatLinks.PlaySFX(Sfx.SpearHit);
     }
 
     /// <summary>One step of the way home; true once the thrower has caught the spear.</summary>
@@ -150,7 +151,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (SCRT_Enemy != null && Vector2.Distance(pos, HandOf(SCRT_Enemy)) < CatchDistance)
         {
             SCRT_Enemy.GrabThrowingSpear();
-            CombatLinks.PlaySFX(ProjectileSounds.SpearCaught);
+            CombatLinks.PlaySFX(Sfx.WeaponPickup);
             Owner.SetActive(false);
             return true;
         }
@@ -162,8 +163,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
             CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(pos.X, 0));
             CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(pos.X, 1));
             CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(pos.X, 0));
-            CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
-            CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
+            CombatLinks.PlaySFX(Sfx.SpearHit);
+            CombatLinks.PlaySFX(Sfx.BodySlam);
             CombatLinks.Shake(0.1f, 0.3f);
         }
         return false;
@@ -177,7 +178,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
     {
         playSoundWhooshDelayTime -= World.Time.FixedStep;
         if (playSoundWhooshDelayTime >= 0f) return;
-        CombatLinks.PlaySFX(ProjectileSounds.SpearWhoosh);
+        CombatLinks.PlaySFX(Sfx.Swipe);
         playSoundWhooshDelayTime = 0.2f;
     }
 
@@ -188,7 +189,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         StopRoutine(co);
         rb.Velocity = Vector2.Zero;
         CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
         Owner.SetActive(false);
     }
 
@@ -198,7 +199,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         attackInfo.force = rb.Velocity;
         ProjectileHits.Damage(World, other, tf.Position, attackInfo);
         CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
     }
 
     // The picture sits on a child so that, stuck, its tip can meet the floor while the spear's
