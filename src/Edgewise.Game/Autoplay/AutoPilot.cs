@@ -1,9 +1,11 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -26,10 +28,12 @@ public sealed partial class AutoPilot : EngineSystem
 
     private Random random = new(1);
     private ScreenAim? aim;
+    private MissileWatch? missiles;
     private PilotGesture? held;
     private int holdFrames, holdTotal;
     private float restSeconds;
     private bool startPending;
+    private float dodgeRest;
     private readonly List<int> visible = new(AllObjectsInfo.ArrayLength);
 
     /// <summary>After the game's systems, so it sees the frame as drawn.</summary>
@@ -54,6 +58,7 @@ public sealed partial class AutoPilot : EngineSystem
     }
 
     private ScreenAim Aim => aim ??= new ScreenAim(World);
+    private MissileWatch Missiles => missiles ??= new MissileWatch();
 
     public override void Frame(float deltaTime, float unscaledDeltaTime)
     {
@@ -80,7 +85,9 @@ public sealed partial class AutoPilot : EngineSystem
         }
         // The pilot keeps to real time: slow motion and a paused game do not slow its hand.
         restSeconds -= unscaledDeltaTime;
-        if (restSeconds > 0) return;
+        dodgeRest -= unscaledDeltaTime;
+        // a missile closing in cuts a pause short, as a startled player reacts at once
+        if (restSeconds > 0 && !(dodgeRest <= 0 && MissileComing())) return;
         restSeconds = Decide();
     }
 
@@ -96,7 +103,7 @@ public sealed partial class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
-        if (Browse(gm) is { } browsing) return browsing;
+        if (BrowseOpenPanel() is { } browsing) return browsing;
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
@@ -112,7 +119,10 @@ public sealed partial class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            if (Aim.ButtonIn(start) is { } at)
+            // a boss badge on the title is a challenge the pilot always takes
+            if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            else if (OpenPanelIfDue() is { } looking) return looking;
+            else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
                 RollNextVisit();
@@ -126,8 +136,18 @@ public sealed partial class AutoPilot : EngineSystem
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
-        if (PickUpGem(player, touch) is { } walking) return walking;
+        if (PickUpGem(player) is { } walking) return walking;
         return Fight(player, touch);
+    }
+
+    /// <summary>The first boss badge shown on the title, or null.</summary>
+    private Vector2? BossBadgeShown()
+    {
+        var badges = CanvasList.instance?.GO_PropsForTitle;
+        if (badges is null) return null;
+        foreach (var (index, _) in BossStageLayout.BossBadges)
+            if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
+        return null;
     }
 
     /// <summary>The close button of a how-to-control page, the new-item window, or the resume button.</summary>
@@ -142,6 +162,16 @@ public sealed partial class AutoPilot : EngineSystem
     {
         var records = AllObjectsInfo.enemy;
         var playerBody = player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight);
+        if (Missiles.DodgePoint(playerBody) is { } dodge)
+        {
+            var point = Aim.Clamp(Aim.WorldToScreen(dodge), EdgeMargin);
+            if (!Aim.OverInterface(point))
+            {
+                Tap(PilotGestureKind.DashTap, point, -1);
+                dodgeRest = MissileWatch.DodgePause;
+                return Between(0.25f, 0.4f);
+            }
+        }
         visible.Clear();
         int nearestAlive = -1;
         for (int i = 0; i < records.Length; i++)
@@ -185,6 +215,11 @@ public sealed partial class AutoPilot : EngineSystem
         }
         return Between(0.3f, 0.8f);
     }
+
+    /// <summary>A missile needs dodging by a fighter in a run.</summary>
+    private bool MissileComing()
+        => CombatLinks.Player() is { hp: > 0 } player
+           && Missiles.DodgePoint(player.Transform.Position + new Vector2(0, ScreenAim.BodyHeight)) != null;
 
     /// <summary>A stroke from near the fighter toward the target, long enough to count as a swipe.</summary>
     private bool Swipe(Vector2 from, Vector2 toward, float minSwipeDistance, int target)

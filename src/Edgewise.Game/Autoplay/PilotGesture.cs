@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Edgewise.Game.Autoplay;
 
 /// <summary>What the pilot's finger did: a tap is a press and release at one point, a swipe moves between them.</summary>
-public enum PilotGestureKind { StartTap, CloseTap, EnemyTap, DashTap, Swipe, GemTap, MenuTap, Drag, Wheel, RewardTap }
+public enum PilotGestureKind { StartTap, BadgeTap, CloseTap, EnemyTap, DashTap, Swipe, GemTap, MenuTap, Drag, Wheel, RewardTap }
 
 /// <summary>
 /// One press and release of the pilot, in screen pixels. <see cref="TargetSlot"/> is the

@@ -36,6 +36,11 @@ public sealed partial class RunStats : EngineSystem
     public int BestScore { get; private set; }
     public int Kills { get; private set; }
     public int Deaths { get; private set; }
+    /// <summary>Hidden boss stages entered, and those won.</summary>
+    public int Stages { get; private set; }
+    public int StagesWon { get; private set; }
+    private HiddenLevelController? stageWatched;
+    private int stagesSeen, winsSeen;
 
     /// <summary>Enemies felled and player deaths while the title's demo play ran (apart from the runs' figures).</summary>
     public int DemoKills { get; private set; }
@@ -95,8 +100,25 @@ public sealed partial class RunStats : EngineSystem
         }
     }
 
+    /// <summary>Counts what the stage controller counts, across a reload of the scene.</summary>
+    private void ObserveStages()
+    {
+        var stages = HiddenLevelController.instance;
+        if (stages is null) return;
+        if (!ReferenceEquals(stages, stageWatched))
+        {
+            stageWatched = stages;
+            stagesSeen = winsSeen = 0;
+        }
+        Stages += stages.stagesEntered - stagesSeen;
+        StagesWon += stages.stagesWon - winsSeen;
+        stagesSeen = stages.stagesEntered;
+        winsSeen = stages.stagesWon;
+    }
+
     private void ObserveRun()
     {
+        ObserveStages();
         var touch = TouchEvent.instance;
         var gm = GM.instance;
         if (touch is null || gm is null) return;
@@ -161,6 +183,8 @@ public sealed partial class RunStats : EngineSystem
             Score = BestScore,
             Kills = Kills,
             Deaths = Deaths,
+            Stages = Stages,
+            StagesWon = StagesWon,
             Gems = World.Store().PlayerGem(),
             Unlocked = ItemsWonSinceStart(),
             DemoKills = DemoKills,

@@ -20,6 +20,9 @@ public sealed record RunSummary
     public int Score { get; init; }
     public int Kills { get; init; }
     public int Deaths { get; init; }
+    /// <summary>Hidden boss stages entered, and won.</summary>
+    public int Stages { get; init; }
+    public int StagesWon { get; init; }
     /// <summary>The stored gem total at the end.</summary>
     public int Gems { get; init; }
     /// <summary>Items won during the session, all kinds together.</summary>

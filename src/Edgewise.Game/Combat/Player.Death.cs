@@ -36,6 +36,7 @@ public sealed partial class Player
     {
         var gm = Manager;
         gm?.GO_BTN_Pause?.SetActive(false);
+        gm?.CancelPendingPause();
         COL_HitBox.Enabled = false;
         AttackZoneColOn(false, BoxColliderKind);
         GO_Blood.Transform.LocalScale = tf.LocalScale;

@@ -21,13 +21,15 @@ public sealed partial class Player
     public const float TopMargin = 3f, SideMargin = 2f;
 
     /// <summary>
-    /// One step per physics step while the player lives: the pending request, then the airborne
-    /// and landing checks, then the screen bounds.
+    /// One step per physics step while the player lives: the freeze or the pending request, then
+    /// the airborne and landing checks, then the screen bounds.
     /// </summary>
     public IEnumerator IE_Update()
     {
         while (hp > 0)
         {
+            // a frozen player drops what the finger asks and thaws once its freeze is served
+            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = MotionNone;
             if (kindOfMotion > MotionNone) CarryOutRequest();
             else if (!SCRT_OnTheFloorSensor.onTheFloorFlag) LeaveTheFloor();
             else if (!currentOnTheFloorFlag) Land();
@@ -35,6 +37,8 @@ public sealed partial class Player
             yield return Wait.NextStep;
         }
     }
+
+    private float FixedStepSeconds => World.Time.FixedStep;
 
     private void CarryOutRequest()
     {

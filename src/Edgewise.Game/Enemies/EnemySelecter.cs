@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies.Bosses;
+using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -27,6 +28,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public Enemy10? SCRT_Enemy10;
     public Enemy11? SCRT_Enemy11;
     public Enemy12? SCRT_Enemy12;
+    public Enemy100? SCRT_Enemy100;
 
     public int enemyNumber { get; set; } = NoKind;
 
@@ -41,6 +43,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         else if ((SCRT_Enemy10 = Owner.GetComponent<Enemy10>()) != null) enemyNumber = 10;
         else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = 11;
         else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = 12;
+        else if ((SCRT_Enemy100 = Owner.GetComponent<Enemy100>()) != null) enemyNumber = 100;
     }
 
     /// <summary>The kind script of <see cref="enemyNumber"/>, or none.</summary>
@@ -54,6 +57,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         10 => SCRT_Enemy10,
         11 => SCRT_Enemy11,
         12 => SCRT_Enemy12,
+        100 => SCRT_Enemy100,
         _ => null,
     };
 
@@ -70,6 +74,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
             case 10: SCRT_Enemy10?.Init(objNum, kindOfWeapon); break;
             case 11: SCRT_Enemy11?.Init(objNum); break;
             case 12: SCRT_Enemy12?.Init(objNum); break;
+            case 100: SCRT_Enemy100?.Init(objNum, kindOfWeapon); break;
         }
     }
 
@@ -138,7 +143,10 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         else if (enemyNumber == 12) SCRT_Enemy12?.ShootCircleMagic();
     }
 
-    public void ShootHommingMagic1() { }
+    public void ShootHommingMagic1()
+    {
+        if (enemyNumber == 100) SCRT_Enemy100?.ShootHommingMagic1();
+    }
 
     public void GorillaSpinAttack() { }
 

@@ -78,11 +78,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= DecisionTick;
-            return;
-        }
+        if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
 
         var player = CombatLinks.Player();

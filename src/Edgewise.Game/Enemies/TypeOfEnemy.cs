@@ -4,6 +4,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -73,7 +74,8 @@ public abstract partial class TypeOfEnemy : Humanoid
 
     /// <summary>
     /// Watches the floor sensor at every physics step while the enemy lives: a landing puts it
-    /// on the floor line with dust, a thud and a small shake; leaving the floor plays the jump.
+    /// on the floor line with the landing motion unless it is attacking, and always with dust,
+    /// a thud and a small shake; leaving the floor plays the jump.
     /// The step after an attack decision skips the test.
     /// </summary>
     public virtual IEnumerator IE_Update()
@@ -96,10 +98,11 @@ public abstract partial class TypeOfEnemy : Humanoid
     private void Land()
     {
         currentOnTheFloorFlag = true;
+        // a blow under way (a whirl begun with a leap) plays on as the fighter touches down, and
         // an archer loosing an arrow in mid-air keeps its pose as it comes down
         bool shootingBow = GetKindOfWeaponNumber() == 5
             && (at.IsInState(FighterStates.WeaponAttackFirst) || at.IsInState(FighterStates.WeaponAttackSecond));
-        if (!shootingBow)
+        if (!attackingNow && !shootingBow)
         {
             rb.Position = new Vector2(tf.Position.X, 0);
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
@@ -183,4 +186,22 @@ public abstract partial class TypeOfEnemy : Humanoid
         var random = World.Random;
         rb.Velocity = new Vector2((player.tf.Position.X - Record.pos.X) * random.Range(0.5f, 1f), random.Range(20, 25));
     }
+
+    /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
+    public void ChangeMotionOfEnemy(int clipNumber)
+    {
+        var clips = AnimClips.instance?.motionOfEnemy;
+        if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
+        animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
+        atoc.ApplyOverrides(animClipOverrides);
+    }
+
+    /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
+    protected float CameraX() => CameraXOf(World);
+
+    /// <summary>Where the camera rig of a world stands; the bare view in a scene without the rig.</summary>
+    public static float CameraXOf(World world)
+        => Cam.instance is { } rig
+            ? rig.Transform.Position.X
+            : world.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 }

@@ -13,6 +13,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowingTheNewEquip : Component
 {
+    public static ShowingTheNewEquip? instance => Scene.Get<ShowingTheNewEquip>();
+
     public const float DeadSeconds = 1f;
 
     public UIImage? IMG_Equip;
@@ -24,7 +26,13 @@ public sealed class ShowingTheNewEquip : Component
 
     protected override void OnWake()
     {
+        Scene.Register(this);
         if (btn != null) btn.Pressed += BTN_TouchedShowingTheNewEquip;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Scene.Release(this);
     }
 
     public void Show(string kind, Picture? spr, string equipName, string equipType)

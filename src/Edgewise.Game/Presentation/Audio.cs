@@ -9,7 +9,7 @@ namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Owns every sound source of the game. Sounds are played by list and index (see
-/// <see cref="AudioIndex"/>); music and effects each have an on/off switch that works through
+/// <see cref="Sfx"/>, <see cref="UiSound"/>, <see cref="LoopSound"/>, <see cref="MusicTrack"/>); music and effects each have an on/off switch that works through
 /// the mixer's "MusicVol" and "SfxVol" levels, full (0 dB) or silent (−80 dB) and nothing between.
 /// </summary>
 public sealed class Audio : Component, IGameAudio, ISoundEffects

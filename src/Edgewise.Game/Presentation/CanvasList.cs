@@ -67,13 +67,13 @@ public sealed partial class CanvasList : Component
                         badge.SetActive(true);
                     break;
                 case 10:
-                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedBracersNumber, equip?.bracersList)) badge.SetActive(true);
+                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedBracersNumber, equip?.bracersList) && StageOpen(HiddenLevelController.BracersStage)) badge.SetActive(true);
                     break;
                 case 11:
-                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedBootsNumber, equip?.bootsList)) badge.SetActive(true);
+                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedBootsNumber, equip?.bootsList) && StageOpen(HiddenLevelController.BootsStage)) badge.SetActive(true);
                     break;
                 case 13:
-                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedHelmNumber, equip?.helmList)) badge.SetActive(true);
+                    if (NextArmourAffordable(store, SaveKeys.CurrentUnlockedHelmNumber, equip?.helmList) && StageOpen(HiddenLevelController.HelmStage)) badge.SetActive(true);
                     break;
                 case 14:
                     if (store.GetInt(SaveKeys.MaxAmountOfQuest(0)) != 0) badge.SetActive(true);
@@ -87,6 +87,9 @@ public sealed partial class CanvasList : Component
             }
         }
     }
+
+    /// <summary>A stage whose Lord is not yet among the pooled kinds is not offered.</summary>
+    private static bool StageOpen(int stage) => HiddenLevelController.instance?.StageOpen(stage) ?? false;
 
     /// <summary>The piece after the last one won exists and the gem total has reached its price.</summary>
     private static bool NextArmourAffordable(IKeyValueStore store, string unlockedKey, List<Equip>? list)

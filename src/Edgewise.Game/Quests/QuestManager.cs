@@ -169,12 +169,10 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
 
     private IEnumerator GetQuestReward()
     {
-        Store.Add(SaveKeys.PlayerGem, 1);
+        GemGrant.Add(World, 1);
         Audio.instance?.PlayUI(UiSound.Gems);
         yield return Wait.RealSeconds(0.5f);
-        var gm = GM.instance;
-        gm?.CheckMoreUnlockingEquips();
-        if (gm?.GO_TapToStart is { ActiveSelf: true }) CanvasList.instance?.GO_PropsForTitle_Toggle(true);
+        GemGrant.UnlockCheckAndBadges();
     }
 
     /// <summary>

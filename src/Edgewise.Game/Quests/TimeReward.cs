@@ -106,39 +106,35 @@ public sealed class TimeReward : Component, ITimedReward
 
     private IEnumerator IE_GrantOneGem()
     {
-        Store.Add(SaveKeys.PlayerGem, 1);
+        GemGrant.Add(World, 1);
         Audio.instance?.PlayUI(UiSound.Gems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
-        UnlockCheckAndBadges(onlyOnTitle: true);
+        GemGrant.UnlockCheckAndBadges();
     }
 
     /// <summary>Shows or hides the video-reward button (the equipment browser's, for an item not yet affordable).</summary>
     public void ShowBTN_PlayVideoRewardAd(bool swt) => CanvasList.instance?.GO_PlayVideoRewardAd?.SetActive(swt);
 
-    /// <summary>The video-reward button's direct grant: 50 gems at once.</summary>
+    /// <summary>The video reward's direct grant: 50 gems at once, the browser showing the item's new state.</summary>
     public void ShowVideoRewardAd()
     {
-        Store.Add(SaveKeys.PlayerGem, VideoRewardGems);
+        GemGrant.Add(World, VideoRewardGems);
         Audio.instance?.PlayUI(UiSound.Gems);
-        UnlockCheckAndBadges(onlyOnTitle: true);
+        GemGrant.UnlockCheckAndBadges();
+        Scene.Get<SnapScroller>()?.StartUpdate();
     }
 
-    /// <summary>The animated grant: the panel closes and the gem count-up pays one gem per step.</summary>
+    /// <summary>
+    /// The video-reward button of the equipment browser: the panel closes and the gem count-up
+    /// pays its gems one step at a time (as many as the count-up has steps, 50).
+    /// </summary>
     public void GetVideoRewardAdGems()
     {
         var canvas = CanvasList.instance;
-        if (canvas?.GO_Panel_Equip is { ActiveSelf: true } panel) panel.SetActive(false);
+        if (canvas?.GO_Panel_Equip is { ActiveSelf: true }) canvas.Panel_Equip_Toggle();
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
         Audio.instance?.PlayUI(UiSound.Gems);
-    }
-
-    /// <summary>The unlock check of every gem grant, then the title badges (some follow the gem total).</summary>
-    internal void UnlockCheckAndBadges(bool onlyOnTitle)
-    {
-        var gm = GM.instance;
-        gm?.CheckMoreUnlockingEquips();
-        if (!onlyOnTitle || gm?.GO_TapToStart is { ActiveSelf: true }) CanvasList.instance?.GO_PropsForTitle_Toggle(true);
     }
 
     private void TakesPresses(bool ready)

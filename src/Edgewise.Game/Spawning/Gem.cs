@@ -35,11 +35,12 @@ public sealed class Gem : Component
 
     protected override void OnEnable()
     {
+        var random = GemLuck.Of(World);
         col.Enabled = false;
         var pictures = Sprites.instance?.gemSpriteList;
-        if (pictures is { Count: > 0 }) sr.Picture = pictures[World.Random.Range(0, pictures.Count)];
-        rb.Velocity = new System.Numerics.Vector2(World.Random.Range(-7f, 7f), World.Random.Range(18f, 25f));
-        rb.AngularVelocity = World.Random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
+        if (pictures is { Count: > 0 }) sr.Picture = pictures[random.Range(0, pictures.Count)];
+        rb.Velocity = new System.Numerics.Vector2(random.Range(-7f, 7f), random.Range(18f, 25f));
+        rb.AngularVelocity = random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
         CombatLinks.PlaySFX(Sfx.GemBounce);
         DeActive();
     }

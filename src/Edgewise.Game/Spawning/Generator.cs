@@ -47,11 +47,11 @@ public sealed class Generator : Component
         }
     }
 
-    /// <summary>The lowest free registry slot, or -999 when all 50 are taken.</summary>
+    /// <summary>The lowest free registry slot, or -999 when all are taken.</summary>
     public int FindEmptyEnemyArrayNumber()
     {
         var slots = AllObjectsInfo.SCRT_EnemyList;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < slots.Length; i++)
             if (!AllObjectsInfo.IsLive(slots[i])) return i;
         return -999;
     }

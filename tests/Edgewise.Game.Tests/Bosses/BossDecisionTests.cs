@@ -247,10 +247,11 @@ public class BossDecisionTests
             if (Vector2.Distance(boss.tf.Position, last) > 0.5f) blinks.Add(arena.World.Time.Time);
             last = boss.tf.Position;
         }
-        // each wait ends on the first 1/60 s frame past it
+        // each wait ends on the first 1/60 s frame past it, and its overshoot counts toward the
+        // next, so the ticks keep their 0.2 s cadence: 1.2, 1.4, 1.6, 1.8 and 2.0
         Assert.InRange(blinks[0], 1.2, 1.24);
         for (int i = 1; i < blinks.Count; i++) Assert.InRange(blinks[i] - blinks[i - 1], 0.19, 0.24);
-        Assert.Equal(4, blinks.Count);
+        Assert.Equal(5, blinks.Count);
     }
 
     [Fact]

@@ -30,6 +30,25 @@ public class MainPoolTests
     }
 
     [Fact]
+    public void A_registry_larger_than_the_games_grows_every_list_and_copy_count_and_its_upper_slots_take_enemies()
+    {
+        using var host = GameHost.StartHeadless(seed: 3, enemySlots: 120);
+        host.Advance(1.1);
+        var pool = Generator.instance!.pool;
+        Assert.Equal(120, AllObjectsInfo.ArrayLength);
+        Assert.Equal(120, AllObjectsInfo.enemy.Length);
+        Assert.Equal(120, AllObjectsInfo.SCRT_Arrow1List.Length);
+        Assert.Equal(72, pool.CopiesOf(SpawnKind.Enemy0)); // 30 in the game, times 120/50 rounded up
+        Assert.Equal(96, pool.CopiesOf(SpawnKind.Arrow)); // arrows: 40
+        Assert.NotNull(AllObjectsInfo.SCRT_Arrow1List[95]);
+
+        for (int i = 0; i < 70; i++) Generator.instance.SpawnObj(SpawnKind.Enemy0, new Vector2(-30 + i, 2));
+        host.Frames(1);
+        Assert.Equal(70, AllObjectsInfo.SCRT_EnemyList.Count(AllObjectsInfo.IsLive));
+        Assert.True(AllObjectsInfo.IsLive(AllObjectsInfo.SCRT_EnemyList[69]));
+    }
+
+    [Fact]
     public void The_weapon_catalogue_is_read_from_the_templates_in_id_order()
     {
         using var host = Boot.ToTitle();

@@ -94,7 +94,7 @@ public static class SpawnKinds
         new(SpawnKind.TargetingCircle, "HUD_TargetingCircle", 5, Make: MarkerTemplates.TargetingCircle),
         new(SpawnKind.ShockStunRing, "ShockStunRing", 10, Make: EffectTemplates.ShockStunRing),
         new(SpawnKind.OffScreenMarker, "HUD_OutOfScreenTheTarget", 3, Make: MarkerTemplates.OutOfScreenTheTarget),
-        new(SpawnKind.Enemy100, "Enemy100", 1) { Enemy = true },
+        new(SpawnKind.Enemy100, "Enemy100", 1, Make: LordTemplates.Enemy100) { Enemy = true },
         new(SpawnKind.HomingMagic, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic),
         new(SpawnKind.SmallExplosion, "SmallExplosion", 10, 0.5f, () => Effect("FxFlash"), new Color(1f, 0.55f, 0.2f), 3f),
         new(SpawnKind.CloakLordSpellFlash, "CloakLordSpellFlash", 3, 0.6f, () => Effect("FxFlash"), new Color(0.7f, 0.4f, 1f), 3f),

@@ -28,7 +28,7 @@ public static class Sfx
     public const int BladeHitB = 17;
     public const int ClubHit = 18;
     public const int AxeHit = 19;
-    public const int SpearFlight = 20;
+    public const int PierceHit = 20;
     public const int Swipe = 21;
     public const int BodySlam = 22;
     public const int PlayerDown = 23;
@@ -61,7 +61,7 @@ public static class Sfx
     // the groups one of which is drawn at random
     public const int BareHitsFirst = PunchHitA, BareHitsLast = KickHitB;
     public const int EnemyDownsFirst = EnemyDownA, EnemyDownsLast = EnemyDownC;
-    public const int BladeHitsFirst = BladeHitA, BladeHitsLast = SpearFlight;
+    public const int BladeHitsFirst = BladeHitA, BladeHitsLast = PierceHit;
     public const int BossDownsFirst = BossDownA, BossDownsLast = BossDownE;
 }
 
@@ -95,7 +95,7 @@ public static class EffectSounds
         /* 17 */ new("blade_hit_b", s => Slash(s, 1.15f)),
         /* 18 */ new("club_hit", s => Bash(s, 140f)),
         /* 19 */ new("axe_hit", s => Chop(s)),
-        /* 20 */ new("spear_flight", s => Whoosh(s, 0.4f, 600f, 2600f)),
+        /* 20 */ new("pierce_hit", Pierce),
         /* 21 */ new("swipe", s => Whoosh(s, 0.3f, 700f, 4200f)),
         /* 22 */ new("body_slam", s => Thud(s, 0.45f, 60f)),
         /* 23 */ new("player_down", PlayerDown),
@@ -207,6 +207,16 @@ public static class EffectSounds
         c.Ring(0.04f, 0.28f, 1900f * pitch, 0.35f, 1f, 1.51f, 2.63f);
         c.Tone(0.04f, 0.12f, 220f, 110f, Wave.Sine, Envelope.Hit(0.12f), 0.7f);
         return c.ToClip("slash");
+    }
+
+    // A point driven in: a hard click, a bright ring that the stuck spear also makes, a low thump.
+    private static AudioClip Pierce(int seed)
+    {
+        var c = SoundCanvas.OneShot(0.4f, seed);
+        c.Noise(0, 0.04f, 7000, 2500, NoiseBand.Band, Envelope.Hit(0.04f), 1f, 0.7f);
+        c.Ring(0.005f, 0.35f, 1450f, 0.4f, 1f, 1.87f, 2.95f);
+        c.Tone(0, 0.14f, 240f, 100f, Wave.Sine, Envelope.Hit(0.14f), 0.8f);
+        return c.ToClip("pierce");
     }
 
     private static AudioClip Bash(int seed, float body)

@@ -53,8 +53,10 @@ public sealed class SoundBank
     /// <summary>The process-wide bank, made on first use (safe to touch from several threads).</summary>
     public static SoundBank Shared => shared.Value;
 
-    /// <summary>Starts making <see cref="Shared"/> on a worker so the first frame need not wait for it.</summary>
-    public static Task<SoundBank> WarmUpAsync() => Task.Run(() => shared.Value);
+    private static readonly Lazy<Task<SoundBank>> warmUp = new(() => Task.Run(() => shared.Value), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts making <see cref="Shared"/> on a worker (once) so the first frame need not wait for it.</summary>
+    public static Task<SoundBank> WarmUpAsync() => warmUp.Value;
 
     /// <summary>Synthesises every clip, spreading the work over the machine's cores.</summary>
     public static SoundBank Create()

@@ -34,15 +34,6 @@ public sealed class Enemy10 : LevelBoss
             ScaleByLevel();
         });
 
-    /// <summary>Puts clip <paramref name="clipNumber"/> of the special motion list into the special motion state.</summary>
-    public void ChangeMotionOfEnemy(int clipNumber)
-    {
-        var clips = AnimClips.instance?.motionOfEnemy;
-        if (clips is null || clipNumber < 0 || clipNumber >= clips.Count) return;
-        animClipOverrides[FighterStates.MotionOfEnemy0] = clips[clipNumber];
-        atoc.ApplyOverrides(animClipOverrides);
-    }
-
     /// <summary>From level 5 a boss is drawn 1 to 1.2 times as large, hit box included, facing the player.</summary>
     private void ScaleByLevel()
     {
@@ -96,11 +87,7 @@ public sealed class Enemy10 : LevelBoss
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= DecisionTick;
-            return;
-        }
+        if (ServeFreeze(DecisionTick)) return;
         isVisibleOnScreen = OnScreen();
         LookAtThePlayer();
 

@@ -51,11 +51,7 @@ public sealed class Enemy11 : LevelBoss
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= DecisionTick;
-            return;
-        }
+        if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
 
         var player = CombatLinks.Player();

@@ -3,7 +3,6 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -49,12 +48,8 @@ public sealed class Enemy12 : LevelBoss
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            // lowered by a tenth at half the pace: a freeze holds it twice as long
-            freezingTime -= DecisionTick;
-            return;
-        }
+        // lowered by a tenth at half the pace: a freeze holds it twice as long
+        if (ServeFreeze(DecisionTick)) return;
         LookAtThePlayer();
         if (DistanceFrom(CombatLinks.Player(), Record.pos) < KeepAway) Teleport();
         else if (OnScreen())
@@ -77,12 +72,6 @@ public sealed class Enemy12 : LevelBoss
         int y = random.Range(TeleportHighest, 0);
         rb.Position = new Vector2(x, y);
     }
-
-    /// <summary>Where the camera rig stands; the bare view in a scene without the rig.</summary>
-    private float CameraX()
-        => Cam.instance is { } rig
-            ? rig.Transform.Position.X
-            : World.GetSystem<RenderSystem>().MainCamera?.Transform.Position.X ?? 0f;
 
     /// <summary>Raises the staff at a living player; no zone is shown and the cast does not count as a blow under way.</summary>
     public override void Attack()

@@ -134,7 +134,7 @@ public sealed class Grenade : Component, IGrenade
         }
 
         var records = AllObjectsInfo.enemy;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             var e = records[i];
             if (e.hp <= 0 || Vector2.Distance(at, e.pos) >= e.hitSize + expolosionRange) continue;

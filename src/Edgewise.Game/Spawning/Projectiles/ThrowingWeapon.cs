@@ -122,7 +122,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tipX, 1));
         CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(tipX, 0));
         CombatLinks.PlaySFX(Sfx.BodySlam);
-        CombatLinks.PlaySFX(Sfx.SpearFlight);
+        CombatLinks.PlaySFX(Sfx.PierceHit);
         CombatLinks.Shake(0.1f, 0.4f);
         return side;
     }
