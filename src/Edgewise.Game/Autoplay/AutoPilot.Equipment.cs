@@ -4,7 +4,6 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -181,9 +180,9 @@ public sealed partial class AutoPilot
         var from = player.Transform.Position;
         Gem? nearest = null;
         float nearestDistance = GemReach;
-        for (int j = 0; j < pool.CopiesOf(SpawnKinds.GemBurstKind); j++)
+        for (int j = 0; j < pool.CopiesOf(SpawnKind.GemBurst); j++)
         {
-            if (pool.goList[SpawnKinds.GemBurstKind, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
+            if (pool.goList[SpawnKind.GemBurst, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
             foreach (var gem in burst.gems)
             {
                 if (!gem.Owner.ActiveSelf || !gem.col.Enabled || (gem == chasedGem && chaseTries >= MaxChaseTries)) continue;

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
 
@@ -107,8 +109,8 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 

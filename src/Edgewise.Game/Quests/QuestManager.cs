@@ -3,6 +3,7 @@ using System.Globalization;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -169,7 +170,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     private IEnumerator GetQuestReward()
     {
         GemGrant.Add(World, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         yield return Wait.RealSeconds(0.5f);
         GemGrant.UnlockCheckAndBadges();
     }

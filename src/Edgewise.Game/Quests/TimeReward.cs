@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -107,7 +108,7 @@ public sealed class TimeReward : Component, ITimedReward
     private IEnumerator IE_GrantOneGem()
     {
         GemGrant.Add(World, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
         GemGrant.UnlockCheckAndBadges();
@@ -120,7 +121,7 @@ public sealed class TimeReward : Component, ITimedReward
     public void ShowVideoRewardAd()
     {
         GemGrant.Add(World, VideoRewardGems);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         GemGrant.UnlockCheckAndBadges();
         Scene.Get<SnapScroller>()?.StartUpdate();
     }
@@ -134,7 +135,7 @@ public sealed class TimeReward : Component, ITimedReward
         var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is { ActiveSelf: true }) canvas.Panel_Equip_Toggle();
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
     }
 
     private void TakesPresses(bool ready)

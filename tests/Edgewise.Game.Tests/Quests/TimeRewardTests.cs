@@ -3,9 +3,8 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Quests;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
+using Edgewise.Game.Quests;
 
 namespace Edgewise.Game.Tests;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Presentation;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -85,6 +85,6 @@ public sealed class Enemy12 : LevelBoss
     {
         if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(3) { 1, AttackPower(), CombatLayers.EnemyAttack };
-        CombatLinks.Spawn(BossSpawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
+        CombatLinks.Spawn(SpawnKind.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
     }
 }
