@@ -22,7 +22,7 @@ public sealed class DrawBench : IBench
         GameWindow window;
         try
         {
-            window = new GameWindow(vsync: false); // multisampled, as the game ships
+            window = new GameWindow(vsync: false); // as the game ships
         }
         catch (WindowUnavailableException e)
         {

@@ -41,6 +41,13 @@ public static class Program
     /// <summary>Usage: Edgewise.Bench [name ...]; no names runs every bench that needs no window.</summary>
     public static int Main(string[] args)
     {
+        // A start-up bench child: kept apart so the bare ones load nothing they do not need.
+        if (args.Length == 2 && args[0] == StartupBench.StartupChild.Flag) return StartupBench.StartupChild.Run(args[1]);
+        return RunBenches(args);
+    }
+
+    private static int RunBenches(string[] args)
+    {
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBench)Activator.CreateInstance(t)!)

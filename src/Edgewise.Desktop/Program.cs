@@ -137,7 +137,11 @@ public static class Program
 
     private static int CountTree(Transform t) => 1 + t.Children.Sum(CountTree);
 
-    private static int RunWindow(LaunchOptions options)
+    /// <summary>
+    /// Opens the window and boots the scene into it, ready for its first frame: everything the
+    /// program does between starting and its game loop (the start-up bench times this too).
+    /// </summary>
+    public static (GameWindow window, World world) OpenWindowed(LaunchOptions options, bool reportTimes = false)
     {
         var startup = Stopwatch.StartNew();
         // The sound bank synthesises on workers while the window opens and the pictures bake;
@@ -145,7 +149,8 @@ public static class Program
         if (!options.Demo) SoundBank.WarmUpAsync();
         // Pictures are drawn into pixels on workers too, while the window and its GL context open.
         var rasters = Task.Run(() => PictureCache.Rasterize(KnownPictures(options)));
-        using var window = new GameWindow();
+        FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
+        var window = new GameWindow();
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
@@ -155,9 +160,16 @@ public static class Program
         if (options.Mode == RunMode.Screenshot) GameHost.FollowSimulatedTime(device, world);
         EchoLog(world);
         window.AttachSound(world);
-        if (options.Mode == RunMode.Screenshot)
+        if (reportTimes)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
                               $"{window.Pictures.Count} pictures ready and uploaded {(baked - opened).TotalMilliseconds:F0} ms later, scene {(startup.Elapsed - baked).TotalMilliseconds:F0} ms)");
+        return (window, world);
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        var (window, world) = OpenWindowed(options, reportTimes: options.Mode == RunMode.Screenshot);
+        using var _ = window;
         var stats = options.Mode == RunMode.Screenshot ? RunStats.Attach(world) : null;
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         if (stats != null)

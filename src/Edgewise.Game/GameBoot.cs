@@ -2,6 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game;
 
@@ -10,12 +11,17 @@ public static class GameBoot
 {
     public const string MainSceneName = "Main";
 
-    public static World Start(IKeyValueStore store, int seed, IDevice device)
+    /// <param name="enemySlots">Registry slots; more than the game's own 50 only for benches fielding a bigger crowd.</param>
+    public static World Start(IKeyValueStore store, int seed, IDevice device, int enemySlots = AllObjectsInfo.DefaultCapacity)
     {
+        // The sounds synthesise on workers while the scene is built; its sound sources come late
+        // in the build and then find the bank ready, or nearly.
+        Content.Sound.SoundBank.WarmUpAsync();
         var world = new World(seed, device);
         world.GetSystem<GameStore>().Store = store;
         world.Time.TimeScale = 1f;
         world.Time.FixedStep = GM.BaseFixedStep;
+        world.GetSystem<ObjectRegistry>().Capacity = enemySlots;
         MainScene.Register(world);
         world.Scenes.LoadNow(MainSceneName);
         return world;

@@ -23,8 +23,12 @@ public sealed class GameWindow : IDisposable
 
     /// <param name="visible">False opens a hidden window (drawing to files only).</param>
     /// <param name="vsync">False lets frames run as fast as they can (benchmarks).</param>
-    /// <param name="msaa">False skips multisampling (it roughly halves the frame rate of software GL).</param>
-    public GameWindow(bool visible = true, bool vsync = true, bool msaa = true)
+    /// <param name="msaa">
+    /// True multisamples. Off by default: every picture is baked with its own smooth edges, so
+    /// it only smooths the rims of trails (a few hundred pixels of a busy frame), and it costs
+    /// software GL half its frame rate.
+    /// </param>
+    public GameWindow(bool visible = true, bool vsync = true, bool msaa = false)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException(why);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
@@ -132,7 +136,7 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            OutputFile.Written(Raylib.ExportImage(image, path), path, "screenshot");
+            PngExport.Save(image, path, "screenshot");
         }
         finally
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Spawning;
 

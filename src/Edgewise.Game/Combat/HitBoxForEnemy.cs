@@ -1,4 +1,5 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Combat;
 
@@ -9,7 +10,6 @@ namespace Edgewise.Game.Combat;
 public sealed class HitBoxForEnemy : Component
 {
     private const int BracersLord = 101;
-    private const int ShockStunRing = 25;
 
     public IEnemyDispatch? SCRT_EnemySelecter;
     /// <summary>The record of the latest contact.</summary>
@@ -29,7 +29,7 @@ public sealed class HitBoxForEnemy : Component
         {
             SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
             if (SCRT_EnemySelecter.enemyNumber != BracersLord)
-                CombatLinks.Spawn(ShockStunRing, Transform.Position, new List<float>(), Transform);
+                CombatLinks.Spawn(SpawnKind.ShockStunRing, Transform.Position, new List<float>(), Transform);
             SCRT_EnemySelecter.SetFreezingTIme(attackInfo.time);
         }
     }

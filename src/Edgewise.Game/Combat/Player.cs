@@ -77,7 +77,7 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
 
     /// <summary>The registry record of the enemy the touch controls aimed at, if the slot is valid.</summary>
     private Enemy? TargetRecord
-        => TargetSlot is >= 0 and < AllObjectsInfo.ArrayLength ? AllObjectsInfo.enemy[TargetSlot] : null;
+        => AllObjectsInfo.enemy is var records && TargetSlot >= 0 && TargetSlot < records.Length ? records[TargetSlot] : null;
 
     /// <summary>The unit vector from the press point to the release point (zero for a press without movement).</summary>
     private Vector2 SwipeDirection

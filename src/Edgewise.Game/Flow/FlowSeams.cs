@@ -34,6 +34,8 @@ public interface IBackgroundSetUp
     Transform? TF_Golem { get; }
     Sprite? SR_Planet { get; }
     void Init();
+    /// <summary>Planet 0 of the planet list over normal play, planet 1 over a hidden boss stage.</summary>
+    void ShowPlanet(bool bossStage);
 }
 
 public interface IEnemyHPGauge

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Equipment;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -41,6 +41,8 @@ public sealed partial class GM : Component
     public int enemiesKilledCountInThisGame;
     public int score;
     public Routine? CO_SlowMotion;
+    /// <summary>A pause asked for during slow motion, waiting for it to end.</summary>
+    public Routine? CO_Pause;
     public float tempTimeScale;
 
     private IKeyValueStore Store => World.Store();
@@ -72,7 +74,7 @@ public sealed partial class GM : Component
         SetScreen();
         var background = IBackgroundSetUp.instance;
         if (background?.TF_Golem is { } golem) golem.Position = new Vector2(300, 0);
-        SetPlanet(background, 0);
+        background?.ShowPlanet(bossStage: false);
         currentSlowMotionDuration = 0;
 
         var canvas = CanvasList.instance;
@@ -83,11 +85,13 @@ public sealed partial class GM : Component
         }
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("off");
 
         ClearFightObjects();
+        CancelPendingPause();
         GO_BTN_Pause?.SetActive(false);
+        GO_BTN_Resume?.SetActive(false);
         GO_Player?.SetActive(true);
 
         IPlayerSetUp.instance?.Init();
@@ -146,7 +150,7 @@ public sealed partial class GM : Component
         enemiesKilledCountInThisGame = 0;
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("on");
 
         yield return Wait.RealSeconds(0.5f);
@@ -183,7 +187,7 @@ public sealed partial class GM : Component
         CanvasList.instance?.GO_PropsForTitle_Toggle(false);
         // a badge, unlike the start control, does not hide the control: a stage is no title
         GO_TapToStart?.SetActive(false);
-        SetPlanet(background, 1);
+        background?.ShowPlanet(bossStage: true);
 
         ClearFightObjects();
         appearedCountOfbossList = new int[6];
@@ -196,7 +200,7 @@ public sealed partial class GM : Component
         GO_BTN_Pause?.SetActive(true);
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 1);
+        audio?.MusicControl(true, MusicTrack.BossStage);
         audio?.SfxSwitch("on");
     }
 
@@ -217,12 +221,5 @@ public sealed partial class GM : Component
     private static void Write(UIText? text, string value)
     {
         if (text != null) text.Text = value;
-    }
-
-    private static void SetPlanet(IBackgroundSetUp? background, int index)
-    {
-        var planets = Sprites.instance?.planetList;
-        if (background?.SR_Planet is { } planet && planets is { Count: > 0 })
-            planet.Picture = planets[Math.Min(index, planets.Count - 1)];
     }
 }

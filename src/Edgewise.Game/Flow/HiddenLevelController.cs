@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Input;
@@ -113,7 +114,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         TouchEvent.instance?.StopAllRoutines();
         if (Player.instance is { } player) player.getDamage = false;
         gm?.GO_BTN_Pause?.SetActive(false);
-        IGameAudio.instance?.MusicControl(false, 0);
+        IGameAudio.instance?.MusicControl(false, MusicTrack.Run);
         gm?.SlowMotion(0.02f, 3f);
         yield return Wait.RealSeconds(3.1f);
 

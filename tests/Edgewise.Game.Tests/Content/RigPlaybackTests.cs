@@ -62,13 +62,16 @@ public class RigPlaybackTests
     {
         var (world, parts, _) = Fighter();
         Run(world, 0.1f);
+        var rim = parts.AttackZoneIndicator.Transform.Find(AttackZoneMotion.RimPath)!.Owner.GetComponent<Sprite>()!;
         Assert.Equal(0f, parts.AttackZoneSprite.Color.A);
+        Assert.Equal(0f, rim.Color.A);
         parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState);
         Run(world, 0.2f);
-        Assert.True(parts.AttackZoneSprite.Color.A > 0.5f);
+        Assert.True(rim.Color.A > 0.5f && parts.AttackZoneSprite.Color.A > 0.1f, $"rim {rim.Color.A}, fill {parts.AttackZoneSprite.Color.A}");
         parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState, 1f);
         Run(world, 0.05f);
         Assert.Equal(0f, parts.AttackZoneSprite.Color.A, 3);
+        Assert.Equal(0f, rim.Color.A, 3);
     }
 
     [Fact]

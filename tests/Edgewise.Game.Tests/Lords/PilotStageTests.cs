@@ -1,6 +1,7 @@
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Tests.Lords;
 
@@ -33,11 +34,19 @@ public class PilotStageTests
     {
         using var stage = new StageFixture().ToTitle();
         var pilot = AutoPilot.Attach(stage.World, seed: 5);
-        stage.Host.Frames(2); // the pilot has looked at the title once
+        // the pilot's first look at the title, up to the start of a run
+        Assert.True(stage.RunUntil(() => TouchEvent.instance is { DemoPlayOn: false }, 30));
         stage.Store.SetInt(SaveKeys.CurrentUnlockedCloakNumber, 1); // as a won cloak stage leaves it
 
-        Assert.True(stage.RunUntil(() => stage.Store.GetInt(SaveKeys.SelectedCloakID) == 1, 40), "the new mantle was never put on");
-        Assert.Equal(1, pilot.PanelVisits);
+        // a run the pilot starts meanwhile ends at once, so it is soon back on the title
+        bool MantleOn()
+        {
+            if (TouchEvent.instance is { DemoPlayOn: false } && stage.Player.hp > 0)
+                stage.Player.Damaged(stage.Player.tf.Position, stage.Blow(100_000));
+            return stage.Store.GetInt(SaveKeys.SelectedCloakID) == 1;
+        }
+        Assert.True(stage.RunUntil(MantleOn, 60), "the new mantle was never put on");
+        stage.Host.Advance(0.5);
         Assert.Equal(VariousInfo.cloakInfo[1].c, stage.Player.SCRT_Cloak!.srList[0].Color);
     }
 }

@@ -40,6 +40,9 @@ public static class GameArt
     public static Picture FloorTile => set.Value.Floor;
     public static Picture DaySky => set.Value.DaySky;
     public static Picture NightSky => set.Value.NightSky;
+    public static SkyArt.Set Sky => set.Value.Sky;
+    /// <summary>The attack zone's rims: 0 the rectangle, 1 the circle.</summary>
+    public static IReadOnlyList<Picture> ZoneRims => set.Value.ZoneRims;
 
     /// <summary>Every list by the name the game's picture table gives it, in that table's order.</summary>
     public static IReadOnlyList<(string Name, IReadOnlyList<Picture> Pictures)> Lists =>
@@ -56,7 +59,7 @@ public static class GameArt
     {
         var seen = new HashSet<Picture>();
         IEnumerable<Picture> lists = BodyParts.Concat(Lists.SelectMany(l => l.Pictures)).Concat(WeaponSprites).Concat(EffectSprites)
-            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky);
+            .Append(Shadow).Append(Cloak).Append(FloorTile).Append(DaySky).Append(NightSky).Concat(Sky.All).Concat(ZoneRims);
         foreach (var p in lists)
             if (seen.Add(p)) yield return p;
     }
@@ -87,6 +90,8 @@ public static class GameArt
         public readonly IReadOnlyList<Picture> Single, Armor, Cracks, Helms, EnemyHelms, Bracers, Boots, Gems, Switches,
             Etc, Planets, Spears, BlasterShields, Quests, Ships, Weapons, Effects;
         public readonly Picture Shadow, Cloak, Floor, DaySky, NightSky;
+        public readonly SkyArt.Set Sky = new();
+        public readonly IReadOnlyList<Picture> ZoneRims = ItemArt.ZoneRims();
 
         public Set()
         {

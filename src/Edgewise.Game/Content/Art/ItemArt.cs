@@ -56,13 +56,21 @@ public static class ItemArt
         new PictureBuilder("LockButton").Fill(Line).Ring(V(0, 0.15f), 0.2f, 0.16f).Fill(Iron).Ring(V(0, 0.15f), 0.2f, 0.08f)
             .Fill(Line).RoundedRect(V(0, -0.12f), V(0.62f, 0.5f), 0.1f).Fill(Gold).RoundedRect(V(0, -0.12f), V(0.52f, 0.4f), 0.07f)
             .Fill(Line).Circle(V(0, -0.08f), 0.06f).Capsule(V(0, -0.1f), V(0, -0.22f), 0.05f).Build(),
-        new PictureBuilder("AttackRangeBox").Fill(new Color(1f, 0.2f, 0.15f, 0.22f)).Rect(Vector2.Zero, V(1, 1))
-            .Fill(new Color(1f, 0.35f, 0.2f, 0.5f)).Outline(0.04f, V(-0.48f, -0.48f), V(0.48f, -0.48f), V(0.48f, 0.48f), V(-0.48f, 0.48f)).Build(),
-        new PictureBuilder("AttackRangeCircle").Fill(new Color(1f, 0.2f, 0.15f, 0.2f)).Circle(Vector2.Zero, 0.5f)
-            .Fill(new Color(1f, 0.35f, 0.2f, 0.5f)).Ring(Vector2.Zero, 0.48f, 0.04f).Build(),
+        // white, so the telegraph tints them in the attacker's colour
+        new PictureBuilder("AttackRangeBox").Fill(Color.White).Rect(Vector2.Zero, V(1, 1)).Build(),
+        new PictureBuilder("AttackRangeCircle").Fill(Color.White).Circle(Vector2.Zero, 0.5f).Build(),
         FreezingTrap(sprung: false),
         FreezingTrap(sprung: true),
         Rename(BodyArt.Cloak(), "CloakIcon"),
+    ];
+
+    /// <summary>The rims of the two zone shapes, one unit across like the shapes, drawn over them by the telegraph.</summary>
+    public static IReadOnlyList<Picture> ZoneRims() =>
+    [
+        new PictureBuilder("AttackRangeBoxRim").Fill(Color.White).Outline(0.05f, V(-0.475f, -0.475f), V(0.475f, -0.475f), V(0.475f, 0.475f), V(-0.475f, 0.475f))
+            .Fill(Color.Clear).Rect(Vector2.Zero, V(1, 1)).Build(),
+        new PictureBuilder("AttackRangeCircleRim").Fill(Color.White).Ring(Vector2.Zero, 0.475f, 0.05f, 64)
+            .Fill(Color.Clear).Circle(Vector2.Zero, 0.5f).Build(),
     ];
 
     private static Picture FreezingTrap(bool sprung)

@@ -1,4 +1,5 @@
 using Edgewise.Engine;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Content.Motion;
 
@@ -67,19 +68,25 @@ public static class FighterMotions
     }
 }
 
-/// <summary>The attack-zone indicator's one motion: it flares up, holds while the blow comes, and fades out.</summary>
+/// <summary>
+/// The attack-zone indicator's one motion: its rim closes in from outside to the zone's edge
+/// over the wind-up, then waits for the blow. The telegraph paints the colours from where the
+/// clip is (see <see cref="AttackZoneTelegraph"/>).
+/// </summary>
 public static class AttackZoneMotion
 {
     public const string ShowState = "AttackZoneShow";
+    public const string RimPath = "Rim";
+    public const float Length = 1f;
 
     private static readonly Lazy<StateMachine> machine = new(() =>
     {
-        var glow = new Color(1f, 1f, 1f, 0.85f);
-        var clip = new ClipBuilder("AttackZoneShow", 0.6f).Linear()
-            .On("").Color((0f, Color.White.WithAlpha(0f)), (0.08f, glow), (0.4f, glow.WithAlpha(0.6f)), (0.6f, Color.White.WithAlpha(0f)))
+        const float start = AttackZoneTelegraph.RimStartScale, closed = AttackZoneTelegraph.CloseInShare * Length;
+        var clip = new ClipBuilder(ShowState, Length).Smooth()
+            .On(RimPath).Scale((0f, start, start), (closed, 1f, 1f), (Length, 1f, 1f))
             .Build();
         var m = new StateMachine("AttackZone");
-        m.AddState("AttackZoneHidden", new ClipBuilder("AttackZoneHidden", 0f).On("").Color((0f, Color.Clear)).Build());
+        m.AddState("AttackZoneHidden", new ClipBuilder("AttackZoneHidden", 0f).On(RimPath).Scale((0f, 1f, 1f)).Build());
         m.AddState(ShowState, clip);
         return m;
     }, LazyThreadSafetyMode.ExecutionAndPublication);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Content.Rig;
 
@@ -207,6 +208,18 @@ public static class FighterRig
         circle.IsTrigger = true;
         circle.Radius = 2f;
         circle.Enabled = false;
+        var rim = Draw(Child(indicator.Transform, AttackZoneMotion.RimPath), null, 21);
+        rim.SortingLayer = zoneSprite.SortingLayer;
+        rim.Color = Color.Clear;
+        var telegraph = indicator.AddComponent<AttackZoneTelegraph>();
+        telegraph.animator = zoneAnimator;
+        telegraph.fill = zoneSprite;
+        telegraph.rim = rim;
+        telegraph.box = box;
+        telegraph.circle = circle;
+        telegraph.circleFill = GameArt.EtcSprites[3];
+        telegraph.boxRim = GameArt.ZoneRims[0];
+        telegraph.circleRim = GameArt.ZoneRims[1];
 
         var shadow = Child(root.Transform, RigPaths.Shadow);
         Draw(Child(shadow.Transform, "Shadow Picture"), GameArt.Shadow, -5);

@@ -34,14 +34,13 @@ public static class MainScene
         // the camera rig: the follow moves its body, a child carries the shake and the view
         PresentationLayout.AddCamera(world, WorldArt.DaySky);
 
-        // the floor line at y = 0, far wider than any view; the background part scrolls its own
+        // the sky, the scenery and the floor strip that keeps under the camera
+        SkyLayout.Build(world);
+
+        // the floor line at y = 0 that fighters stand on, far wider than any view
         var floor = world.CreateObject("Floor");
         floor.Tag = "Floor";
         floor.Transform.Position = new Vector2(-200, 0);
-        var ground = floor.AddComponent<Sprite>();
-        ground.Picture = GameArt.FloorTile;
-        ground.Size = new Vector2(400, 6);
-        ground.SortingLayer = "Floor";
         floor.Layer = CombatLayers.Floor;
         var floorTop = floor.AddComponent<BoxCollider>(); // its top face is the floor line
         floorTop.Offset = new Vector2(200, -0.5f);
@@ -69,7 +68,6 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
-        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
         var equipUi = EquipmentInterface.Build(world, ui);
         canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
         canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
@@ -78,6 +76,7 @@ public static class MainScene
         canvasList.TXT_EquipPower = equipUi.EquipPower;
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -137,9 +136,17 @@ public static class MainScene
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
-        var (templates, copies) = SpawnKinds.Build();
+        var (templates, copies, enemies) = SpawnKinds.Build();
+        // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
+        int slots = world.GetSystem<ObjectRegistry>().Capacity;
+        if (slots > AllObjectsInfo.DefaultCapacity)
+        {
+            for (int k = 0; k < copies.Count; k++) copies[k] = (copies[k] * slots + AllObjectsInfo.DefaultCapacity - 1) / AllObjectsInfo.DefaultCapacity;
+            pool.countOfPrefab = Math.Max(pool.countOfPrefab, copies.Max());
+        }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
+        pool.enemyKindList = enemies;
         pool.groupList = templates
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();

@@ -87,11 +87,7 @@ public sealed class Enemy10 : LevelBoss
     public void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= DecisionTick;
-            return;
-        }
+        if (ServeFreeze(DecisionTick)) return;
         isVisibleOnScreen = OnScreen();
         LookAtThePlayer();
 

@@ -2,11 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies.Lords;
 
@@ -71,11 +69,7 @@ public sealed class Enemy100 : Lord
     protected override void Decide()
     {
         if (CheckAction()) return;
-        if (freezingTime > 0)
-        {
-            freezingTime -= FreezeWear;
-            return;
-        }
+        if (ServeFreeze(FreezeWear)) return;
         isVisibleOnScreen = Calc.IsVisibleCharacterOnScreen(tf.Position, LevelBoss.OnScreenMargin);
         LookAtThePlayer();
         var random = World.Random;

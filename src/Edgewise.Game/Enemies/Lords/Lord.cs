@@ -2,11 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies.Lords;
 
@@ -191,7 +190,7 @@ public abstract class Lord : TypeOfEnemy
     public override void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         if (hp <= 0) return;
-        CombatLinks.Spawn(EnemySpawns.HitSpark, SparkPoint);
+        CombatLinks.Spawn(SpawnKind.HitSpark, SparkPoint);
         int power = attackInfo.power;
         lastHP = hp;
         hp -= getDamage ? power : 0;
