@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
@@ -99,7 +100,7 @@ public sealed class Enemy100 : Lord
         attackingNow = true;
         kindOfMotion = 1;
         at.Play(motionOfEnemyList[0], 0, 0.01f * hiddenLevel);
-        CombatLinks.Spawn(LordSpawns.SpellFlash, RB_IKList[0].Position);
+        CombatLinks.Spawn(SpawnKind.CloakLordSpellFlash, RB_IKList[0].Position);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(SpellWindUp - 0.01f * hiddenLevel);
     }
@@ -109,7 +110,7 @@ public sealed class Enemy100 : Lord
     {
         if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(1) { tf.LocalScale.X * (hiddenLevel + 18) * -0.05f };
-        CombatLinks.Spawn(LordSpawns.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
+        CombatLinks.Spawn(SpawnKind.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
     }
 
     protected override void AfterSurvivingHit()
