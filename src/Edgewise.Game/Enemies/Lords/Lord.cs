@@ -9,14 +9,6 @@ using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Enemies.Lords;
 
-/// <summary>The spawn kinds a Lord puts into play besides those of every enemy.</summary>
-public static class LordSpawns
-{
-    public const int HomingMagic = 28, SpellFlash = 30;
-    /// <summary>The pooled kinds of the four Lords.</summary>
-    public const int CloakLord = 27, BracersLord = 31, BootsLord = 34, HelmLord = 38;
-}
-
 /// <summary>
 /// What the four Lords of the hidden boss stages share. A Lord's strength follows the player's
 /// progress: the hidden level H (mantles won) and the unlock level U of its own item class, both
