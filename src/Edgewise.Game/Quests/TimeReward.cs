@@ -12,8 +12,9 @@ namespace Edgewise.Game.Quests;
 /// <summary>
 /// The title's two extra gem sources. The timed reward is a round button whose ring fills as a
 /// countdown runs: every 40 seconds by the device clock it offers one gem, whether or not the
-/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video-reward
-/// button grants its gems at once.
+/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video reward
+/// pays 50 gems with no outside service: at once, or through the gem count-up (the equipment
+/// browser's button).
 /// </summary>
 public sealed class TimeReward : Component, ITimedReward
 {
@@ -36,10 +37,8 @@ public sealed class TimeReward : Component, ITimedReward
 
     protected override void OnWake() => Scene.Register(this);
 
-    protected override void OnDestroyed()
-    {
-        Scene.Release(this);
-    }
+    protected override void OnDestroyed() => Scene.Release(this);
+
     private int Now => Calc.GetRealTime(World.Device);
 
     /// <summary>Called once, after the first title set-up.</summary>
@@ -68,7 +67,9 @@ public sealed class TimeReward : Component, ITimedReward
     /// </summary>
     public void Refresh()
     {
-        resulttimestamp = unchecked(Store.GetInt(SaveKeys.GetRewardItemTime) - Now);
+        // in long: a due moment far off either way (an edited store) must not wrap around
+        long remaining = (long)Store.GetInt(SaveKeys.GetRewardItemTime) - Now;
+        resulttimestamp = (int)Math.Clamp(remaining, int.MinValue, int.MaxValue);
         if (resulttimestamp <= 0)
         {
             if (GO_IMG_Gem is null || GO_IMG_Gem.ActiveSelf) return;

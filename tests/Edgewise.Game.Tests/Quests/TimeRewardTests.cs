@@ -49,6 +49,18 @@ public class TimeRewardTests
         Assert.Equal(dueIn <= 0, GemShown(host));
     }
 
+    [Theory]
+    [InlineData(int.MinValue, true)]
+    [InlineData(int.MaxValue, false)]
+    public void A_due_moment_far_off_either_way_does_not_wrap_around(int storedDue, bool ready)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.GetRewardItemTime, storedDue);
+        using var host = Boot.ToTitle(store);
+        Assert.Equal(ready, GemShown(host));
+        Assert.Equal(0, host.World.Log.ExceptionCount);
+    }
+
     [Fact]
     public void A_ready_gem_pays_one_gem_and_a_second_press_pays_nothing_until_40_s_later()
     {

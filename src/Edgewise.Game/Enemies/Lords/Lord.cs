@@ -114,6 +114,9 @@ public abstract class Lord : TypeOfEnemy
                 if (FloatsWhileFighting) rb.GravityScale = characterGravity;
                 yield break;
             }
+            // a fallen Lord decides nothing more: its reel ends in the idle state, which alone
+            // would let it blink its ragdoll back to the player before it is parked
+            if (hp <= 0) yield break;
             Decide();
         }
     }
