@@ -1,7 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
-using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;

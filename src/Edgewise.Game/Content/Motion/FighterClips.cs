@@ -268,12 +268,13 @@ public static class FighterClips
 
     // ---- special motions of the enemy kinds ----
 
+    /// <summary>The special motions in <see cref="EnemyMotion"/> order.</summary>
     public static IReadOnlyList<AnimationClip> MotionOfEnemyList() =>
     [
-        Whirlwind(),
-        SpellCast(),
-        BruteSpin(),
-        SpearThrow(),
+        /* EnemyMotion.Whirlwind */ Whirlwind(),
+        /* EnemyMotion.SpellCast */ SpellCast(),
+        /* EnemyMotion.BruteSpin */ BruteSpin(),
+        /* EnemyMotion.SpearThrow */ SpearThrow(),
     ];
 
     /// <summary>A turning sweep with the weapon held out: hits all around.</summary>
@@ -323,4 +324,10 @@ public static class FighterClips
         .Key(0.9f, Tuck)
         .Event(0.35f, "PlaySound", Sfx.WhooshHeavy).Event(0.45f, "ShootThrowingSpear").Event(0.8f, "AttackingNowOFF")
         .Build();
+}
+
+/// <summary>The special motions of the enemy kinds by name: the row in the special motion list.</summary>
+public static class EnemyMotion
+{
+    public const int Whirlwind = 0, SpellCast = 1, BruteSpin = 2, SpearThrow = 3;
 }

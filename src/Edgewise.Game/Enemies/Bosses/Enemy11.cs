@@ -4,6 +4,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -73,7 +74,7 @@ public sealed class Enemy11 : LevelBoss
         bool clear = !onFloor || DistanceFrom(player, Record.pos) > KeepAway;
         if (levelWithPlayer && clear && OnScreen() && !attackingNow)
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
         }
     }

@@ -3,9 +3,11 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Lords;
 
@@ -44,7 +46,7 @@ public sealed class Enemy100 : Lord
     public void Init(int arrayNum, int kindOfWeapon)
     {
         SetUpLord(arrayNum);
-        ChangeMotionOfEnemy(1);
+        ChangeMotionOfEnemy(EnemyMotion.SpellCast);
         StartLordRoutines();
 
         isVisibleOnScreen = false;
@@ -98,7 +100,7 @@ public sealed class Enemy100 : Lord
     public void ShowMotionOfEnemy()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0.01f * hiddenLevel);
         CombatLinks.Spawn(SpawnKind.CloakLordSpellFlash, RB_IKList[0].Position);
         ShowAttackRange(CircleRange, 0, 0);
