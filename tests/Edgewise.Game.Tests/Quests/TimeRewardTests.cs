@@ -3,9 +3,8 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Quests;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
+using Edgewise.Game.Quests;
 
 namespace Edgewise.Game.Tests;
 
@@ -48,6 +47,18 @@ public class TimeRewardTests
         host.Advance(1.1);
         Assert.Equal(text, host.TextOf("TXT_TimeRewardTimer"));
         Assert.Equal(dueIn <= 0, GemShown(host));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, true)]
+    [InlineData(int.MaxValue, false)]
+    public void A_due_moment_far_off_either_way_does_not_wrap_around(int storedDue, bool ready)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.GetRewardItemTime, storedDue);
+        using var host = Boot.ToTitle(store);
+        Assert.Equal(ready, GemShown(host));
+        Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public static class MainScene
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
-        var (templates, copies) = SpawnKinds.Build();
+        var (templates, copies, enemies) = SpawnKinds.Build();
         // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
         int slots = world.GetSystem<ObjectRegistry>().Capacity;
         if (slots > AllObjectsInfo.DefaultCapacity)
@@ -148,6 +148,7 @@ public static class MainScene
         }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
+        pool.enemyKindList = enemies;
         pool.groupList = templates
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();
