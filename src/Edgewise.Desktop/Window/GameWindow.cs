@@ -30,7 +30,8 @@ public sealed class GameWindow : IDisposable
     /// </param>
     public GameWindow(bool visible = true, bool vsync = true, bool msaa = false)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException(why);
+        if (DisplayProbe.WhyNoDisplay(out var probe) is { } why) throw new WindowUnavailableException(why);
+        using var _ = probe; // held until the window has its own connection
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
