@@ -1,4 +1,3 @@
-using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content;
 using Edgewise.Game.Spawning;
