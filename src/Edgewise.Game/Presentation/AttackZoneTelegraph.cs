@@ -18,7 +18,7 @@ public sealed class AttackZoneTelegraph : Component
     public const float FadeInShare = 0.08f, FadeOutShare = 0.2f;
     public const float FlashSeconds = 0.14f, ClosedFadeSeconds = 0.16f;
     /// <summary>How strongly the player's own indicator shows next to an enemy's.</summary>
-    public const float PlayerShare = 0.45f;
+    public const float PlayerShare = 0.35f;
 
     public Humanoid? fighter;
     public Animator? animator;
