@@ -106,6 +106,7 @@ public static class SkyLayout
 
         var weather = Layer(world, root, "Weather", new Vector2(0, 22f), drift: 0f);
         bg.PS_WeatherList = [Rain(world, weather, art.RainStreak), Snow(world, weather)];
+        tint.rain = bg.PS_WeatherList[Background.Rain];
         return bg;
     }
 
