@@ -58,7 +58,7 @@ ok "start after kill -9: exit 0"
 
 # ---- odd values, full counters and a number kept in another form --------------------------
 D="$WORK/odd"; mkdir -p "$D"
-probe "$D" set-int questsCleared 4 >/dev/null
+probe "$D" set-int forAdult 1 >/dev/null
 probe "$D" sql "INSERT INTO entries VALUES ('deaths', 0, 2147483647), ('enemiesKilled', 0, 5000000000),
                 ('highestScore', 0, '50000'), ('playerGem', 0, NULL), ('firstPlay', 7, 2),
                 ('selectedWeaponID', 0, -3)" >/dev/null
@@ -71,7 +71,7 @@ grep -q '"highestScore"' "$WORK/odd.err" && fail "the best score kept as text wa
 [ "$(probe "$D" get-int deaths)" = 2147483647 ] || fail "the death count did not stop at the largest value"
 best=$(probe "$D" get-int highestScore)
 [ "$best" -ge 50000 ] || fail "the best score kept as text '50000' became $best"
-[ "$(probe "$D" get-int questsCleared)" = 4 ] || fail "a good value was lost"
+[ "$(probe "$D" get-int forAdult)" = 1 ] || fail "a good value was lost"
 ok "odd values: exit 0, named once: $(grep 'cannot be read' "$WORK/odd.err" | grep -o '^saved "[a-zA-Z]*"' | tr '\n' ' '); deaths stays 2147483647, best $best"
 
 # ---- a table of another layout is set aside untouched ---------------------------------------
@@ -102,6 +102,17 @@ if [ "$(id -u)" -eq 0 ] && mkdir -p "$WORK/tiny" && mount -t tmpfs -o size=1m tm
     deaths=$(json_deaths "$WORK/full.out"); stored=$(probe "$D" get-int deaths)
     [ "$stored" = "$deaths" ] || fail "$deaths deaths played but $stored stored after the disk had room again"
     ok "full disk during play: exit 0, '$(grep -o 'Progress cannot be saved.*full' "$WORK/full.err")', saved again, $deaths deaths stored"
+    # a picture that no longer fits when the run ends: an error, not an empty file
+    if command -v xvfb-run >/dev/null; then
+        dd if=/dev/zero of="$D/filler" bs=4k >/dev/null 2>&1
+        timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$GAME" --screenshot "$D/late.png" --after 1 \
+            --data-dir "$WORK/shared" >/dev/null 2>"$WORK/late.err"
+        late=$?
+        rm -f "$D/filler"
+        [ "$late" -eq 1 ] || fail "a screenshot onto a full disk: exit $late, not 1: $(grep -v '^ALSA' "$WORK/late.err" | tail -n 3)"
+        [ ! -e "$D/late.png" ] || fail "a screenshot onto a full disk left a file behind"
+        ok "screenshot onto a full disk: exit 1, '$(grep '^Edgewise:' "$WORK/late.err")'"
+    fi
 else
     echo "store check: SKIPPED the full-disk check (it mounts a 1 MB tmpfs and needs root)"
 fi

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Edgewise.Engine;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Bench;
 
@@ -33,10 +33,7 @@ public sealed class FightBench : IBench
         int? asked = options.Int("--enemies");
         if (asked is < 1) throw new BenchUsageException("--enemies needs at least 1");
         int[] counts = asked is { } n ? [n] : Curve;
-        var fielded = counts.Where(c => c <= FightScene.MostEnemies).ToArray();
-        foreach (int c in counts.Except(fielded))
-            output.WriteLine($"{c} enemies: skipped, the registry holds {FightScene.MostEnemies} at once");
-        if (fielded.Length == 0) return;
+        var fielded = counts;
         if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
 
         int first = fielded.Contains(Headline) ? Headline : fielded[^1];
@@ -134,8 +131,8 @@ public sealed class FightBench : IBench
                 fight.Frame();
                 taken += FightScene.TakenSlots;
                 alive += fight.AliveEnemies;
-                arrows += fight.ActiveCopies(EnemySpawns.Arrow);
-                grenades += fight.ActiveCopies(EnemySpawns.Grenade);
+                arrows += fight.ActiveCopies(SpawnKind.Arrow);
+                grenades += fight.ActiveCopies(SpawnKind.Grenade);
             }
             game.Add((ThreadClock.NowMs() - start) / simulated);
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);

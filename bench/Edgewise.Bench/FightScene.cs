@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game;
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
@@ -13,12 +13,14 @@ namespace Edgewise.Bench;
 /// The busiest fight: a real run of "Main" with its waves stopped and the registry kept full
 /// (50 enemies of the regular kinds through the pool's spawner), arrows and grenades flying,
 /// sparks, dust and blasts going off, and the pilot fighting back through the pointer. The
-/// fighter does not lose hit points, so the fight never ends on its own.
+/// fighter does not lose hit points, so the fight never ends on its own. A crowd of another
+/// size gets a registry and pool copies to match and air traffic in proportion (a volley every
+/// quarter second at 50 enemies).
 /// </summary>
 public sealed class FightScene : IDisposable
 {
-    /// <summary>The most enemies the registry holds at once: the busiest fight the game can field.</summary>
-    public const int MostEnemies = AllObjectsInfo.ArrayLength;
+    /// <summary>The busiest fight the game itself fields: its registry is full.</summary>
+    public const int GameCrowd = AllObjectsInfo.DefaultCapacity;
 
     /// <summary>Kinds and weapon numbers in the order they fill the field: basic fighters, shield bearers, archers and the rest.</summary>
     private static readonly (int kind, float? weapon)[] Roster =
@@ -31,6 +33,7 @@ public sealed class FightScene : IDisposable
     private readonly List<float> grenadeData = new(3) { 0, 0, 0 };
     private readonly List<float> arrowData = new(4) { 0, 0, 0, 0 };
     private readonly int enemyTarget;
+    private readonly double volleyEvery;
     private int rosterAt;
     private double nextTopUp, nextVolley;
 
@@ -40,17 +43,18 @@ public sealed class FightScene : IDisposable
     {
         Host = host;
         enemyTarget = enemies;
+        volleyEvery = 0.25 * GameCrowd / enemies;
         world = host.World;
         spawner = Generator.instance ?? throw new InvalidOperationException("no spawner in Main");
     }
 
     /// <summary>Boots "Main", starts a run through the start button and fills the field with that many enemies.</summary>
-    public static FightScene Start(int seed, int width = 1280, int height = 720, int enemies = MostEnemies)
+    public static FightScene Start(int seed, int width = 1280, int height = 720, int enemies = GameCrowd)
     {
-        if (enemies is < 1 or > MostEnemies) throw new ArgumentOutOfRangeException(nameof(enemies), $"the registry holds 1 to {MostEnemies} enemies");
+        ArgumentOutOfRangeException.ThrowIfLessThan(enemies, 1);
         var store = new MemoryStore();
         store.SetInt(SaveKeys.FirstPlay, 2); // no tutorial pages
-        var host = GameHost.StartHeadless(seed, store, width, height);
+        var host = GameHost.StartHeadless(seed, store, width, height, Math.Max(enemies, GameCrowd));
         host.Advance(1.2);
         var start = host.ScreenPointOf("TapToStart") ?? throw new InvalidOperationException("the title shows no start button");
         host.Press(start.X, start.Y);
@@ -99,7 +103,7 @@ public sealed class FightScene : IDisposable
         }
         if (now >= nextVolley)
         {
-            nextVolley = now + 0.25;
+            nextVolley = now + volleyEvery;
             Volley();
         }
     }
@@ -144,15 +148,15 @@ public sealed class FightScene : IDisposable
             arrowData[1] = 5;
             arrowData[2] = -side * 30f;
             arrowData[3] = rng.Range(2f, 8f);
-            spawner.SpawnObj(EnemySpawns.Arrow, at + new Vector2(side * 14f, rng.Range(2f, 4f)), arrowData);
+            spawner.SpawnObj(SpawnKind.Arrow, at + new Vector2(side * 14f, rng.Range(2f, 4f)), arrowData);
         }
         grenadeData[0] = rng.Range(-8f, 8f);
         grenadeData[1] = 20f;
         grenadeData[2] = 1.5f;
-        spawner.SpawnObj(EnemySpawns.Grenade, at + new Vector2(rng.Range(-10f, 10f), 3f), grenadeData);
-        spawner.SpawnObj(EnemySpawns.HitSpark, at + new Vector2(rng.Range(-6f, 6f), rng.Range(1f, 4f)));
-        spawner.SpawnObj(EnemySpawns.LandingDust, at + new Vector2(rng.Range(-8f, 8f), 0f));
-        spawner.SpawnObj(29, at + new Vector2(rng.Range(-8f, 8f), rng.Range(0.5f, 3f)));
+        spawner.SpawnObj(SpawnKind.Grenade, at + new Vector2(rng.Range(-10f, 10f), 3f), grenadeData);
+        spawner.SpawnObj(SpawnKind.HitSpark, at + new Vector2(rng.Range(-6f, 6f), rng.Range(1f, 4f)));
+        spawner.SpawnObj(SpawnKind.LandingDust, at + new Vector2(rng.Range(-8f, 8f), 0f));
+        spawner.SpawnObj(SpawnKind.SmallExplosion, at + new Vector2(rng.Range(-8f, 8f), rng.Range(0.5f, 3f)));
     }
 
     public void Dispose() => Host.Dispose();

@@ -75,10 +75,15 @@ public static class Gallery
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadRenderTexture(target);
-        OutputFile.Written(written, path, "gallery");
+        try
+        {
+            PngExport.Save(image, path, "gallery");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+        }
 
         // the sky's frames on a page of their own: the sheet is as tall as software GL allows
         using var sky = GallerySky.Render(window);

@@ -69,10 +69,15 @@ internal sealed class GallerySky : IDisposable
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadRenderTexture(target);
-        OutputFile.Written(written, path, "gallery");
+        try
+        {
+            PngExport.Save(image, path, "gallery");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     public void Draw(int y)

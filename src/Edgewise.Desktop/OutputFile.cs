@@ -26,15 +26,32 @@ public static class OutputFile
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
             if (!existed) File.Delete(full);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Fail("no file can be made there"); // a folder such as /proc that takes no new files
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Fail(e.Message);
         }
     }
 
-    /// <summary>Turns a failed write at the end into the same kind of one-line message.</summary>
-    public static void Written(bool ok, string path, string what)
+    /// <summary>
+    /// Writes a picture's bytes; a failure (the disk filled up during the run, the folder went
+    /// away) becomes the same kind of one-line message, and no half-written file is left.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string what)
     {
-        if (!ok) throw new OutputUnwritableException($"could not write the {what} to '{path}'");
+        try
+        {
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(bytes);
+            file.Flush(flushToDisk: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(path); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            throw new OutputUnwritableException($"could not write the {what} to '{path}': {e.Message}", e);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Services;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game;
 
@@ -22,25 +23,29 @@ public sealed class GameHost : IDisposable
         driver = new FixedFrameDriver(world, FrameSeconds);
     }
 
-    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720)
+    /// <param name="now">A fixed local date and time for the device clock; the real clock without one.</param>
+    public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool intro = false)
     {
-        var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height };
-        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device);
+        var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, FixedNow = now };
+        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots, intro);
         FollowSimulatedTime(device, world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);
     }
 
+    /// <summary>The moment a simulated clock starts from, the same in every run.</summary>
+    public static readonly DateTime SimulatedClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     /// <summary>
-    /// Makes the device clock run with the world's simulated real time from this moment on, so an
-    /// hour simulated in minutes is an hour by the clock too (the timed gem counts clock time), and
-    /// a run with a seed plays the same however fast the machine is.
+    /// Makes the device clock start at <see cref="SimulatedClockStart"/> and run with the world's
+    /// simulated real time, so an hour simulated in minutes is an hour by the clock too (the timed
+    /// gem counts clock time), and a run with a seed stores and plays the same on any machine at
+    /// any hour.
     /// </summary>
     public static void FollowSimulatedTime(DeviceInfo device, World world)
     {
-        var now = DateTime.Now;
-        // from a whole second, so the clock's seconds turn over on the same frames in every run
-        var startedAt = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
+        var startedAt = SimulatedClockStart;
         double startedAtReal = world.Time.RealTime;
         device.Clock = () => startedAt + TimeSpan.FromSeconds(world.Time.RealTime - startedAtReal);
     }

@@ -136,7 +136,7 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            OutputFile.Written(Raylib.ExportImage(image, path), path, "screenshot");
+            PngExport.Save(image, path, "screenshot");
         }
         finally
         {

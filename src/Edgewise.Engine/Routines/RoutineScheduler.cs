@@ -72,6 +72,11 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var clock = world.Time;
+        // The timed wait that just ended, if any: the next wait on the same clock counts from its
+        // deadline, not from now, so the frame's overshoot is not lost and a loop of waits runs as
+        // often per second as its waits say.
+        var ended = r.waitKind;
+        double endedAt = r.resumeAt;
         while (r.IsRunning)
         {
             var top = r.Current!;
@@ -100,12 +105,12 @@ public sealed class RoutineScheduler
                     return;
                 case GameSecondsWait g:
                     r.waitKind = Routine.WaitKind.GameTime;
-                    r.resumeAt = clock.Time + g.Duration;
+                    r.resumeAt = WaitBegins(ended == Routine.WaitKind.GameTime, endedAt, clock.Time, g.Duration) + g.Duration;
                     r.notBefore = clock.FrameCount + 1;
                     return;
                 case RealSecondsWait rs:
                     r.waitKind = Routine.WaitKind.RealTime;
-                    r.resumeAt = clock.RealTime + rs.Duration;
+                    r.resumeAt = WaitBegins(ended == Routine.WaitKind.RealTime, endedAt, clock.RealTime, rs.Duration) + rs.Duration;
                     r.notBefore = clock.FrameCount + 1;
                     return;
                 case StepWait:
@@ -134,5 +139,16 @@ public sealed class RoutineScheduler
                     return;
             }
         }
+    }
+
+    /// <summary>
+    /// When a timed wait begins: at the deadline of the wait on the same clock that just ended, or
+    /// now. An overshoot of a whole wait or more (a stall) is dropped rather than replayed.
+    /// </summary>
+    private static double WaitBegins(bool follows, double endedAt, double now, float duration)
+    {
+        if (!follows) return now;
+        double overshoot = now - endedAt;
+        return overshoot >= 0 && overshoot < duration ? endedAt : now;
     }
 }

@@ -79,11 +79,23 @@ public static class Calc
     public static bool IsVisibleCharacterOnScreen(Vector2 characterPos, float margin)
         => mainCamera is { } cam && IsVisibleCharacterOnScreen(characterPos, margin, cam.Center, cam.Size);
 
+    /// <summary>
+    /// True when the point, shrunk by the margin (a negative one grows it), lies strictly inside
+    /// the world rectangle the main camera really shows on the device's screen, whatever its shape.
+    /// </summary>
+    public static bool IsInMainCameraView(Vector2 point, float margin)
+    {
+        if (mainCamera is not { } cam) return false;
+        var view = cam.VisibleRect();
+        return view.X < point.X - margin && point.X + margin < view.XMax
+            && view.Y < point.Y - margin && point.Y + margin < view.YMax;
+    }
+
     /// <summary>True when no registry record holds a living enemy.</summary>
     public static bool IsEmptyField()
     {
         var records = AllObjectsInfo.enemy;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < records.Length; i++)
             if (records[i].hp > 0) return false;
         return true;
     }
@@ -95,7 +107,7 @@ public static class Calc
     public static int FindEnemiesForMeleeAttack(Vector2 releasePos, int playerBasicAttackRangeWidth)
     {
         var records = AllObjectsInfo.enemy;
-        for (int i = 0; i < AllObjectsInfo.ArrayLength; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             var e = records[i];
             if (Vector2.Distance(releasePos, e.pos) < e.hitSize + (float)playerBasicAttackRangeWidth && e.hp > 0)

@@ -50,9 +50,12 @@ public partial class Humanoid
         {
             COL_AttackZone.Enabled = false;
             COL_AttackZoneCircle.Enabled = false;
+            zoneOpenedIn = null;
+            return;
         }
-        else if (kindOfCOL == BoxColliderKind) COL_AttackZone.Enabled = true;
+        if (kindOfCOL == BoxColliderKind) COL_AttackZone.Enabled = true;
         else COL_AttackZoneCircle.Enabled = true;
+        zoneOpenedIn = at.CurrentStateName;
     }
 
     /// <summary>Ends the indicator animation at once.</summary>

@@ -32,6 +32,20 @@ public partial class Humanoid
         at.Play(FighterStates.Idle, 0, 1f);
     }
 
+    /// <summary>
+    /// Serves <paramref name="tick"/> seconds of a running freeze; true while the fighter was
+    /// frozen. A crumb of float rounding left after the last tick (0.3 less three 0.1s) is no freeze.
+    /// </summary>
+    public bool ServeFreeze(float tick)
+    {
+        if (freezingTime <= 0) return false;
+        freezingTime -= tick;
+        if (freezingTime < FreezeRoundingCrumb) freezingTime = 0;
+        return true;
+    }
+
+    private const float FreezeRoundingCrumb = 1e-4f;
+
     /// <summary>Resizes the hit box to a half-width of <paramref name="size"/> and publishes it in the registry slot.</summary>
     public void ChangeSizeHitBoxCollider(int arrayNumForAllObjectsInfo, float size)
     {

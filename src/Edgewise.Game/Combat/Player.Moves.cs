@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
@@ -19,14 +21,16 @@ public sealed partial class Player
     public const float TopMargin = 3f, SideMargin = 2f;
 
     /// <summary>
-    /// One step per physics step while the player lives: the pending request, then the airborne
-    /// and landing checks, then the screen bounds.
+    /// One step per physics step while the player lives: the freeze or the pending request, then
+    /// the airborne and landing checks, then the screen bounds.
     /// </summary>
     public IEnumerator IE_Update()
     {
         while (hp > 0)
         {
-            if (kindOfMotion > MotionNone) CarryOutRequest();
+            // a frozen player drops what the finger asks and thaws once its freeze is served
+            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = PlayerCommand.None;
+            if (kindOfMotion > PlayerCommand.None) CarryOutRequest();
             else if (!SCRT_OnTheFloorSensor.onTheFloorFlag) LeaveTheFloor();
             else if (!currentOnTheFloorFlag) Land();
             KeepInsideTheScreen();
@@ -34,29 +38,31 @@ public sealed partial class Player
         }
     }
 
+    private float FixedStepSeconds => World.Time.FixedStep;
+
     private void CarryOutRequest()
     {
         switch (kindOfMotion)
         {
-            case MotionDash:
+            case PlayerCommand.Dash:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TouchFighter.NoTarget);
                 at.Play(FighterStates.Dash, 0, 0f);
                 attackingNow = false;
                 break;
-            case MotionStrikeEnemy:
+            case PlayerCommand.StrikeEnemy:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TargetRecord?.pos ?? TouchFighter.NoTarget);
                 break;
-            case MotionStrikeInPlace:
+            case PlayerCommand.StrikeInPlace:
                 LookAtTheTarget(ReleasePoint, TouchFighter.NoTarget);
                 Attack();
                 break;
-            case MotionSwipe:
+            case PlayerCommand.Swipe:
                 if (Calc.IsVisibleCharacterOnScreen(tf.Position, 2f)) SwipeAttack();
                 break;
         }
-        kindOfMotion = MotionNone;
+        kindOfMotion = PlayerCommand.None;
     }
 
     private void LeaveTheFloor()
@@ -77,8 +83,8 @@ public sealed partial class Player
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
             at.Play(FighterStates.Landing, 0, 0f);
         }
-        CombatLinks.Spawn(2, new Vector2(p.X, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(p.X, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 
@@ -131,7 +137,7 @@ public sealed partial class Player
             case 6:
                 if (attackingNow) return;
                 at.Play(FighterStates.Throwing, 0, 0f);
-                CombatLinks.PlaySFX(36);
+                CombatLinks.PlaySFX(Sfx.MagicCast);
                 attackingNow = true;
                 break;
             default:
@@ -142,7 +148,7 @@ public sealed partial class Player
                 else FaceLeft();
                 at.Play(FighterStates.SwipeAttack, 0, 0f);
                 ShowAttackRange(CircleRange, 0, 0);
-                CombatLinks.PlaySFX(21);
+                CombatLinks.PlaySFX(Sfx.Swipe);
                 attackingNow = true;
                 break;
         }
@@ -150,7 +156,7 @@ public sealed partial class Player
 
     /// <summary>The bow's second trap waits until the first one is gone.</summary>
     private bool FreezingTrapOut()
-        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(23) > 0 && pool.goList[23, 0] is { ActiveSelf: true };
+        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(SpawnKind.FreezingTrap) > 0 && pool.goList[SpawnKind.FreezingTrap, 0] is { ActiveSelf: true };
 
     /// <summary>
     /// Stops and faces the target; with no target (x = −99999) the player appears 2 below the

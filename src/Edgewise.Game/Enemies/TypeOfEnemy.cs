@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
 
@@ -72,7 +75,8 @@ public abstract partial class TypeOfEnemy : Humanoid
 
     /// <summary>
     /// Watches the floor sensor at every physics step while the enemy lives: a landing puts it
-    /// on the floor line with dust, a thud and a small shake; leaving the floor plays the jump.
+    /// on the floor line with the landing motion unless it is attacking, and always with dust,
+    /// a thud and a small shake; leaving the floor plays the jump.
     /// The step after an attack decision skips the test.
     /// </summary>
     public virtual IEnumerator IE_Update()
@@ -81,7 +85,7 @@ public abstract partial class TypeOfEnemy : Humanoid
         while (Record.hp > 0)
         {
             bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
-            if (kindOfMotion > 0) kindOfMotion = 0;
+            if (kindOfMotion > 0) kindOfMotion = PlayerCommand.None;
             else if (onFloor && !currentOnTheFloorFlag) Land();
             else if (!onFloor && currentOnTheFloorFlag)
             {
@@ -95,18 +99,19 @@ public abstract partial class TypeOfEnemy : Humanoid
     private void Land()
     {
         currentOnTheFloorFlag = true;
+        // a blow under way (a whirl begun with a leap) plays on as the fighter touches down, and
         // an archer loosing an arrow in mid-air keeps its pose as it comes down
         bool shootingBow = GetKindOfWeaponNumber() == 5
             && (at.IsInState(FighterStates.WeaponAttackFirst) || at.IsInState(FighterStates.WeaponAttackSecond));
-        if (!shootingBow)
+        if (!attackingNow && !shootingBow)
         {
             rb.Position = new Vector2(tf.Position.X, 0);
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 

@@ -54,15 +54,28 @@ public sealed partial class GM
     public void PauseGame()
     {
         GO_BTN_Pause?.SetActive(false);
-        StartRoutine(IE_Pause());
+        CancelPendingPause();
+        CO_Pause = StartRoutine(IE_Pause());
     }
 
     private IEnumerator IE_Pause()
     {
         while (World.Time.TimeScale != 1f) yield return null;
+        CO_Pause = null;
         GO_BTN_Resume?.SetActive(true);
         tempTimeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// Drops a pause still waiting for a slow motion to end: the player's death ends the run it
+    /// was asked for, and it must not stop time during the death or on the title.
+    /// </summary>
+    public void CancelPendingPause()
+    {
+        if (CO_Pause == null) return;
+        StopRoutine(CO_Pause);
+        CO_Pause = null;
     }
 
     public void ResumeGame()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Equipment;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -41,6 +41,8 @@ public sealed partial class GM : Component
     public int enemiesKilledCountInThisGame;
     public int score;
     public Routine? CO_SlowMotion;
+    /// <summary>A pause asked for during slow motion, waiting for it to end.</summary>
+    public Routine? CO_Pause;
     public float tempTimeScale;
 
     private IKeyValueStore Store => World.Store();
@@ -83,11 +85,13 @@ public sealed partial class GM : Component
         }
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("off");
 
         ClearFightObjects();
+        CancelPendingPause();
         GO_BTN_Pause?.SetActive(false);
+        GO_BTN_Resume?.SetActive(false);
         GO_Player?.SetActive(true);
 
         IPlayerSetUp.instance?.Init();
@@ -146,7 +150,7 @@ public sealed partial class GM : Component
         enemiesKilledCountInThisGame = 0;
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("on");
 
         yield return Wait.RealSeconds(0.5f);
@@ -196,7 +200,7 @@ public sealed partial class GM : Component
         GO_BTN_Pause?.SetActive(true);
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 1);
+        audio?.MusicControl(true, MusicTrack.BossStage);
         audio?.SfxSwitch("on");
     }
 

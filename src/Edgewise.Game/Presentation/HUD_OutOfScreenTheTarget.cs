@@ -14,8 +14,8 @@ namespace Edgewise.Game.Presentation;
 /// </summary>
 public sealed class HUD_OutOfScreenTheTarget : Component, IHUDOutOfScreenTheTarget
 {
-    /// <summary>A negative margin: the fighter counts as visible a little before it crosses the edge.</summary>
-    public const float VisibleMargin = -2f;
+    /// <summary>A negative margin: the fighter counts as in view once the near half of its body has crossed the edge.</summary>
+    public const float VisibleMargin = -1f;
     public static readonly Vector2 Parked = new(0f, -9999f);
 
     public UIRect tf = null!;
@@ -43,7 +43,7 @@ public sealed class HUD_OutOfScreenTheTarget : Component, IHUDOutOfScreenTheTarg
             float canvasWidth = Calc.canvasRect?.Width ?? 0f;
             tf.AnchoredPosition = new Vector2(side * 0.5f * canvasWidth, p.Y);
             tf.Transform.LocalScale = new Vector2(side, 1f);
-            if (AT_Character is { Enabled: false } || Calc.IsVisibleCharacterOnScreen(world, VisibleMargin)) break;
+            if (AT_Character is { Enabled: false } || Calc.IsInMainCameraView(world, VisibleMargin)) break;
             yield return Wait.NextStep;
         }
         tf.AnchoredPosition = Parked;

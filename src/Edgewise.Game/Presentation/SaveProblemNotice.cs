@@ -26,7 +26,7 @@ public sealed class SaveProblemNotice : Component
         if (health is null) return;
         health.WriteProblemChanged += Changed;
         Show(health.WriteProblem);
-        if (health.WriteProblem != null) Log(health.WriteProblem);
+        Tell(health.WriteProblem);
     }
 
     protected override void OnFrame()
@@ -50,11 +50,19 @@ public sealed class SaveProblemNotice : Component
     {
         sinceRetry = 0f;
         Show(problem);
-        if (problem != null) Log(problem);
-        else World.Log.Write($"Saved progress is written to '{health!.Location}' again.");
+        Tell(problem);
     }
 
-    private void Log(string problem) => World.Log.Write($"Progress cannot be saved to '{health!.Location}': {problem}. The game plays on and saves again once writing works.");
+    // Once per change in the log; the told problem lives with the store, past a scene reload.
+    private void Tell(string? problem)
+    {
+        var told = World.GetSystem<GameStore>();
+        if (told.ToldWriteProblem == problem) return;
+        World.Log.Write(problem != null
+            ? $"Progress cannot be saved to '{health!.Location}': {problem}. The game plays on and saves again once writing works."
+            : $"Saved progress is written to '{health!.Location}' again.");
+        told.ToldWriteProblem = problem;
+    }
 
     private void Show(string? problem)
     {

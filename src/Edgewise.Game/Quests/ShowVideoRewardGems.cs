@@ -1,6 +1,4 @@
 using Edgewise.Engine;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Quests;
 
@@ -17,7 +15,10 @@ public sealed class ShowVideoRewardGems : Component
     private UIText? label;
     private int paid;
 
-    protected override void OnWake() => label = Owner.GetComponentInChildren<UIText>(includeInactive: true);
+    /// <summary>The child whose text counts the gems paid.</summary>
+    public const string CountText = "TXT_CountUp";
+
+    protected override void OnWake() => label = Owner.Transform.Find(CountText)?.Owner.GetComponent<UIText>();
 
     protected override void OnEnable()
     {
@@ -28,12 +29,14 @@ public sealed class ShowVideoRewardGems : Component
 
     public void ForAnim()
     {
-        World.Store().Add(SaveKeys.PlayerGem, 1);
+        GemGrant.Add(World, 1);
+        GemGrant.ShowNextItemHint();
         paid++;
         ShowPaid();
     }
 
-    public void CheckMoreUnlockingEquipsForAnim() => TimeReward.instance?.UnlockCheckAndBadges(onlyOnTitle: false);
+    /// <summary>The unlock check once the count-up has paid, then the title badges.</summary>
+    public void CheckMoreUnlockingEquipsForAnim() => GemGrant.UnlockCheckAndBadges();
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -11,8 +12,9 @@ namespace Edgewise.Game.Quests;
 /// <summary>
 /// The title's two extra gem sources. The timed reward is a round button whose ring fills as a
 /// countdown runs: every 40 seconds by the device clock it offers one gem, whether or not the
-/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video-reward
-/// button grants its gems at once.
+/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video reward
+/// pays 50 gems with no outside service: at once, or through the gem count-up (the equipment
+/// browser's button).
 /// </summary>
 public sealed class TimeReward : Component, ITimedReward
 {
@@ -35,10 +37,8 @@ public sealed class TimeReward : Component, ITimedReward
 
     protected override void OnWake() => Scene.Register(this);
 
-    protected override void OnDestroyed()
-    {
-        Scene.Release(this);
-    }
+    protected override void OnDestroyed() => Scene.Release(this);
+
     private int Now => Calc.GetRealTime(World.Device);
 
     /// <summary>Called once, after the first title set-up.</summary>
@@ -67,7 +67,9 @@ public sealed class TimeReward : Component, ITimedReward
     /// </summary>
     public void Refresh()
     {
-        resulttimestamp = unchecked(Store.GetInt(SaveKeys.GetRewardItemTime) - Now);
+        // in long: a due moment far off either way (an edited store) must not wrap around
+        long remaining = (long)Store.GetInt(SaveKeys.GetRewardItemTime) - Now;
+        resulttimestamp = (int)Math.Clamp(remaining, int.MinValue, int.MaxValue);
         if (resulttimestamp <= 0)
         {
             if (GO_IMG_Gem is null || GO_IMG_Gem.ActiveSelf) return;
@@ -105,39 +107,35 @@ public sealed class TimeReward : Component, ITimedReward
 
     private IEnumerator IE_GrantOneGem()
     {
-        Store.Add(SaveKeys.PlayerGem, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        GemGrant.Add(World, 1);
+        Audio.instance?.PlayUI(UiSound.Gems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
-        UnlockCheckAndBadges(onlyOnTitle: true);
+        GemGrant.UnlockCheckAndBadges();
     }
 
     /// <summary>Shows or hides the video-reward button (the equipment browser's, for an item not yet affordable).</summary>
     public void ShowBTN_PlayVideoRewardAd(bool swt) => CanvasList.instance?.GO_PlayVideoRewardAd?.SetActive(swt);
 
-    /// <summary>The video-reward button's direct grant: 50 gems at once.</summary>
+    /// <summary>The video reward's direct grant: 50 gems at once, the browser showing the item's new state.</summary>
     public void ShowVideoRewardAd()
     {
-        Store.Add(SaveKeys.PlayerGem, VideoRewardGems);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
-        UnlockCheckAndBadges(onlyOnTitle: true);
+        GemGrant.Add(World, VideoRewardGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
+        GemGrant.UnlockCheckAndBadges();
+        Scene.Get<SnapScroller>()?.StartUpdate();
     }
 
-    /// <summary>The animated grant: the panel closes and the gem count-up pays one gem per step.</summary>
+    /// <summary>
+    /// The video-reward button of the equipment browser: the panel closes and the gem count-up
+    /// pays its gems one step at a time (as many as the count-up has steps, 50).
+    /// </summary>
     public void GetVideoRewardAdGems()
     {
         var canvas = CanvasList.instance;
-        if (canvas?.GO_Panel_Equip is { ActiveSelf: true } panel) panel.SetActive(false);
+        if (canvas?.GO_Panel_Equip is { ActiveSelf: true }) canvas.Panel_Equip_Toggle();
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
-    }
-
-    /// <summary>The unlock check of every gem grant, then the title badges (some follow the gem total).</summary>
-    internal void UnlockCheckAndBadges(bool onlyOnTitle)
-    {
-        var gm = GM.instance;
-        gm?.CheckMoreUnlockingEquips();
-        if (!onlyOnTitle || gm?.GO_TapToStart is { ActiveSelf: true }) CanvasList.instance?.GO_PropsForTitle_Toggle(true);
+        Audio.instance?.PlayUI(UiSound.Gems);
     }
 
     private void TakesPresses(bool ready)

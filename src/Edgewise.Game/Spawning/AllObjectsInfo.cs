@@ -3,12 +3,16 @@ using Edgewise.Game.Enemies;
 namespace Edgewise.Game.Spawning;
 
 /// <summary>
-/// The behaviours of the pooled kinds by copy index, and the 50-slot enemy registry through
-/// which every part finds the living enemies. The lists belong to the world being run.
+/// The behaviours of the pooled kinds by copy index, and the enemy registry (50 slots in the
+/// game) through which every part finds the living enemies. The lists belong to the world being run.
 /// </summary>
 public static class AllObjectsInfo
 {
-    public const int ArrayLength = 50;
+    /// <summary>Enemies the game fields at most: the registry's slots and the reach of each kind's list.</summary>
+    public const int DefaultCapacity = 50;
+
+    /// <summary>Slots of the registry of the world being run.</summary>
+    public static int ArrayLength => Registry.Capacity;
 
     /// <summary>The lists of the world being run on this thread.</summary>
     public static ObjectRegistry Registry
@@ -33,26 +37,13 @@ public static class AllObjectsInfo
     /// <summary>Fresh behaviour lists and an empty registry (the pool's start-up).</summary>
     public static void Init()
     {
-        SCRT_EnemyList = new IEnemySelecter?[ArrayLength];
-        SCRT_GrenadeList = new IGrenade?[ArrayLength];
-        SCRT_DamageTextList = new IDamageText?[ArrayLength];
-        SCRT_EnergeBallList = new IEnergeBall?[ArrayLength];
-        SCRT_Arrow1List = new IArrow1?[ArrayLength];
-        SCRT_Lightning1List = new ILightning1?[ArrayLength];
-        SCRT_FreezingTrapList = new IFreezingTrap?[ArrayLength];
-        SCRT_HUDtargetingCircleList = new IHUDTargetingCircle?[ArrayLength];
-        SCRT_ShockStunRingList = new IShockStunRing?[ArrayLength];
-        SCRT_HUDOutOfScreenTheTarget = new IHUDOutOfScreenTheTarget?[ArrayLength];
-        SCRT_HommingMagic1 = new IHommingMagic1?[ArrayLength];
-        SCRT_EnergyBlast1 = new IEnergyBlast1?[ArrayLength];
-        SCRT_EnergyBlastGenerator = new IEnergyBlastGenerator?[ArrayLength];
-        SCRT_ThrowingWeapon = new IThrowingWeapon?[ArrayLength];
+        Registry.AllocateLists();
     }
 
     /// <summary>Fresh zero records and every registry slot free; the behaviour lists stay.</summary>
     public static void Reset()
     {
-        enemy = FreshRecords();
+        enemy = FreshRecords(ArrayLength);
         Array.Clear(SCRT_EnemyList);
     }
 
@@ -67,9 +58,9 @@ public static class AllObjectsInfo
     internal static bool IsLive(IEnemySelecter? e)
         => e is not null && !(e is Engine.Component c && c.Owner.IsDestroyed);
 
-    internal static Enemy[] FreshRecords()
+    internal static Enemy[] FreshRecords(int count)
     {
-        var list = new Enemy[ArrayLength];
+        var list = new Enemy[count];
         for (int i = 0; i < list.Length; i++) list[i] = new Enemy();
         return list;
     }
@@ -78,19 +69,46 @@ public static class AllObjectsInfo
 /// <summary>One world's pooled behaviours by copy index and its enemy records.</summary>
 public sealed class ObjectRegistry : EngineSystem
 {
-    public Enemy[] enemy = AllObjectsInfo.FreshRecords();
-    public IEnemySelecter?[] SCRT_EnemyList = new IEnemySelecter?[AllObjectsInfo.ArrayLength];
-    public IGrenade?[] SCRT_GrenadeList = new IGrenade?[AllObjectsInfo.ArrayLength];
-    public IDamageText?[] SCRT_DamageTextList = new IDamageText?[AllObjectsInfo.ArrayLength];
-    public IEnergeBall?[] SCRT_EnergeBallList = new IEnergeBall?[AllObjectsInfo.ArrayLength];
-    public IArrow1?[] SCRT_Arrow1List = new IArrow1?[AllObjectsInfo.ArrayLength];
-    public ILightning1?[] SCRT_Lightning1List = new ILightning1?[AllObjectsInfo.ArrayLength];
-    public IFreezingTrap?[] SCRT_FreezingTrapList = new IFreezingTrap?[AllObjectsInfo.ArrayLength];
-    public IHUDTargetingCircle?[] SCRT_HUDtargetingCircleList = new IHUDTargetingCircle?[AllObjectsInfo.ArrayLength];
-    public IShockStunRing?[] SCRT_ShockStunRingList = new IShockStunRing?[AllObjectsInfo.ArrayLength];
-    public IHUDOutOfScreenTheTarget?[] SCRT_HUDOutOfScreenTheTarget = new IHUDOutOfScreenTheTarget?[AllObjectsInfo.ArrayLength];
-    public IHommingMagic1?[] SCRT_HommingMagic1 = new IHommingMagic1?[AllObjectsInfo.ArrayLength];
-    public IEnergyBlast1?[] SCRT_EnergyBlast1 = new IEnergyBlast1?[AllObjectsInfo.ArrayLength];
-    public IEnergyBlastGenerator?[] SCRT_EnergyBlastGenerator = new IEnergyBlastGenerator?[AllObjectsInfo.ArrayLength];
-    public IThrowingWeapon?[] SCRT_ThrowingWeapon = new IThrowingWeapon?[AllObjectsInfo.ArrayLength];
+    public Enemy[] enemy = AllObjectsInfo.FreshRecords(AllObjectsInfo.DefaultCapacity);
+    public IEnemySelecter?[] SCRT_EnemyList = new IEnemySelecter?[AllObjectsInfo.DefaultCapacity];
+    public IGrenade?[] SCRT_GrenadeList = new IGrenade?[AllObjectsInfo.DefaultCapacity];
+    public IDamageText?[] SCRT_DamageTextList = new IDamageText?[AllObjectsInfo.DefaultCapacity];
+    public IEnergeBall?[] SCRT_EnergeBallList = new IEnergeBall?[AllObjectsInfo.DefaultCapacity];
+    public IArrow1?[] SCRT_Arrow1List = new IArrow1?[AllObjectsInfo.DefaultCapacity];
+    public ILightning1?[] SCRT_Lightning1List = new ILightning1?[AllObjectsInfo.DefaultCapacity];
+    public IFreezingTrap?[] SCRT_FreezingTrapList = new IFreezingTrap?[AllObjectsInfo.DefaultCapacity];
+    public IHUDTargetingCircle?[] SCRT_HUDtargetingCircleList = new IHUDTargetingCircle?[AllObjectsInfo.DefaultCapacity];
+    public IShockStunRing?[] SCRT_ShockStunRingList = new IShockStunRing?[AllObjectsInfo.DefaultCapacity];
+    public IHUDOutOfScreenTheTarget?[] SCRT_HUDOutOfScreenTheTarget = new IHUDOutOfScreenTheTarget?[AllObjectsInfo.DefaultCapacity];
+    public IHommingMagic1?[] SCRT_HommingMagic1 = new IHommingMagic1?[AllObjectsInfo.DefaultCapacity];
+    public IEnergyBlast1?[] SCRT_EnergyBlast1 = new IEnergyBlast1?[AllObjectsInfo.DefaultCapacity];
+    public IEnergyBlastGenerator?[] SCRT_EnergyBlastGenerator = new IEnergyBlastGenerator?[AllObjectsInfo.DefaultCapacity];
+    public IThrowingWeapon?[] SCRT_ThrowingWeapon = new IThrowingWeapon?[AllObjectsInfo.DefaultCapacity];
+
+    /// <summary>
+    /// Registry slots, and copies of each kind a behaviour list can hold. Set before "Main" is
+    /// built (a bench fielding more enemies than the game does); the pool makes its lists at start.
+    /// </summary>
+    public int Capacity { get; set; } = AllObjectsInfo.DefaultCapacity;
+
+    /// <summary>Fresh behaviour lists and an empty registry of <see cref="Capacity"/> slots.</summary>
+    internal void AllocateLists()
+    {
+        int n = Capacity;
+        if (enemy.Length != n) enemy = AllObjectsInfo.FreshRecords(n);
+        SCRT_EnemyList = new IEnemySelecter?[n];
+        SCRT_GrenadeList = new IGrenade?[n];
+        SCRT_DamageTextList = new IDamageText?[n];
+        SCRT_EnergeBallList = new IEnergeBall?[n];
+        SCRT_Arrow1List = new IArrow1?[n];
+        SCRT_Lightning1List = new ILightning1?[n];
+        SCRT_FreezingTrapList = new IFreezingTrap?[n];
+        SCRT_HUDtargetingCircleList = new IHUDTargetingCircle?[n];
+        SCRT_ShockStunRingList = new IShockStunRing?[n];
+        SCRT_HUDOutOfScreenTheTarget = new IHUDOutOfScreenTheTarget?[n];
+        SCRT_HommingMagic1 = new IHommingMagic1?[n];
+        SCRT_EnergyBlast1 = new IEnergyBlast1?[n];
+        SCRT_EnergyBlastGenerator = new IEnergyBlastGenerator?[n];
+        SCRT_ThrowingWeapon = new IThrowingWeapon?[n];
+    }
 }

@@ -60,6 +60,57 @@ public class RoutineWaitTests
         Assert.InRange(took!.Value, 1.0, 1.0 + 2 * Frame);
     }
 
+    // Frames of 1/60 s are shorter than a 0.02 s wait, so each wait ends a little late; that
+    // overshoot must count toward the next wait, or the loop runs once every two frames.
+    [Theory]
+    [InlineData(true, 0.02f, 1f, 50)]
+    [InlineData(false, 0.02f, 1f, 50)]
+    [InlineData(false, 0.02f, 0f, 50)]
+    [InlineData(true, 0.02f, 0.5f, 25)]
+    [InlineData(true, 0.05f, 1f, 20)]
+    [InlineData(false, 0.1f, 0.3f, 10)]
+    [InlineData(true, 0.3f, 1f, 3.333)]
+    public void A_loop_of_waits_keeps_its_cadence(bool gameTime, float wait, float scale, double perSecond)
+    {
+        world.Time.TimeScale = scale;
+        world.Time.FixedStep = Math.Max(scale, 0.01f) * 0.02f;
+        int rounds = 0;
+        host.Run(Loop());
+        const int seconds = 6;
+        for (int i = 0; i < seconds * 60; i++) world.Tick(Frame);
+        Assert.InRange(rounds, perSecond * seconds - 1, perSecond * seconds + 1);
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return gameTime ? Wait.Seconds(wait) : Wait.RealSeconds(wait);
+                rounds++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stall_is_not_replayed_as_a_burst_of_rounds()
+    {
+        var resumed = new List<double>();
+        host.Run(Loop());
+        world.Tick(Frame);
+        world.Tick(1.0); // one long frame: the wait ends once, far too late
+        for (int i = 0; i < 30; i++) world.Tick(Frame);
+        Assert.InRange(resumed.Count, 5, 6);
+        for (int i = 1; i < resumed.Count; i++) Assert.True(resumed[i] - resumed[i - 1] > 0.09, $"round {i} came {resumed[i] - resumed[i - 1]:0.000} s after the one before");
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(0.1f);
+                resumed.Add(world.Time.RealTime);
+            }
+        }
+    }
+
     private static IEnumerator GameWait(float s) { yield return Wait.Seconds(s); }
     private static IEnumerator RealWait(float s) { yield return Wait.RealSeconds(s); }
 

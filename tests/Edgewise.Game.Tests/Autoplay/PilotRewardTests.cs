@@ -16,7 +16,7 @@ public class PilotRewardTests
         store.SetInt(SaveKeys.KindOfQuest(1), QuestKind.Brawlers);
         store.SetInt(SaveKeys.AmountOfQuest(1), 9);
         store.SetInt(SaveKeys.MaxAmountOfQuest(1), 9);
-        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(DateTime.Now) - 1);
+        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(GameHost.SimulatedClockStart) - 1);
         using var host = GameHost.StartHeadless(seed: 5, store: store);
         var stats = RunStats.Attach(host.World);
         var pilot = AutoPilot.Attach(host.World, seed: 5);

@@ -34,6 +34,33 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.All(List(list), Assert.NotNull);
     }
 
+    // A hit is loudest as it strikes; a whoosh swells and is loudest well into its length.
+    [Fact]
+    public void Every_weapon_hit_strikes_at_once_and_the_spear_flies_with_a_swelling_whoosh()
+    {
+        var hits = Enumerable.Range(Sfx.BareHitsFirst, Sfx.BareHitsLast - Sfx.BareHitsFirst + 1)
+            .Concat(Enumerable.Range(Sfx.BladeHitsFirst, Sfx.BladeHitsLast - Sfx.BladeHitsFirst + 1));
+        foreach (int i in hits)
+            Assert.True(LoudestAt(Bank.Sfx[i]) < 0.06, $"hit sound {i} {Bank.Sfx[i].Name} is loudest at {LoudestAt(Bank.Sfx[i]):0.000} s");
+        var flight = Bank.Sfx[Sfx.Swipe];
+        Assert.True(LoudestAt(flight) > 0.08, $"the spear's flight {flight.Name} is loudest at {LoudestAt(flight):0.000} s");
+    }
+
+    /// <summary>Start in seconds of the loudest 10 ms of a clip.</summary>
+    private static double LoudestAt(AudioClip clip)
+    {
+        int window = clip.SampleRate * clip.Channels / 100;
+        double best = -1;
+        int bestAt = 0;
+        for (int start = 0; start + window <= clip.Samples.Length; start += window)
+        {
+            double sum = 0;
+            for (int k = start; k < start + window; k++) sum += clip.Samples[k] * clip.Samples[k];
+            if (sum > best) (best, bestAt) = (sum, start);
+        }
+        return bestAt / (double)(clip.SampleRate * clip.Channels);
+    }
+
     [Fact]
     public void Every_clip_is_audible_finite_and_below_clipping()
     {

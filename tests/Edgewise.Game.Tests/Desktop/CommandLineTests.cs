@@ -93,7 +93,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "{0}/no/such/x.png", "does not exist")]
     [InlineData("--screenshot", "{0}", "is a folder")]
     [InlineData("--screenshot", "{0}/a-file/x.png", "not a folder")]
-    [InlineData("--gallery", "/proc/edgewise-sheet.png", "cannot write the gallery")]
+    [InlineData("--gallery", "/proc/edgewise-sheet.png", "no file can be made there")]
     public void A_picture_that_cannot_be_written_stops_before_any_work_with_one_line_and_no_new_folder(string flag, string pattern, string reason)
     {
         var root = Path.Combine(Path.GetTempPath(), "edgewise-out-" + Guid.NewGuid().ToString("N"));

@@ -87,6 +87,19 @@ public class SaveProblemTests
     }
 
     [Fact]
+    public void A_reloaded_scene_shows_the_notice_again_without_telling_the_log_twice()
+    {
+        var store = new FillingStore { Full = true };
+        using var host = Boot.ToTitle(store);
+        store.SetInt(SaveKeys.Deaths, 1);
+        host.Frames(2);
+        Boot.Gm.Restart();
+        host.Advance(1.1);
+        Assert.True(host.Obj("SaveProblemNotice").ActiveSelf);
+        Assert.Single(host.Log, l => l.Contains("cannot be saved"));
+    }
+
+    [Fact]
     public void A_store_that_cannot_fail_shows_nothing()
     {
         using var host = Boot.ToTitle(new MemoryStore());

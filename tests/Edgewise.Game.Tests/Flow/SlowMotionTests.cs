@@ -1,3 +1,7 @@
+using Edgewise.Engine;
+using Edgewise.Game.Combat;
+using Edgewise.Game.Flow;
+
 namespace Edgewise.Game.Tests;
 
 public class SlowMotionTests
@@ -83,5 +87,38 @@ public class SlowMotionTests
         Assert.Equal(1f, host.TimeScale);
         Assert.True(gm.GO_BTN_Pause.ActiveSelf);
         Assert.False(gm.GO_BTN_Resume.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_death_drops_a_pause_still_waiting_for_slow_motion_so_the_title_and_the_next_run_show_no_resume()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2);
+        using var host = Boot.ToTitle(store);
+        host.TapOn("TapToStart");
+        host.Advance(1.0);
+        LevelController.instance!.StopAllRoutines();
+        var gm = Boot.Gm;
+        var player = host.World.FindAll<Player>()[0];
+
+        gm.SlowMotion(0.3f, 1.5f);
+        gm.PauseGame();
+        var blow = host.World.CreateObject("Blow").AddComponent<AttackInfo>();
+        blow.power = 100000;
+        player.Damaged(player.tf.Position, blow);
+        Assert.True(player.hp <= 0);
+
+        for (int i = 0; i < 20 * 60 && gm.GO_TapToStart!.ActiveSelf == false; i++) host.Advance(1 / 60.0);
+        Assert.True(gm.GO_TapToStart!.ActiveSelf, "the death ran on to the title");
+        host.Advance(2.0);
+        Assert.Equal(1f, host.TimeScale);
+        Assert.False(gm.GO_BTN_Resume!.ActiveSelf, "no RESUME on the title");
+
+        host.TapOn("TapToStart");
+        host.Advance(1.0);
+        Assert.Equal(1f, host.TimeScale);
+        Assert.True(gm.GO_BTN_Pause!.ActiveSelf);
+        Assert.False(gm.GO_BTN_Resume.ActiveSelf, "a new run shows PAUSE only");
+        Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 }

@@ -146,7 +146,7 @@ public class LevelControllerTests
                 }
             strongSeen.Add(string.Join(" ", strong));
             // the next level is shown 1 s after the level's last group ended (its last enemy spawned and the field was clear)
-            if (level < 13) Assert.InRange(texts[level].time - seen[perRound - 1].time, 1.0, 1.0 + 4 * Frame);
+            if (level < 13) Assert.InRange(texts[level].time - seen[perRound - 1].time, 1.0 - 1e-6, 1.0 + 4 * Frame);
         }
         Assert.Equal("5|6|9|8 9|6 7|9 9|10 5|7 9|6 10|5 6 9|7 9 8|8 10 7|5 9 8 10", string.Join("|", strongSeen));
         // a drawn number above 0 stands only one time in ten: the basic enemy stays the common one

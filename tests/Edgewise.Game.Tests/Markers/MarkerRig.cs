@@ -8,7 +8,7 @@ using Edgewise.Game.Spawning;
 namespace Edgewise.Game.Tests;
 
 /// <summary>
-/// A still camera at (0, 7) with half-height 7 over a 1280 × 720 screen, the interface canvas
+/// A still camera at (0, 7), by default with half-height 7 over a 1280 × 720 screen, the interface canvas
 /// in the canvas registry, and the pooled markers from their real templates.
 /// </summary>
 public sealed class MarkerRig : IDisposable
@@ -16,12 +16,13 @@ public sealed class MarkerRig : IDisposable
     public const int Circle = 24, Edge = 26;
     public const float CanvasWidth = 1280f;
 
-    public readonly World World = new(seed: 2);
+    public readonly World World;
     public readonly FixedFrameDriver Frames;
     public readonly Generator Generator = null!;
 
-    public MarkerRig()
+    public MarkerRig(int screenWidth = 1280, int screenHeight = 720, float cameraSize = 7f)
     {
+        World = new World(seed: 2, new DeviceInfo { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Frames = new FixedFrameDriver(World);
         Generator generator = null!;
         World.Build(() =>
@@ -29,7 +30,7 @@ public sealed class MarkerRig : IDisposable
             var camera = World.CreateObject("Main Camera");
             camera.Transform.Position = new Vector2(0, 7);
             var cam = camera.AddComponent<Camera2D>();
-            cam.Size = 7;
+            cam.Size = cameraSize;
             cam.IsMain = true;
             Calc.mainCamera = cam;
 

@@ -49,14 +49,38 @@ public class TargetMarkerTests
         Assert.Equal(Calc.WorldPosToCanvasPos(new Vector2(20, 9)).Y, rect.AnchoredPosition.Y, 3);
         Assert.True(marker.ActiveSelf);
 
-        // 16 units from the camera is still out of view with the marker's margin; 15.9 is in
-        target.Position = new Vector2(16, 2);
+        // the view's edge is 7 × 16 ÷ 9 ≈ 12.44 from the camera; the marker's margin adds 1
+        target.Position = new Vector2(13.5f, 2);
         rig.NextStep();
         Assert.True(marker.ActiveSelf);
-        target.Position = new Vector2(15.9f, 2);
+        target.Position = new Vector2(13.4f, 2);
         rig.NextStep();
         Assert.False(marker.ActiveSelf);
         Assert.Equal(HUD_OutOfScreenTheTarget.Parked, rect.AnchoredPosition);
+    }
+
+    // The game's zoom by window shape: 8.5 at 16:9 and wider, more on squarer windows. The
+    // marker must stay until the fighter reaches the edge of what is really shown, and go then.
+    [Theory]
+    [InlineData(1280, 720, 8.5f, 1f)]
+    [InlineData(1024, 768, 10.5f, -1f)]
+    [InlineData(2560, 1080, 8.5f, 1f)]
+    [InlineData(2560, 1080, 8.5f, -1f)]
+    public void An_edge_marker_leaves_as_its_fighter_reaches_the_edge_of_the_view_at_every_window_shape(int width, int height, float size, float side)
+    {
+        using var rig = new MarkerRig(width, height, size);
+        float edge = size * width / height;
+        var target = rig.Node(new Vector2(side * (edge + 10f), 3f), "Center bone target");
+        var marker = rig.Spawn(MarkerRig.Edge, target);
+        rig.NextStep();
+        Assert.True(marker.ActiveSelf);
+
+        target.Position = new Vector2(side * (edge + 1.2f), 3f);
+        rig.NextStep();
+        Assert.True(marker.ActiveSelf, $"the fighter 1.2 beyond the edge at {edge:0.0} is not in view yet");
+        target.Position = new Vector2(side * (edge + 0.8f), 3f);
+        rig.NextStep();
+        Assert.False(marker.ActiveSelf, $"the fighter's near half is in view past the edge at {edge:0.0}");
     }
 
     public static TheoryData<string> Endings => new() { "destroyed", "switched off", "limp", "none" };

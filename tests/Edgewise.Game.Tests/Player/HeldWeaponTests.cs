@@ -127,14 +127,17 @@ public class WeaponPickUpTests
         w.Fight.Seconds(1.2);
         Assert.True(lying.COL_WeaponTouchCol!.Enabled);
 
-        p.attackingNow = true;
         p.rb.Position = new Vector2(lying.tf.Position.X, 0);
-        w.Steps(10);
-        Assert.Same(old, p.SCRT_WeaponAbility);
-        Assert.False(lying.Owner.IsDestroyed);
-        Assert.DoesNotContain(28, w.Effects.sounds);
-
-        p.attackingNow = false;
+        p.Attack();
+        for (int step = 0; step < 200 && p.attackingNow; step++)
+        {
+            w.Steps(1);
+            if (!p.attackingNow) break;
+            Assert.Same(old, p.SCRT_WeaponAbility);
+            Assert.False(lying.Owner.IsDestroyed);
+            Assert.DoesNotContain(28, w.Effects.sounds);
+        }
+        Assert.False(p.attackingNow, "the blow ended");
         w.Steps(2);
 
         Assert.True(lying.Owner.IsDestroyed);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -36,7 +37,7 @@ public class PresentationScenarioTests
     public void A_damage_number_spawned_through_the_pool_is_drawn_and_goes_back_by_itself()
     {
         using var host = Boot.ToTitle();
-        Generator.instance!.SpawnObj(7, new Vector2(2, 1), [25, 1]);
+        Generator.instance!.SpawnObj(SpawnKind.DamageText, new Vector2(2, 1), [25, 1]);
         var number = Assert.IsType<DamageText>(AllObjectsInfo.SCRT_DamageTextList[0]);
         Assert.True(number.Owner.ActiveSelf);
         Assert.Equal("-25", number.tm.Text);
@@ -104,9 +105,15 @@ public class PresentationScenarioTests
         Assert.Equal(100, gm.score);
         Assert.Equal(1, gm.enemiesKilledCountInThisGame);
 
-        host.Advance(2.6);
+        // the zoom moves every 0.02 s of real time, 50 times a second at 60 frames a second, from
+        // size 7 to within 0.1 of the close-up in about 1.24 s; before it come the 0.04 s of the
+        // fall and the 0.2 s the slow motion stands still, in which the zoom does not move
+        double start = host.World.Time.RealTime;
+        for (int i = 0; i < 4 * 60 && cam.cam.Size > cam.targetZoomAmount + 0.1f; i++) host.Advance(1 / 60.0);
+        Assert.InRange(host.World.Time.RealTime - start, 1.4, 1.6);
+        host.Advance(0.5);
         Assert.Equal(0.02f, host.TimeScale, 4);
-        Assert.True(cam.cam.Size <= cam.targetZoomAmount + 0.1f);
+        Assert.True(cam.cam.Size <= cam.targetZoomAmount + 0.1f, "the close-up is held for 1 s");
         var blood = gm.GO_BloodScreen.GetComponent<UIImage>()!;
         Assert.True(blood.Color.A > 0f); // fading in at the slowed physics pace
         host.Advance(1.5);

@@ -1,7 +1,9 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Quests;
 
 namespace Edgewise.Game.Tests;
@@ -47,11 +49,23 @@ public class TimeRewardTests
         Assert.Equal(dueIn <= 0, GemShown(host));
     }
 
+    [Theory]
+    [InlineData(int.MinValue, true)]
+    [InlineData(int.MaxValue, false)]
+    public void A_due_moment_far_off_either_way_does_not_wrap_around(int storedDue, bool ready)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.GetRewardItemTime, storedDue);
+        using var host = Boot.ToTitle(store);
+        Assert.Equal(ready, GemShown(host));
+        Assert.Equal(0, host.World.Log.ExceptionCount);
+    }
+
     [Fact]
     public void A_ready_gem_pays_one_gem_and_a_second_press_pays_nothing_until_40_s_later()
     {
         var store = new MemoryStore();
-        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(DateTime.Now) - 5);
+        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(GameHost.SimulatedClockStart) - 5);
         using var host = Boot.ToTitle(store);
         host.TapOn(QuestLayout.TimeRewardButtonName);
         Assert.Equal(1, store.PlayerGem());
@@ -74,7 +88,7 @@ public class TimeRewardTests
     public void A_clock_set_back_delays_the_gem_without_a_crash_or_a_second_gem()
     {
         var store = new MemoryStore();
-        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(DateTime.Now) - 5);
+        store.SetInt(SaveKeys.GetRewardItemTime, Calc.GetRealTime(GameHost.SimulatedClockStart) - 5);
         using var host = Boot.ToTitle(store);
         Assert.True(GemShown(host));
 
@@ -112,6 +126,51 @@ public class VideoRewardTests
         Assert.Equal(50, store.PlayerGem());
         reward.ShowVideoRewardAd();
         Assert.Equal(100, store.PlayerGem());
+    }
+
+    [Fact]
+    public void An_item_won_by_the_direct_grant_inside_the_equipment_panel_shows_over_it_and_closes()
+    {
+        var store = new MemoryStore();
+        using var host = Boot.ToTitle(store);
+        var canvas = CanvasList.instance!;
+        canvas.Panel_Equip_Toggle();
+        TimeReward.instance!.ShowVideoRewardAd();
+        host.Frames(1);
+        var window = Boot.Gm.GO_ShowingTheNewEquip!;
+        Assert.True(window.ActiveSelf);
+        Assert.True(canvas.GO_Panel_Equip!.ActiveSelf);
+        Assert.False(host.Obj($"TitleBadge{QuestLayout.TimedRewardBadge:00}").ActiveSelf); // the panel still covers the title
+
+        var ok = host.ScreenPointOf("BTN_CloseNewEquip")!.Value;
+        Assert.Equal("BTN_CloseNewEquip", host.World.GetSystem<UISystem>().ElementAt(ok)?.Owner.Name);
+        // 50 gems pass several prices: each OK closes one window and the next item's opens, until none is left
+        for (int i = 0; i < 10 && window.ActiveSelf; i++)
+        {
+            host.Advance(ShowingTheNewEquip.DeadSeconds + 0.1); // the OK wakes a moment after the window
+            host.TapOn("BTN_CloseNewEquip");
+        }
+        Assert.False(window.ActiveSelf);
+        Assert.True(store.GetInt(SaveKeys.CurrentUnlockedWeaponNumber) > 1);
+    }
+
+    [Fact]
+    public void The_browsers_video_button_closes_the_panel_and_pays_through_the_count_up()
+    {
+        var store = new MemoryStore();
+        using var host = Boot.ToTitle(store);
+        var canvas = CanvasList.instance!;
+        canvas.Panel_Equip_Toggle();
+        canvas.GO_PlayVideoRewardAd!.SetActive(true); // as the browser shows it for an item out of reach
+        host.Frames(1);
+        host.TapOn("BTN_PlayVideoRewardAd");
+        Assert.False(canvas.GO_Panel_Equip!.ActiveSelf);
+        Assert.True(host.Obj(QuestLayout.CountUpName).ActiveSelf);
+        host.Advance(4);
+        Assert.Equal(QuestLayout.CountUpGems, store.PlayerGem());
+        Assert.EndsWith("X" + QuestLayout.CountUpGems, host.TextOf("TXT_myGemAmount")); // the gem counter kept up
+        Assert.True(host.Obj("TapToStart").ActiveSelf);
+        Assert.True(host.Obj($"TitleBadge{QuestLayout.TimedRewardBadge:00}").ActiveSelf); // the title is back
     }
 
     [Fact]

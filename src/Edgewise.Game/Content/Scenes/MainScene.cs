@@ -27,6 +27,7 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        ServicesLayout.Add(world);
         world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
@@ -68,7 +69,6 @@ public static class MainScene
         canvasList.TXT_HighestScore = ui.HighestScore;
         canvasList.TXT_Score = ui.Score;
         canvasList.TXT_Level = ui.Level;
-        QuestLayout.Build(world, ui, canvasList, QuestTable.Build());
         var equipUi = EquipmentInterface.Build(world, ui);
         canvasList.IMG_EquipSelectBtnList = equipUi.KindButtons;
         canvasList.IMG_BTN_SelectTheEquip = equipUi.SelectButton;
@@ -77,6 +77,8 @@ public static class MainScene
         canvasList.TXT_EquipPower = equipUi.EquipPower;
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
+        QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
+        MenuInterface.Build(world, ui, canvasList);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -136,9 +138,17 @@ public static class MainScene
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
-        var (templates, copies) = SpawnKinds.Build();
+        var (templates, copies, enemies) = SpawnKinds.Build();
+        // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
+        int slots = world.GetSystem<ObjectRegistry>().Capacity;
+        if (slots > AllObjectsInfo.DefaultCapacity)
+        {
+            for (int k = 0; k < copies.Count; k++) copies[k] = (copies[k] * slots + AllObjectsInfo.DefaultCapacity - 1) / AllObjectsInfo.DefaultCapacity;
+            pool.countOfPrefab = Math.Max(pool.countOfPrefab, copies.Max());
+        }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
+        pool.enemyKindList = enemies;
         pool.groupList = templates
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();
