@@ -1,7 +1,7 @@
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content;
-using Edgewise.Game.Spawning;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
 
@@ -19,6 +19,6 @@ public abstract partial class TypeOfEnemy
         if (random.Value > drop.Chance) return;
         int count = random.Range(drop.Min, drop.Max + 1);
         if (count <= 0) return;
-        CombatLinks.Spawn(SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+        CombatLinks.Spawn(SpawnKind.GemBurst, TF_CenterBone.Position, new List<float>(1) { count });
     }
 }

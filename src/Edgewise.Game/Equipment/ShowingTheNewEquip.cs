@@ -1,5 +1,6 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
@@ -44,7 +45,7 @@ public sealed class ShowingTheNewEquip : Component
         }
         if (TXT_ShowingTheNewEquip.Count > 0) TXT_ShowingTheNewEquip[0].Text = equipName;
         if (TXT_ShowingTheNewEquip.Count > 1) TXT_ShowingTheNewEquip[1].Text = equipType;
-        Audio.instance?.PlayUI(AudioIndex.UiNewItem);
+        Audio.instance?.PlayUI(UiSound.NewItem);
         StopRoutine(co);
         co = StartRoutine(IE_WakeButton());
     }

@@ -1,5 +1,4 @@
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;

@@ -1,6 +1,5 @@
 using Edgewise.Engine;
 using Edgewise.Game.Autoplay;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;

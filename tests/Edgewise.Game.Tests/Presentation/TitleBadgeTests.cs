@@ -1,10 +1,9 @@
 using Edgewise.Engine;
-using Edgewise.Game.Enemies.Lords;
-using Edgewise.Game.Spawning;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -41,7 +40,7 @@ public class TitleBadgeTests
         Assert.False(Shown(host, 13));
         // the cloak Lord's copy stands in for the helm Lord's in its pooled kind
         var pool = Generator.instance!.pool;
-        pool.goList[LordSpawns.HelmLord, 0] = pool.goList[LordSpawns.CloakLord, 0];
+        pool.goList[SpawnKind.Enemy103, 0] = pool.goList[SpawnKind.Enemy100, 0];
 
         store.SetInt(SaveKeys.PlayerGem, helms[1].price - 1);
         canvas.GO_PropsForTitle_Toggle(false);
