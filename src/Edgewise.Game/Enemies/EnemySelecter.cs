@@ -29,6 +29,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public Enemy11? SCRT_Enemy11;
     public Enemy12? SCRT_Enemy12;
     public Enemy100? SCRT_Enemy100;
+    public Enemy101? SCRT_Enemy101;
+    public Enemy102? SCRT_Enemy102;
+    public Enemy103? SCRT_Enemy103;
 
     public int enemyNumber { get; set; } = NoKind;
 
@@ -44,6 +47,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = 11;
         else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = 12;
         else if ((SCRT_Enemy100 = Owner.GetComponent<Enemy100>()) != null) enemyNumber = 100;
+        else if ((SCRT_Enemy101 = Owner.GetComponent<Enemy101>()) != null) enemyNumber = 101;
+        else if ((SCRT_Enemy102 = Owner.GetComponent<Enemy102>()) != null) enemyNumber = 102;
+        else if ((SCRT_Enemy103 = Owner.GetComponent<Enemy103>()) != null) enemyNumber = 103;
     }
 
     /// <summary>The kind script of <see cref="enemyNumber"/>, or none.</summary>
@@ -58,6 +64,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         11 => SCRT_Enemy11,
         12 => SCRT_Enemy12,
         100 => SCRT_Enemy100,
+        101 => SCRT_Enemy101,
+        102 => SCRT_Enemy102,
+        103 => SCRT_Enemy103,
         _ => null,
     };
 
@@ -75,6 +84,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
             case 11: SCRT_Enemy11?.Init(objNum); break;
             case 12: SCRT_Enemy12?.Init(objNum); break;
             case 100: SCRT_Enemy100?.Init(objNum, kindOfWeapon); break;
+            case 101: SCRT_Enemy101?.Init(objNum, kindOfWeapon); break;
+            case 102: SCRT_Enemy102?.Init(objNum, kindOfWeapon); break;
+            case 103: SCRT_Enemy103?.Init(objNum, kindOfWeapon); break;
         }
     }
 
@@ -141,6 +153,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         if (enemyNumber == 5) SCRT_Enemy5?.ShootArrow(angle);
         else if (enemyNumber == 11) SCRT_Enemy11?.ShootArrow(angle);
         else if (enemyNumber == 12) SCRT_Enemy12?.ShootCircleMagic();
+        else if (enemyNumber == 102) SCRT_Enemy102?.ShootArrow(angle);
     }
 
     public void ShootHommingMagic1()
@@ -148,9 +161,12 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         if (enemyNumber == 100) SCRT_Enemy100?.ShootHommingMagic1();
     }
 
-    public void GorillaSpinAttack() { }
+    public void GorillaSpinAttack() => SCRT_Enemy101?.GorillaSpinAttack();
 
-    public void EnergyBlastGenerator() { }
+    public void EnergyBlastGenerator() => SCRT_Enemy101?.EnergyBlastGenerator();
 
-    public void ShootThrowingSpear() { }
+    public void ShootThrowingSpear()
+    {
+        if (enemyNumber == 103) SCRT_Enemy103?.ShootThrowingSpear();
+    }
 }

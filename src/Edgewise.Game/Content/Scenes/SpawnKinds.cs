@@ -48,13 +48,13 @@ public static class SpawnKinds
         new(28, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic),
         new(29, "SmallExplosion", 10, 0.5f, () => Effect("FxFlash"), new Color(1f, 0.55f, 0.2f), 3f),
         new(30, "CloakLordSpellFlash", 3, 0.6f, () => Effect("FxFlash"), new Color(0.7f, 0.4f, 1f), 3f),
-        new(31, "Enemy101", 1),
+        new(31, "Enemy101", 1, Make: LordTemplates.Enemy101),
         new(32, "EnergyBlast1", 10, Make: EffectTemplates.EnergyBlast),
         new(33, "EnergyBlastGenerator", 3, Make: EffectTemplates.EnergyBlastGenerator),
-        new(34, "Enemy102", 1),
+        new(34, "Enemy102", 1, Make: LordTemplates.Enemy102),
         new(36, "TeleportPuff", 5, 0.5f, () => Effect("FxDust"), new Color(0.75f, 0.6f, 1f), 2.5f),
         new(37, "ThrowingWeapon", 3, Make: ProjectileTemplates.ThrowingSpear),
-        new(38, "Enemy103", 1),
+        new(38, "Enemy103", 1, Make: LordTemplates.Enemy103),
         new(GemBurstKind, "GemBurst", 12, Make: GemTemplates.GemBurst),
     ];
 
