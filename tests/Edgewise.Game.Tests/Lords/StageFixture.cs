@@ -67,6 +67,10 @@ internal sealed class StageFixture : IDisposable
         throw new InvalidOperationException($"{typeof(T).Name} never came");
     }
 
+    /// <summary>The copies of a pooled group now in play, such as "Group12 Arrow1".</summary>
+    public List<SceneObject> ActiveIn(string group)
+        => World.FindIncludingInactive(group)!.Transform.Children.Where(c => c.Owner.ActiveSelf).Select(c => c.Owner).ToList();
+
     /// <summary>Runs frame by frame until the condition holds; false when the time ran out first.</summary>
     public bool RunUntil(Func<bool> done, double maxSeconds)
     {

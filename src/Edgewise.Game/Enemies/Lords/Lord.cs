@@ -133,6 +133,9 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>One decision of the fight.</summary>
     protected abstract void Decide();
 
+    /// <summary>One decision now, outside the tick, for a test that sets the scene up itself.</summary>
+    internal void DecideNow() => Decide();
+
     /// <summary>
     /// A dash to a point: with no target (x = −99999) a teleport to just below the touched
     /// point; with a target, a stand in front of it.
