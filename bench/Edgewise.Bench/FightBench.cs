@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Edgewise.Engine;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Bench;
 
@@ -131,8 +131,8 @@ public sealed class FightBench : IBench
                 fight.Frame();
                 taken += FightScene.TakenSlots;
                 alive += fight.AliveEnemies;
-                arrows += fight.ActiveCopies(EnemySpawns.Arrow);
-                grenades += fight.ActiveCopies(EnemySpawns.Grenade);
+                arrows += fight.ActiveCopies(SpawnKind.Arrow);
+                grenades += fight.ActiveCopies(SpawnKind.Grenade);
             }
             game.Add((ThreadClock.NowMs() - start) / simulated);
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);

@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game;
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
@@ -148,15 +148,15 @@ public sealed class FightScene : IDisposable
             arrowData[1] = 5;
             arrowData[2] = -side * 30f;
             arrowData[3] = rng.Range(2f, 8f);
-            spawner.SpawnObj(EnemySpawns.Arrow, at + new Vector2(side * 14f, rng.Range(2f, 4f)), arrowData);
+            spawner.SpawnObj(SpawnKind.Arrow, at + new Vector2(side * 14f, rng.Range(2f, 4f)), arrowData);
         }
         grenadeData[0] = rng.Range(-8f, 8f);
         grenadeData[1] = 20f;
         grenadeData[2] = 1.5f;
-        spawner.SpawnObj(EnemySpawns.Grenade, at + new Vector2(rng.Range(-10f, 10f), 3f), grenadeData);
-        spawner.SpawnObj(EnemySpawns.HitSpark, at + new Vector2(rng.Range(-6f, 6f), rng.Range(1f, 4f)));
-        spawner.SpawnObj(EnemySpawns.LandingDust, at + new Vector2(rng.Range(-8f, 8f), 0f));
-        spawner.SpawnObj(29, at + new Vector2(rng.Range(-8f, 8f), rng.Range(0.5f, 3f)));
+        spawner.SpawnObj(SpawnKind.Grenade, at + new Vector2(rng.Range(-10f, 10f), 3f), grenadeData);
+        spawner.SpawnObj(SpawnKind.HitSpark, at + new Vector2(rng.Range(-6f, 6f), rng.Range(1f, 4f)));
+        spawner.SpawnObj(SpawnKind.LandingDust, at + new Vector2(rng.Range(-8f, 8f), 0f));
+        spawner.SpawnObj(SpawnKind.SmallExplosion, at + new Vector2(rng.Range(-8f, 8f), rng.Range(0.5f, 3f)));
     }
 
     public void Dispose() => Host.Dispose();

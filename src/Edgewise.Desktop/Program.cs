@@ -94,7 +94,7 @@ public static class Program
             DemoScene.Open(world);
             return world;
         }
-        return GameBoot.Start(OpenStore(options), options.Seed, device);
+        return GameBoot.Start(OpenStore(options), options.Seed, device, intro: true);
     }
 
     private static IKeyValueStore OpenStore(LaunchOptions options)
@@ -116,7 +116,7 @@ public static class Program
         var watch = Stopwatch.StartNew();
         // The game runs on the same headless host as the tests and benches; the engine demo has no host.
         var device = NewDevice();
-        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight);
+        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, intro: true);
         var world = host?.World ?? Boot(options, device);
         EchoLog(world);
         var stats = RunStats.Attach(world);
@@ -149,6 +149,7 @@ public static class Program
         if (!options.Demo) SoundBank.WarmUpAsync();
         // Pictures are drawn into pixels on workers too, while the window and its GL context open.
         var rasters = Task.Run(() => PictureCache.Rasterize(KnownPictures(options)));
+        FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
         var window = new GameWindow();
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());

@@ -16,6 +16,22 @@ public static class FontLocator
     private static readonly string[] WindowsKoreanFonts = { "malgun.ttf" };
     private static readonly string[] MacKoreanFonts = { "/Library/Fonts/NanumGothic.ttf", "/System/Library/Fonts/Supplemental/AppleGothic.ttf" };
 
+    /// <summary>The font files the text drawer loads: main, bold weight and Hangul (each null when missing).</summary>
+    public sealed record FontFiles(string? Regular, string? Bold, string? Korean);
+
+    // Asking fontconfig starts processes: found once, and started on a worker while the window opens.
+    private static readonly Lazy<FontFiles> found = new(() =>
+    {
+        var regular = SansSerif();
+        return new FontFiles(regular, SansSerifBold(regular), Korean());
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The system's font files, looked up on first use.</summary>
+    public static FontFiles Found => found.Value;
+
+    /// <summary>Starts looking the font files up on a worker.</summary>
+    public static Task WarmUpAsync() => Task.Run(() => found.Value);
+
     /// <summary>The main text font, or null when the system has none we can load.</summary>
     public static string? SansSerif()
     {

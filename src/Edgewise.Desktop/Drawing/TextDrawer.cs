@@ -24,7 +24,8 @@ public sealed class TextDrawer : IDisposable
     public TextDrawer()
     {
         var latin = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        var path = FontLocator.SansSerif();
+        var files = FontLocator.Found;
+        var path = files.Regular;
         if (path != null && TryLoad(path, latin, out var f))
         {
             main = f;
@@ -36,10 +37,10 @@ public sealed class TextDrawer : IDisposable
             main = Raylib.GetFontDefault();
             FontName = "built-in";
         }
-        var boldPath = FontLocator.SansSerifBold(path);
+        var boldPath = files.Bold;
         if (boldPath != null && TryLoad(boldPath, latin, out var b)) bold = b;
         var hangul = KoreanText.Where(c => c >= 0xAC00 && c <= 0xD7A3).Distinct().Select(c => (int)c).ToArray();
-        var kpath = FontLocator.Korean();
+        var kpath = files.Korean;
         if (kpath != null && TryLoad(kpath, hangul, out var k)) korean = k;
         Layout = new TextLayout(c => Advance(c, heavy: false), SpriteAspect);
         BoldLayout = bold is null ? Layout : new TextLayout(c => Advance(c, heavy: true), SpriteAspect);

@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem
         }
         b.registered = true;
         bodies.Add(b);
+        bodyJoined = true;
         b.native.Enabled = b.Simulated;
         PullPose(b);
         if (b.Simulated) b.RestoreMotion();

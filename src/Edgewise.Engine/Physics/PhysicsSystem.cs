@@ -101,14 +101,18 @@ public sealed partial class PhysicsSystem : EngineSystem
         BeginTeleports();
         try
         {
+            // The simulated flag first: a transform's version walks up to the root.
             for (int i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
-                if (b.Transform.Version != b.syncedVersion && b.Simulated) PullPose(b);
+                if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b);
             }
+            long hierarchy = World.HierarchyVersion;
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
+                // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
+                if (c.host is { Simulated: false, registered: true } && c.hostFoundAt == hierarchy) continue;
                 if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
             }
         }
@@ -152,7 +156,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             {
                 var b = bodies[i];
                 if (b.IsMoving && b.Kind != BodyKind.Static) b.syncedVersion = b.Transform.Version;
-                else if (b.Transform.Version != b.syncedVersion && b.Simulated) PullPose(b); // carried along by a moving parent
+                else if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b); // carried along by a moving parent
             }
         }
         finally { EndTeleports(); }
@@ -165,8 +169,15 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
+    private long depthsFoundAt = -1;
+    private bool bodyJoined;
+
     private void SortByDepth()
     {
+        // Depths change only with the hierarchy, and the order only when a body joins at the end.
+        if (!bodyJoined && depthsFoundAt == World.HierarchyVersion) return;
+        depthsFoundAt = World.HierarchyVersion;
+        bodyJoined = false;
         bool sorted = true;
         for (int i = 0; i < bodies.Count; i++)
         {

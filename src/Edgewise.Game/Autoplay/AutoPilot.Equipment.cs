@@ -4,7 +4,6 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -17,14 +16,40 @@ public sealed partial class AutoPilot
 {
     /// <summary>Chance that the next title visit opens the equipment panel (always after a new item was won).</summary>
     public const double BrowseChance = 0.35;
-    /// <summary>Chance of going for a gem while an enemy is close.</summary>
-    public const double GreedyGemChance = 0.25;
-    /// <summary>An enemy this near (world units) keeps the pilot fighting rather than collecting.</summary>
-    public const float EnemyCloseBy = 4f;
+    /// <summary>An enemy this near the fighter or the gem (world units) keeps the pilot fighting rather than collecting.</summary>
+    public const float EnemyCloseBy = 10f;
+    /// <summary>Gems further away than this (world units) are not worth the run.</summary>
+    public const float GemReach = 9f;
+    /// <summary>Chance of going back to the weapons to choose what to wear after looking at another kind.</summary>
+    public const double BackToWeaponsChance = 0.7;
     private const int MaxBrowseSteps = 40;
 
     private bool browseDue;
     private int browseGestures, browseSteps, browseTarget = -1, wonAtLastVisit = -1;
+    /// <summary>The list of a piece won since the last visit, which the visit ends on to put it on; or -1.</summary>
+    private int newPieceKind = -1;
+    private int[]? piecesAtLastVisit;
+
+    /// <summary>The counters of the pieces a Lord wins, in the order of the panel's kind buttons 1 to 4.</summary>
+    private static readonly (int Kind, string Key, string List)[] LordPieces =
+    [
+        (1, SaveKeys.CurrentUnlockedHelmNumber, SnapScroller.HelmList),
+        (2, SaveKeys.CurrentUnlockedBracersNumber, SnapScroller.BracersList),
+        (3, SaveKeys.CurrentUnlockedBootsNumber, SnapScroller.BootsList),
+        (4, SaveKeys.CurrentUnlockedCloakNumber, SnapScroller.CloakList),
+    ];
+
+    /// <summary>The kind button of a piece won from a Lord since the last visit, or -1; remembers the counts seen.</summary>
+    private int TakeNewPieceKind(IKeyValueStore store)
+    {
+        var now = LordPieces.Select(p => store.GetInt(p.Key)).ToArray();
+        int kind = -1;
+        if (piecesAtLastVisit != null)
+            for (int i = 0; i < now.Length && kind < 0; i++)
+                if (now[i] > piecesAtLastVisit[i]) kind = LordPieces[i].Kind;
+        piecesAtLastVisit = now;
+        return kind;
+    }
 
     /// <summary>Visits to the equipment panel and items put on there, for tests and the log.</summary>
     public int PanelVisits { get; private set; }
@@ -35,23 +60,30 @@ public sealed partial class AutoPilot
            + store.GetInt(SaveKeys.CurrentUnlockedBracersNumber) + store.GetInt(SaveKeys.CurrentUnlockedBootsNumber)
            + store.GetInt(SaveKeys.CurrentUnlockedCloakNumber);
 
-    /// <summary>Runs a visit to the equipment panel, or starts one on the title; null when the pilot has other things to do.</summary>
-    private float? Browse(GM gm)
+    /// <summary>Goes on with a visit to the equipment panel while it is open; null when it is closed.</summary>
+    private float? BrowseOpenPanel()
     {
         var canvas = CanvasList.instance;
-        var browser = Scene.Get<SnapScroller>();
-        if (canvas?.GO_Panel_Equip is not { } panel || browser is null) return null;
-        if (panel.ActiveInHierarchy) return BrowseStep(canvas, browser);
-        if (gm.GO_TapToStart is not { ActiveInHierarchy: true }) return null;
+        var browser = SnapScroller.instance ?? Scene.Get<SnapScroller>(World);
+        if (canvas?.GO_Panel_Equip is not { ActiveInHierarchy: true } || browser is null) return null;
+        return BrowseStep(canvas, browser);
+    }
 
+    /// <summary>On the title, instead of starting: opens the equipment panel when a look is due; null when it is not.</summary>
+    private float? OpenPanelIfDue()
+    {
+        var canvas = CanvasList.instance;
+        if (canvas?.GO_Panel_Equip is null) return null;
         int won = WonItems(World.Store());
         if (wonAtLastVisit < 0) wonAtLastVisit = won;
+        piecesAtLastVisit ??= LordPieces.Select(p => World.Store().GetInt(p.Key)).ToArray();
         if (!browseDue && won == wonAtLastVisit) return null;
         var badges = canvas.GO_PropsForTitle;
         if (badges.Count <= EquipmentInterface.EquipBadge || Aim.ButtonIn(badges[EquipmentInterface.EquipBadge]) is not { } at) return null;
         browseDue = false;
         wonAtLastVisit = won;
-        browseGestures = random.Next(2, 6);
+        newPieceKind = TakeNewPieceKind(World.Store());
+        browseGestures = random.Next(3, 8);
         browseSteps = 0;
         browseTarget = -1;
         PanelVisits++;
@@ -78,7 +110,7 @@ public sealed partial class AutoPilot
                 float along = (random.Next(2) == 0 ? -1 : 1) * Between(110f, 260f);
                 Press(new PilotGesture(PilotGestureKind.Drag, middle, middle + new Vector2(0, along), -1, World.Time.FrameCount), random.Next(10, 18));
             }
-            else if (r < 0.7) Wheel(middle, random.Next(2) == 0 ? 1 : -1);
+            else if (r < 0.7) Wheel(middle, random.NextDouble() < 0.65 ? -1 : 1); // mostly on down the list, to what is still to win
             else if (Aim.ButtonIn(KindButton(canvas, random.Next(canvas.IMG_EquipSelectBtnList.Count))) is { } kind)
             {
                 Tap(PilotGestureKind.MenuTap, kind, -1);
@@ -87,8 +119,31 @@ public sealed partial class AutoPilot
             return Between(0.5f, 1f);
         }
 
-        // done looking: put on something owned from the list showing
-        if (browseTarget < 0) browseTarget = ChooseOwned(canvas.ShowingKindOfEquipList, browser.panCount);
+        // done looking: a piece just won from a Lord is put on at once, as a player would
+        if (newPieceKind >= 0)
+        {
+            string list = LordPieces.First(p => p.Kind == newPieceKind).List;
+            if (canvas.ShowingKindOfEquipList != list)
+            {
+                if (Aim.ButtonIn(KindButton(canvas, newPieceKind)) is not { } kindAt) return ClosePanel(canvas);
+                Tap(PilotGestureKind.MenuTap, kindAt, -1);
+                browseTarget = -1;
+                return Between(0.5f, 1f);
+            }
+            if (browseTarget < 0) browseTarget = SavedProgress.ClampIndex(World.Store().GetInt(LordPieces.First(p => p.Kind == newPieceKind).Key), browser.panCount);
+        }
+        // otherwise done looking: mostly back to the weapons for the best one owned, else something owned from the list showing
+        if (browseTarget < 0)
+        {
+            if (canvas.ShowingKindOfEquipList != SnapScroller.WeaponList && random.NextDouble() < BackToWeaponsChance
+                && Aim.ButtonIn(KindButton(canvas, SnapScroller.KindWeapons)) is { } weapons)
+            {
+                Tap(PilotGestureKind.MenuTap, weapons, -1);
+                browseTarget = ChooseOwned(SnapScroller.WeaponList, Scene.Get<Pool>(World)?.SCRT_WeaponAbilityList.Count ?? 1);
+                return Between(0.6f, 1f);
+            }
+            browseTarget = ChooseOwned(canvas.ShowingKindOfEquipList, browser.panCount);
+        }
         if (browser.isScrolling || MathF.Abs(browser.scrollView!.Velocity.Y) > SnapScroller.SnapSpeedLimit) return 0.3f;
         if (browser.selectedPanID != browseTarget)
         {
@@ -100,6 +155,7 @@ public sealed partial class AutoPilot
         if (canvas.IMG_BTN_SelectTheEquip is { } select && ui.ScreenCenterOf(select.Owner) is { } at)
         {
             ItemsSelected++;
+            newPieceKind = -1;
             Tap(PilotGestureKind.MenuTap, at, -1);
             return Between(0.8f, 1.4f);
         }
@@ -153,36 +209,46 @@ public sealed partial class AutoPilot
         GestureMade?.Invoke(gesture);
     }
 
-    /// <summary>Dashes to a gem lying on screen, unless an enemy is too close to turn one's back on.</summary>
-    private float? PickUpGem(Humanoid player, TouchEvent touch)
+    /// <summary>
+    /// Dashes to a gem lying close by while no enemy is near the fighter or the gem, as a careful
+    /// player does between blows; a gem it has run at twice without getting it is let go.
+    /// </summary>
+    private float? PickUpGem(Humanoid player)
     {
         var pool = Scene.Get<Pool>();
         if (pool is null) return null;
         var from = player.Transform.Position;
         Gem? nearest = null;
-        float nearestDistance = float.MaxValue;
-        for (int j = 0; j < pool.CopiesOf(SpawnKinds.GemBurstKind); j++)
+        float nearestDistance = GemReach;
+        for (int j = 0; j < pool.CopiesOf(SpawnKind.GemBurst); j++)
         {
-            if (pool.goList[SpawnKinds.GemBurstKind, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
+            if (pool.goList[SpawnKind.GemBurst, j]?.GetComponent<GemBurst>() is not { } burst || !burst.Owner.ActiveSelf) continue;
             foreach (var gem in burst.gems)
             {
-                if (!gem.Owner.ActiveSelf || !gem.col.Enabled) continue;
-                float d = Vector2.Distance(gem.Transform.Position, from);
+                if (!gem.Owner.ActiveSelf || !gem.col.Enabled || (gem == chasedGem && chaseTries >= MaxChaseTries)) continue;
+                float d = MathF.Abs(gem.Transform.Position.X - from.X);
                 if (d < nearestDistance) { nearest = gem; nearestDistance = d; }
             }
         }
         if (nearest is null) return null;
 
+        var gemAt = nearest.Transform.Position;
         var records = AllObjectsInfo.enemy;
         for (int i = 0; i < records.Length; i++)
-            if (records[i].hp > 0 && MathF.Abs(records[i].pos.X - from.X) < EnemyCloseBy)
-            {
-                if (random.NextDouble() > GreedyGemChance) return null;
-                break;
-            }
-        var at = Aim.WorldToScreen(new Vector2(nearest.Transform.Position.X, 0.5f));
+        {
+            if (!(records[i].hp > 0)) continue;
+            float x = records[i].pos.X;
+            if (MathF.Abs(x - from.X) < EnemyCloseBy || MathF.Abs(x - gemAt.X) < EnemyCloseBy) return null;
+        }
+        var at = Aim.WorldToScreen(new Vector2(gemAt.X, 0.5f));
         if (!Aim.OnScreen(at, EdgeMargin) || Aim.OverInterface(at)) return null;
+        if (nearest != chasedGem) { chasedGem = nearest; chaseTries = 0; }
+        chaseTries++;
         Tap(PilotGestureKind.GemTap, at, -1);
-        return Between(0.3f, 0.6f);
+        return Between(0.35f, 0.6f);
     }
+
+    private Gem? chasedGem;
+    private int chaseTries;
+    private const int MaxChaseTries = 2;
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
-using Edgewise.Game.Spawning;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
 
@@ -103,7 +103,7 @@ public sealed partial class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
-        if (Browse(gm) is { } browsing) return browsing;
+        if (BrowseOpenPanel() is { } browsing) return browsing;
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
         {
@@ -121,6 +121,7 @@ public sealed partial class AutoPilot : EngineSystem
             startPending = false;
             // a boss badge on the title is a challenge the pilot always takes
             if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            else if (OpenPanelIfDue() is { } looking) return looking;
             else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
@@ -135,7 +136,7 @@ public sealed partial class AutoPilot : EngineSystem
         if (touch is null || touch.DemoPlayOn || touch.CO_TouchEvent is not { IsRunning: true } || player is null || player.hp <= 0)
             return 0.25f;
 
-        if (PickUpGem(player, touch) is { } walking) return walking;
+        if (PickUpGem(player) is { } walking) return walking;
         return Fight(player, touch);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Combat;
 
@@ -24,10 +26,10 @@ public sealed class CenterBone : Component
     {
         if (rb is null || at is null || at.Enabled || !(rb.Velocity.Y > HardBounceSpeed)) return;
         float x = Transform.Position.X;
-        CombatLinks.Spawn(5, new Vector2(x, 0f));
-        CombatLinks.Spawn(2, new Vector2(x, 0.2f));
-        CombatLinks.Spawn(6, new Vector2(x, 1f));
-        CombatLinks.PlaySFX(22);
+        CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(x, 0f));
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0.2f));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(x, 1f));
+        CombatLinks.PlaySFX(Sfx.BodySlam);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 }

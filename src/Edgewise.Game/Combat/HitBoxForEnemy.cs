@@ -1,4 +1,6 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Enemies;
 
 namespace Edgewise.Game.Combat;
 
@@ -8,8 +10,6 @@ namespace Edgewise.Game.Combat;
 /// </summary>
 public sealed class HitBoxForEnemy : Component
 {
-    private const int BracersLord = 101;
-    private const int ShockStunRing = 25;
 
     public IEnemyDispatch? SCRT_EnemySelecter;
     /// <summary>The record of the latest contact.</summary>
@@ -28,8 +28,8 @@ public sealed class HitBoxForEnemy : Component
         else if (other.Owner.CompareTag(CombatLayers.FreezingZoneTag))
         {
             SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
-            if (SCRT_EnemySelecter.enemyNumber != BracersLord)
-                CombatLinks.Spawn(ShockStunRing, Transform.Position, new List<float>(), Transform);
+            if (SCRT_EnemySelecter.enemyNumber != EnemyNumber.Enemy101)
+                CombatLinks.Spawn(SpawnKind.ShockStunRing, Transform.Position, new List<float>(), Transform);
             SCRT_EnemySelecter.SetFreezingTIme(attackInfo.time);
         }
     }

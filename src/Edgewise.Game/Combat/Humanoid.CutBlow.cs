@@ -1,5 +1,3 @@
-using Edgewise.Engine;
-
 namespace Edgewise.Game.Combat;
 
 // A blow cut short: whatever replaces a blow's motion (a guard, a freeze, a reel, a landing, a

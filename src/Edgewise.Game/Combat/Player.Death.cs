@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -18,7 +20,7 @@ public sealed partial class Player
     {
         if (hp <= 0) return;
         attackingNow = false;
-        CombatLinks.Spawn(9, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
         hp -= getDamage ? attackInfo.power : 0;
         at.Play(FighterStates.Damaged, 0, 0f);
         Audio.instance?.PlayWeaponSFX(attackInfo.kindOfWeapon);
@@ -39,8 +41,8 @@ public sealed partial class Player
         AttackZoneColOn(false, BoxColliderKind);
         GO_Blood.Transform.LocalScale = tf.LocalScale;
         GO_Blood.SetActive(true);
-        IGameAudio.instance?.MusicControl(false, 0);
-        CombatLinks.PlaySFX(23);
+        IGameAudio.instance?.MusicControl(false, MusicTrack.Run);
+        CombatLinks.PlaySFX(Sfx.PlayerDown);
         yield return Wait.Seconds(0.02f);
 
         at.Play(FighterStates.Damaged, 0, 1f);
@@ -71,7 +73,7 @@ public sealed partial class Player
 
         CombatLinks.Shake(0.2f, 0.4f);
         if (gm != null) gm.playerIsActive = false;
-        CombatLinks.PlaySFX(35);
+        CombatLinks.PlaySFX(Sfx.RunOverGong);
         yield return Wait.RealSeconds(2f);
 
         IEnemyHPGauge.instance?.ResetGage();

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
@@ -27,8 +29,8 @@ public sealed partial class Player
         while (hp > 0)
         {
             // a frozen player drops what the finger asks and thaws once its freeze is served
-            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = MotionNone;
-            if (kindOfMotion > MotionNone) CarryOutRequest();
+            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = PlayerCommand.None;
+            if (kindOfMotion > PlayerCommand.None) CarryOutRequest();
             else if (!SCRT_OnTheFloorSensor.onTheFloorFlag) LeaveTheFloor();
             else if (!currentOnTheFloorFlag) Land();
             KeepInsideTheScreen();
@@ -42,25 +44,25 @@ public sealed partial class Player
     {
         switch (kindOfMotion)
         {
-            case MotionDash:
+            case PlayerCommand.Dash:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TouchFighter.NoTarget);
                 at.Play(FighterStates.Dash, 0, 0f);
                 attackingNow = false;
                 break;
-            case MotionStrikeEnemy:
+            case PlayerCommand.StrikeEnemy:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TargetRecord?.pos ?? TouchFighter.NoTarget);
                 break;
-            case MotionStrikeInPlace:
+            case PlayerCommand.StrikeInPlace:
                 LookAtTheTarget(ReleasePoint, TouchFighter.NoTarget);
                 Attack();
                 break;
-            case MotionSwipe:
+            case PlayerCommand.Swipe:
                 if (Calc.IsVisibleCharacterOnScreen(tf.Position, 2f)) SwipeAttack();
                 break;
         }
-        kindOfMotion = MotionNone;
+        kindOfMotion = PlayerCommand.None;
     }
 
     private void LeaveTheFloor()
@@ -81,8 +83,8 @@ public sealed partial class Player
             rb.Velocity = new Vector2(rb.Velocity.X, 0);
             at.Play(FighterStates.Landing, 0, 0f);
         }
-        CombatLinks.Spawn(2, new Vector2(p.X, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(p.X, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 
@@ -135,7 +137,7 @@ public sealed partial class Player
             case 6:
                 if (attackingNow) return;
                 at.Play(FighterStates.Throwing, 0, 0f);
-                CombatLinks.PlaySFX(36);
+                CombatLinks.PlaySFX(Sfx.MagicCast);
                 attackingNow = true;
                 break;
             default:
@@ -146,7 +148,7 @@ public sealed partial class Player
                 else FaceLeft();
                 at.Play(FighterStates.SwipeAttack, 0, 0f);
                 ShowAttackRange(CircleRange, 0, 0);
-                CombatLinks.PlaySFX(21);
+                CombatLinks.PlaySFX(Sfx.Swipe);
                 attackingNow = true;
                 break;
         }
@@ -154,7 +156,7 @@ public sealed partial class Player
 
     /// <summary>The bow's second trap waits until the first one is gone.</summary>
     private bool FreezingTrapOut()
-        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(23) > 0 && pool.goList[23, 0] is { ActiveSelf: true };
+        => Scene.Get<Pool>() is { } pool && pool.CopiesOf(SpawnKind.FreezingTrap) > 0 && pool.goList[SpawnKind.FreezingTrap, 0] is { ActiveSelf: true };
 
     /// <summary>
     /// Stops and faces the target; with no target (x = −99999) the player appears 2 below the

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Combat;
 
@@ -16,8 +18,8 @@ public sealed partial class Player
         if (kind == 0)
         {
             SR_InHands[0].Picture = null;
-            CombatLinks.Spawn(3, TF_InHands[0].Position, [0f, justDroping ? 0f : 20f, 3.5f]);
-            CombatLinks.PlaySFX(12);
+            CombatLinks.Spawn(SpawnKind.Grenade, TF_InHands[0].Position, [0f, justDroping ? 0f : 20f, 3.5f]);
+            CombatLinks.PlaySFX(Sfx.GrenadeThrow);
             return;
         }
         if (kind != 1) return;
@@ -27,13 +29,13 @@ public sealed partial class Player
             case 5:
             {
                 var d = SwipeDirection * TrapThrowSpeed;
-                CombatLinks.Spawn(23, new Vector2(p.X - tf.LocalScale.X, p.Y + ShotHeight), [d.X, d.Y, 0f, 1f]);
+                CombatLinks.Spawn(SpawnKind.FreezingTrap, new Vector2(p.X - tf.LocalScale.X, p.Y + ShotHeight), [d.X, d.Y, 0f, 1f]);
                 break;
             }
             case 6:
             {
                 var d = SwipeDirection * EnergyBallSpeed;
-                CombatLinks.Spawn(8, new Vector2(p.X + d.X, p.Y + d.Y + ShotHeight), [d.X, d.Y, AttackPower() / 3]);
+                CombatLinks.Spawn(SpawnKind.EnergeBall, new Vector2(p.X + d.X, p.Y + d.Y + ShotHeight), [d.X, d.Y, AttackPower() / 3]);
                 break;
             }
         }
@@ -50,14 +52,14 @@ public sealed partial class Player
                 var dir = Calc.AngleToVelocity(angle);
                 var v = new Vector2(dir.X, dir.Y) * ArrowSpeed;
                 float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
-                CombatLinks.Spawn(12, new Vector2(p.X, p.Y + ShotHeight), [CombatLayers.PlayerAttack, AttackPower(), vx, v.Y]);
-                CombatLinks.PlaySFX(24);
+                CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(p.X, p.Y + ShotHeight), [CombatLayers.PlayerAttack, AttackPower(), vx, v.Y]);
+                CombatLinks.PlaySFX(Sfx.ArrowShot);
                 break;
             }
             case 6:
             {
                 float targetX = TargetRecord?.pos.X ?? p.X;
-                CombatLinks.Spawn(20, new Vector2(targetX + 5f, 0), [-1f, AttackPower(), CombatLayers.PlayerAttack]);
+                CombatLinks.Spawn(SpawnKind.Lightning, new Vector2(targetX + 5f, 0), [-1f, AttackPower(), CombatLayers.PlayerAttack]);
                 break;
             }
         }

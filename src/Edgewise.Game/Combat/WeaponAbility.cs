@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Combat;
@@ -150,12 +152,12 @@ public class WeaponAbility : Component
         yield return Wait.Seconds(1f);
         if (!IsShield)
         {
-            CombatLinks.PlaySFX(29);
+            CombatLinks.PlaySFX(Sfx.WeaponVanish);
             if (COL_WeaponTouchCol != null)
             {
                 COL_WeaponTouchCol.Enabled = true;
                 var touch = COL_WeaponTouchCol.Transform;
-                CombatLinks.Spawn(24, touch.Position, new List<float>(), touch);
+                CombatLinks.Spawn(SpawnKind.TargetingCircle, touch.Position, new List<float>(), touch);
             }
         }
         yield return Wait.Seconds(timer);
@@ -171,6 +173,6 @@ public class WeaponAbility : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(27);
+        if (rb != null && rb.Velocity.Y > ClatterSpeed) CombatLinks.PlaySFX(Sfx.WeaponClatter);
     }
 }

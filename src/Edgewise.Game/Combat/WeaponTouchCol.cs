@@ -1,4 +1,5 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Combat;
 
@@ -34,6 +35,6 @@ public sealed class WeaponTouchCol : Component
         player.ChangeCharacterAnimType(item.kindOfWeapon);
         player.SetHelmOrderFor(item.kindOfWeapon);
         item.DestroyWeapon();
-        CombatLinks.PlaySFX(28);
+        CombatLinks.PlaySFX(Sfx.WeaponPickup);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Enemies;
 
@@ -42,6 +43,6 @@ public sealed class Enemy5 : RegularEnemy
         var from = tf.Position;
         float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, v.Y };
-        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
+        CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
     }
 }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Enemies;
@@ -52,7 +54,7 @@ public sealed class Enemy9 : RegularEnemy
             return;
         }
         HideAttackZone();
-        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
         EnemyLinks.AddCombo(World);
@@ -71,9 +73,9 @@ public sealed class Enemy9 : RegularEnemy
         at.Play(guard_NormalList[0], 0, 0f);
         var random = World.Random;
         var sparkAt = TF_InHands[1].Position + new Vector2(random.Range(-2f, 2f), random.Range(-0.5f, 3f));
-        CombatLinks.Spawn(EnemySpawns.GuardSparkA, sparkAt);
-        CombatLinks.Spawn(EnemySpawns.GuardSparkB, sparkAt);
-        CombatLinks.PlaySFX(15);
+        CombatLinks.Spawn(SpawnKind.GuardSparkA, sparkAt);
+        CombatLinks.Spawn(SpawnKind.GuardSparkB, sparkAt);
+        CombatLinks.PlaySFX(Sfx.ShieldBlock);
 
         var shield = SCRT_WeaponAbility;
         if (shield is null || shield.defencePower < 0) EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);

@@ -6,13 +6,6 @@ using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies;
 
-/// <summary>The spawn kinds the enemies put into play themselves.</summary>
-public static class EnemySpawns
-{
-    public const int LandingDust = 2, Grenade = 3, HitSpark = 9, Arrow = 12;
-    public const int GuardSparkA = 15, GuardSparkB = 16, TargetingCircle = 24;
-}
-
 /// <summary>The quest board as the enemies report their deaths to it.</summary>
 public interface IQuestKillReport
 {

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Enemies;
@@ -69,7 +71,7 @@ public abstract class RegularEnemy : TypeOfEnemy
     {
         var store = World.Store();
         if (store.FirstPlay() != 0 || EnemyLinks.DemoPlay(World)) return;
-        CombatLinks.Spawn(EnemySpawns.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
+        CombatLinks.Spawn(SpawnKind.TargetingCircle, TF_CenterBone.Position, new List<float>(), TF_CenterBone);
         store.SetInt(SaveKeys.FirstPlay, 1);
     }
 
@@ -88,7 +90,7 @@ public abstract class RegularEnemy : TypeOfEnemy
         if (playerAlive && PlayerInTheEnemyAttackZone(arrayNumForAllObjectsInfo, 0)
             && (onFloor || tf.Position.Y > 3f) && isVisibleOnScreen)
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
             return;
         }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
@@ -25,7 +27,7 @@ public abstract partial class TypeOfEnemy
         SlowMotionControl(0);
         HideAttackZone();
         attackingNow = false;
-        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
 
         LoseHitPoints(attackInfo);
         TurnToThePlayer();
@@ -94,7 +96,7 @@ public abstract partial class TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, points);
-        CombatLinks.PlaySFX(World.Random.Range(5, 8));
+        CombatLinks.PlaySFX(World.Random.Range(Sfx.EnemyDownsFirst, Sfx.EnemyDownsLast + 1));
         DropGems();
     }
 
@@ -130,7 +132,7 @@ public abstract partial class TypeOfEnemy
         SR_InHands[0].Picture = null;
         float playerX = CombatLinks.Player()?.tf.Position.X ?? tf.Position.X;
         var data = new List<float>(3) { (playerX - tf.Position.X) * 0.35f, justDroping ? 0f : 20f, GrenadeFuseSeconds };
-        CombatLinks.Spawn(EnemySpawns.Grenade, TF_InHands[0].Position, data);
-        CombatLinks.PlaySFX(12);
+        CombatLinks.Spawn(SpawnKind.Grenade, TF_InHands[0].Position, data);
+        CombatLinks.PlaySFX(Sfx.GrenadeThrow);
     }
 }

@@ -1,7 +1,7 @@
-using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
 
@@ -15,9 +15,10 @@ public abstract partial class TypeOfEnemy
     protected void DropGems()
     {
         if (EnemyLinks.DemoPlay(World) || GemDrops.For(Owner.Name) is not { } drop) return;
-        if (World.Random.Value > drop.Chance) return;
-        int count = World.Random.Range(drop.Min, drop.Max + 1);
+        var random = GemLuck.Of(World);
+        if (random.Value > drop.Chance) return;
+        int count = random.Range(drop.Min, drop.Max + 1);
         if (count <= 0) return;
-        CombatLinks.Spawn(SpawnKinds.GemBurstKind, TF_CenterBone.Position, new List<float>(1) { count });
+        CombatLinks.Spawn(SpawnKind.GemBurst, TF_CenterBone.Position, new List<float>(1) { count });
     }
 }

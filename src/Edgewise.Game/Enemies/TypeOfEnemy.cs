@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Spawning;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies;
 
@@ -82,7 +85,7 @@ public abstract partial class TypeOfEnemy : Humanoid
         while (Record.hp > 0)
         {
             bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
-            if (kindOfMotion > 0) kindOfMotion = 0;
+            if (kindOfMotion > 0) kindOfMotion = PlayerCommand.None;
             else if (onFloor && !currentOnTheFloorFlag) Land();
             else if (!onFloor && currentOnTheFloorFlag)
             {
@@ -107,8 +110,8 @@ public abstract partial class TypeOfEnemy : Humanoid
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(9);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 

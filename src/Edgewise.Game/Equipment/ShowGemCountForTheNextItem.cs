@@ -15,6 +15,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowGemCountForTheNextItem : Component
 {
+    public static ShowGemCountForTheNextItem? instance => Scene.Get<ShowGemCountForTheNextItem>();
+
     /// <summary>The price of "nothing left": a row without a next item.</summary>
     public const int NoNextPrice = 99999;
     public const int RowWeapons = 0, RowHelms = 1, RowBracers = 2, RowBoots = 3, Rows = 4;
@@ -38,11 +40,18 @@ public sealed class ShowGemCountForTheNextItem : Component
     public Routine? co;
 
     private UIButton? button;
+    /// <summary>Found at once: the widget is filled while its badge may not have been shown (woken) yet.</summary>
+    private UIButton? Button => button ??= Owner.GetComponent<UIButton>();
 
     protected override void OnWake()
     {
-        button = Owner.GetComponent<UIButton>();
-        if (button != null) button.Pressed += PushedButton;
+        Scene.Register(this);
+        if (Button is { } b) b.Pressed += PushedButton;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Scene.Release(this);
     }
 
     protected override void OnEnable()
@@ -123,7 +132,7 @@ public sealed class ShowGemCountForTheNextItem : Component
     }
 
     /// <summary>True while the widget shows an item (and so takes presses).</summary>
-    public bool IsShowing => button is { Interactable: true };
+    public bool IsShowing => Button is { Interactable: true };
 
     private void FillArmourRow(int row, List<Equip> list, List<Picture>? pictures)
         => FillRow(row, list.Count, i => list[i].price, i => pictures is not null && i < pictures.Count ? pictures[i] : null);
@@ -157,7 +166,7 @@ public sealed class ShowGemCountForTheNextItem : Component
     private void TakesTouches(bool on)
     {
         if (IMG_Button != null) IMG_Button.RaycastTarget = on;
-        if (button != null) button.Interactable = on;
+        if (Button is { } b) b.Interactable = on;
     }
 
     /// <summary>Opens the equipment browser at the widget's item.</summary>

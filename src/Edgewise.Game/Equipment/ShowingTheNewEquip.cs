@@ -1,5 +1,6 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
@@ -12,6 +13,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed class ShowingTheNewEquip : Component
 {
+    public static ShowingTheNewEquip? instance => Scene.Get<ShowingTheNewEquip>();
+
     public const float DeadSeconds = 1f;
 
     public UIImage? IMG_Equip;
@@ -23,7 +26,13 @@ public sealed class ShowingTheNewEquip : Component
 
     protected override void OnWake()
     {
+        Scene.Register(this);
         if (btn != null) btn.Pressed += BTN_TouchedShowingTheNewEquip;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Scene.Release(this);
     }
 
     public void Show(string kind, Picture? spr, string equipName, string equipType)
@@ -36,7 +45,7 @@ public sealed class ShowingTheNewEquip : Component
         }
         if (TXT_ShowingTheNewEquip.Count > 0) TXT_ShowingTheNewEquip[0].Text = equipName;
         if (TXT_ShowingTheNewEquip.Count > 1) TXT_ShowingTheNewEquip[1].Text = equipType;
-        Audio.instance?.PlayUI(AudioIndex.UiNewItem);
+        Audio.instance?.PlayUI(UiSound.NewItem);
         StopRoutine(co);
         co = StartRoutine(IE_WakeButton());
     }

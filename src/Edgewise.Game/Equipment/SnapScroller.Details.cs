@@ -1,5 +1,6 @@
 using System.Globalization;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
@@ -23,7 +24,7 @@ public sealed partial class SnapScroller
         if (selectedPanID == currentSelectedPanID) return;
         var canvas = Canvas;
         if (canvas is null) return;
-        Audio.instance?.PlayUI(AudioIndex.UiBrowserPage);
+        Audio.instance?.PlayUI(UiSound.BrowserPage);
         currentSelectedPanID = selectedPanID;
         int i = selectedPanID;
         var store = Store;

@@ -18,6 +18,8 @@ namespace Edgewise.Game.Equipment;
 /// </summary>
 public sealed partial class SnapScroller : Component
 {
+    public static SnapScroller? instance => Scene.Get<SnapScroller>();
+
     public const string WeaponList = "weaponList", HelmList = "helmList", BracersList = "bracersList",
         BootsList = "bootsList", CloakList = "cloakList";
     public const int KindWeapons = 0, KindHelms = 1, KindBracers = 2, KindBoots = 3, KindCloaks = 4;
@@ -35,10 +37,10 @@ public sealed partial class SnapScroller : Component
     public const int SelectPicture = 0, LockPicture = 1;
 
     public int panCount;
-    public int panOffset = 50;
-    public float snapSpeed = 10f;
+    public int panOffset = 30;
+    public float snapSpeed = 15f;
     public float scaleOffset = 1f;
-    public float scaleSpeed = 10f;
+    public float scaleSpeed = 15f;
     public UIScrollView? scrollView;
     public SceneObject? GO_NeedGemAmount;
     public UIText? TXT_NeedGemAmount;
@@ -65,6 +67,7 @@ public sealed partial class SnapScroller : Component
 
     protected override void OnWake()
     {
+        Scene.Register(this);
         contentRect ??= Owner.GetComponent<UIRect>();
         if (scrollView != null)
         {
@@ -72,6 +75,11 @@ public sealed partial class SnapScroller : Component
             scrollView.DragEnded += () => Scrolling(0);
             scrollView.Wheeled += Wheel;
         }
+    }
+
+    protected override void OnDestroyed()
+    {
+        Scene.Release(this);
     }
 
     // ---- building a list ----

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Equipment;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
@@ -85,7 +85,7 @@ public sealed partial class GM : Component
         }
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("off");
 
         ClearFightObjects();
@@ -150,7 +150,7 @@ public sealed partial class GM : Component
         enemiesKilledCountInThisGame = 0;
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 0);
+        audio?.MusicControl(true, MusicTrack.Run);
         audio?.SfxSwitch("on");
 
         yield return Wait.RealSeconds(0.5f);
@@ -200,7 +200,7 @@ public sealed partial class GM : Component
         GO_BTN_Pause?.SetActive(true);
 
         var audio = IGameAudio.instance;
-        audio?.MusicControl(true, 1);
+        audio?.MusicControl(true, MusicTrack.BossStage);
         audio?.SfxSwitch("on");
     }
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Input;
@@ -48,10 +50,10 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     /// <summary>The pooled kind of a stage's Lord.</summary>
     public static int LordKindOf(int stage) => stage switch
     {
-        CloakStage => LordSpawns.CloakLord,
-        BracersStage => LordSpawns.BracersLord,
-        BootsStage => LordSpawns.BootsLord,
-        HelmStage => LordSpawns.HelmLord,
+        CloakStage => SpawnKind.Enemy100,
+        BracersStage => SpawnKind.Enemy101,
+        BootsStage => SpawnKind.Enemy102,
+        HelmStage => SpawnKind.Enemy103,
         _ => -1,
     };
 
@@ -88,7 +90,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
 
     /// <summary>The spawn kind and data of a table number, the helm Lord's 103 included.</summary>
     public static (int kind, float? weapon)? SpawnKindOf(int num)
-        => num == HelmStage ? (LordSpawns.HelmLord, 0f) : LevelController.SpawnKindOf(num);
+        => num == HelmStage ? (SpawnKind.Enemy103, 0f) : LevelController.SpawnKindOf(num);
 
     private void SpawnEnemy(int num, float genPosX)
     {
@@ -115,7 +117,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         TouchEvent.instance?.StopAllRoutines();
         if (Player.instance is { } player) player.getDamage = false;
         gm?.GO_BTN_Pause?.SetActive(false);
-        IGameAudio.instance?.MusicControl(false, 0);
+        IGameAudio.instance?.MusicControl(false, MusicTrack.Run);
         gm?.SlowMotion(0.02f, 3f);
         yield return Wait.RealSeconds(3.1f);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Services;
 
@@ -8,7 +9,7 @@ namespace Edgewise.Game.Presentation;
 
 /// <summary>
 /// Owns every sound source of the game. Sounds are played by list and index (see
-/// <see cref="AudioIndex"/>); music and effects each have an on/off switch that works through
+/// <see cref="Sfx"/>, <see cref="UiSound"/>, <see cref="LoopSound"/>, <see cref="MusicTrack"/>); music and effects each have an on/off switch that works through
 /// the mixer's "MusicVol" and "SfxVol" levels, full (0 dB) or silent (−80 dB) and nothing between.
 /// </summary>
 public sealed class Audio : Component, IGameAudio, ISoundEffects
@@ -76,13 +77,13 @@ public sealed class Audio : Component, IGameAudio, ISoundEffects
         switch (kindOfWeapon)
         {
             case 0 or 4:
-                rnd = World.Random.Range(AudioIndex.BareHitFirst, AudioIndex.BareHitLast + 1);
+                rnd = World.Random.Range(Sfx.BareHitsFirst, Sfx.BareHitsLast + 1);
                 break;
             case 1 or 2 or 3 or 6:
-                rnd = World.Random.Range(AudioIndex.BladeHitFirst, AudioIndex.BladeHitLast + 1);
+                rnd = World.Random.Range(Sfx.BladeHitsFirst, Sfx.BladeHitsLast + 1);
                 break;
             case 5:
-                rnd = AudioIndex.ArrowHit;
+                rnd = Sfx.ArrowHit;
                 break;
         }
         PlaySFX(rnd);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Presentation;
 
@@ -24,12 +25,12 @@ public sealed class BloodScreen : Component
     {
         img.Color = new Color(Dark, Dark, Dark, 0f);
         StartRoutine(IE_Show());
-        Audio.instance?.PlayLoopSound(AudioIndex.LoopHeartbeat);
+        Audio.instance?.PlayLoopSound(LoopSound.Heartbeat);
     }
 
     protected override void OnDisable()
     {
-        try { Audio.instance?.StopLoopSound(AudioIndex.LoopHeartbeat); }
+        try { Audio.instance?.StopLoopSound(LoopSound.Heartbeat); }
         catch (Exception) { /* a sound that cannot be stopped must not keep the overlay up */ }
     }
 

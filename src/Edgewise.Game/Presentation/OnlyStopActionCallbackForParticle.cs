@@ -1,4 +1,5 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Presentation;
@@ -6,12 +7,11 @@ namespace Edgewise.Game.Presentation;
 /// <summary>When its particles have stopped: "rainSoundOFF" stops the looping rain sound.</summary>
 public sealed class OnlyStopActionCallbackForParticle : Component
 {
-    public const int RainLoop = 1;
     public string kindOfSwtich = "";
 
     protected override void OnParticlesStopped()
     {
         if (kindOfSwtich != "rainSoundOFF") return;
-        IGameAudio.instance?.StopLoopSound(RainLoop);
+        IGameAudio.instance?.StopLoopSound(LoopSound.Rain);
     }
 }

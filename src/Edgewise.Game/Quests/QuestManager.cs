@@ -3,6 +3,7 @@ using System.Globalization;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -23,7 +24,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
 {
     /// <summary>The state of a slot's flash that marks a newly drawn quest.</summary>
     public const string NewQuestEffectState = "IMG_NewQuestEffectShow";
-    /// <summary>Best scores from which the second and then the whole table are drawn from.</summary>
+    /// <summary>The best scores that open the second pool of kinds, then the whole table.</summary>
     public const int SecondPoolScore = 7000, WholeTableScore = 12500;
     /// <summary>Gem totals below which targets are divided by 5, then by 3.</summary>
     public const int FewGems = 50, SomeGems = 150;
@@ -32,6 +33,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
 
     public static QuestManager? instance => Scene.Get<QuestManager>();
 
+    /// <summary>Pooled copies carry their template's name and "(Clone)"; kills are counted by these names.</summary>
     public const string BasicEnemy = "Enemy0(Clone)";
     public const string MeleeBoss = "Enemy10(Clone)", ArcherBoss = "Enemy11(Clone)", MagicBoss = "Enemy12(Clone)";
 
@@ -45,7 +47,6 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     public Quest[] QuestList = [];
     public string STR_KindOfQuest = "", STR_AmountOfQuest = "", STR_MaxAmountOfQuest = "";
     public int kindOfQuest, amountOfQuest, maxAmountOfQuest;
-    public int temp;
     public int[] tempList = new int[SaveKeys.QuestSlots];
     public bool[] ShowNewQuestEffectList = [];
     public Routine? co;
@@ -169,7 +170,7 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     private IEnumerator GetQuestReward()
     {
         GemGrant.Add(World, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         yield return Wait.RealSeconds(0.5f);
         GemGrant.UnlockCheckAndBadges();
     }
@@ -201,11 +202,11 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
             QuestKind.Deaths => objName == Player.Side,
             QuestKind.Brawlers => objName == BasicEnemy,
             QuestKind.Bosses => boss,
-            QuestKind.SwordChampions => objName == MeleeBoss && kindOfWeaponNumber == 1,
-            QuestKind.AxeChampions => objName == MeleeBoss && kindOfWeaponNumber == 2,
-            QuestKind.ArcherChiefs => objName == ArcherBoss,
-            QuestKind.SpearChampions => objName == MeleeBoss && kindOfWeaponNumber == 3,
-            QuestKind.MaceChampions => objName == MeleeBoss && kindOfWeaponNumber == 4,
+            QuestKind.SwordBosses => objName == MeleeBoss && kindOfWeaponNumber == 1,
+            QuestKind.AxeBosses => objName == MeleeBoss && kindOfWeaponNumber == 2,
+            QuestKind.ArcherBosses => objName == ArcherBoss,
+            QuestKind.SpearBosses => objName == MeleeBoss && kindOfWeaponNumber == 3,
+            QuestKind.MaceBosses => objName == MeleeBoss && kindOfWeaponNumber == 4,
             QuestKind.BlastedBrawlers => objName == BasicEnemy && blast,
             QuestKind.BlastedBosses => boss && blast,
             QuestKind.BlastedDeaths => objName == Player.Side && blast,
@@ -213,10 +214,21 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
         };
     }
 
-    /// <summary>Stores one more step of progress. (The slot number is not needed: the key names the slot.)</summary>
+    /// <summary>
+    /// Stores one more step of the progress read as <paramref name="amount"/>, at once (a count
+    /// stops at the largest integer), and says so on the goal banner: the new count while it is
+    /// short of the target, "mission complete" as it reaches it, nothing past it.
+    /// (The slot number is not needed: the key names the slot.)
+    /// </summary>
     public void AddAmountOfTheQuest(int numberOfQuest, int kindOfQuest, string string_AmountOfQuest, int amount, int max)
     {
-        Store.SetInt(string_AmountOfQuest, amount + 1);
+        int now = amount == int.MaxValue ? amount : amount + 1;
+        Store.SetInt(string_AmountOfQuest, now);
+        var banner = IGoalBanner.instance;
+        if (banner is null || kindOfQuest < 0 || kindOfQuest >= QuestList.Length) return;
+        string name = QuestList[kindOfQuest].questName;
+        if (now == max) banner.ShowClearedQuest(name);
+        else if (now < max) banner.ShowQuest(name, now, max);
     }
 
     /// <summary>Plays the flash on every slot whose quest was drawn since the last time; the others end theirs.</summary>

@@ -1,6 +1,4 @@
 using Edgewise.Engine;
-using Edgewise.Game.Flow;
-using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Quests;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -11,8 +12,9 @@ namespace Edgewise.Game.Quests;
 /// <summary>
 /// The title's two extra gem sources. The timed reward is a round button whose ring fills as a
 /// countdown runs: every 40 seconds by the device clock it offers one gem, whether or not the
-/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video-reward
-/// button grants its gems at once.
+/// game ran meanwhile, since the moment the gem is due is stored as clock time. The video reward
+/// pays 50 gems with no outside service: at once, or through the gem count-up (the equipment
+/// browser's button).
 /// </summary>
 public sealed class TimeReward : Component, ITimedReward
 {
@@ -35,10 +37,8 @@ public sealed class TimeReward : Component, ITimedReward
 
     protected override void OnWake() => Scene.Register(this);
 
-    protected override void OnDestroyed()
-    {
-        Scene.Release(this);
-    }
+    protected override void OnDestroyed() => Scene.Release(this);
+
     private int Now => Calc.GetRealTime(World.Device);
 
     /// <summary>Called once, after the first title set-up.</summary>
@@ -67,7 +67,9 @@ public sealed class TimeReward : Component, ITimedReward
     /// </summary>
     public void Refresh()
     {
-        resulttimestamp = unchecked(Store.GetInt(SaveKeys.GetRewardItemTime) - Now);
+        // in long: a due moment far off either way (an edited store) must not wrap around
+        long remaining = (long)Store.GetInt(SaveKeys.GetRewardItemTime) - Now;
+        resulttimestamp = (int)Math.Clamp(remaining, int.MinValue, int.MaxValue);
         if (resulttimestamp <= 0)
         {
             if (GO_IMG_Gem is null || GO_IMG_Gem.ActiveSelf) return;
@@ -106,7 +108,7 @@ public sealed class TimeReward : Component, ITimedReward
     private IEnumerator IE_GrantOneGem()
     {
         GemGrant.Add(World, 1);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         SetRewardItemTime();
         yield return Wait.RealSeconds(0.5f);
         GemGrant.UnlockCheckAndBadges();
@@ -119,7 +121,7 @@ public sealed class TimeReward : Component, ITimedReward
     public void ShowVideoRewardAd()
     {
         GemGrant.Add(World, VideoRewardGems);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
         GemGrant.UnlockCheckAndBadges();
         Scene.Get<SnapScroller>()?.StartUpdate();
     }
@@ -133,7 +135,7 @@ public sealed class TimeReward : Component, ITimedReward
         var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is { ActiveSelf: true }) canvas.Panel_Equip_Toggle();
         canvas?.GO_ShowVideoRewardGems?.SetActive(true);
-        Audio.instance?.PlayUI(AudioIndex.UiGems);
+        Audio.instance?.PlayUI(UiSound.Gems);
     }
 
     private void TakesPresses(bool ready)

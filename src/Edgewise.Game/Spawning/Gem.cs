@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Spawning;
@@ -35,12 +35,13 @@ public sealed class Gem : Component
 
     protected override void OnEnable()
     {
+        var random = GemLuck.Of(World);
         col.Enabled = false;
         var pictures = Sprites.instance?.gemSpriteList;
-        if (pictures is { Count: > 0 }) sr.Picture = pictures[World.Random.Range(0, pictures.Count)];
-        rb.Velocity = new System.Numerics.Vector2(World.Random.Range(-7f, 7f), World.Random.Range(18f, 25f));
-        rb.AngularVelocity = World.Random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
-        CombatLinks.PlaySFX(AudioIndex.GemSpawn);
+        if (pictures is { Count: > 0 }) sr.Picture = pictures[random.Range(0, pictures.Count)];
+        rb.Velocity = new System.Numerics.Vector2(random.Range(-7f, 7f), random.Range(18f, 25f));
+        rb.AngularVelocity = random.Range(0, 2) == 0 ? SpinSpeed : -SpinSpeed;
+        CombatLinks.PlaySFX(Sfx.GemBounce);
         DeActive();
     }
 
@@ -63,7 +64,7 @@ public sealed class Gem : Component
     {
         // the speed is read after the step, when a bounce has already turned it upward
         if (collision.OtherObject.Tag == CombatLayers.FloorTag && MathF.Abs(rb.Velocity.Y) > BounceSoundSpeed)
-            CombatLinks.PlaySFX(AudioIndex.GemSpawn);
+            CombatLinks.PlaySFX(Sfx.GemBounce);
     }
 
     /// <summary>Collects the gem.</summary>
@@ -71,7 +72,7 @@ public sealed class Gem : Component
     {
         World.Log.Write("GetAGem");
         GetAGem();
-        CombatLinks.PlaySFX(AudioIndex.GemCollect);
+        CombatLinks.PlaySFX(Sfx.GemCollect);
         Owner.SetActive(false);
     }
 

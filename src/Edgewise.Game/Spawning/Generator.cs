@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning;
 
@@ -23,7 +24,7 @@ public sealed class Generator : Component
     {
         int copies = pool.CopiesOf(kind);
         if (copies == 0) return;
-        if (pool.goList[kind, 0]!.Name.Contains("Enemy", StringComparison.Ordinal))
+        if (pool.IsEnemyKind(kind))
         {
             for (int j = 0; j < copies; j++)
             {
@@ -92,29 +93,29 @@ public sealed class Generator : Component
     {
         switch (kind)
         {
-            case 3:
+            case SpawnKind.Grenade:
                 ArgumentNullException.ThrowIfNull(data);
                 Need(AllObjectsInfo.SCRT_GrenadeList[j]).Init(new Vector2(data[0], data[1]), data[2]);
                 break;
-            case 7:
+            case SpawnKind.DamageText:
                 ArgumentNullException.ThrowIfNull(data);
                 Need(AllObjectsInfo.SCRT_DamageTextList[j]).Show(pos, (int)data[0], (int)data[1]);
                 break;
-            case 8: Need(AllObjectsInfo.SCRT_EnergeBallList[j]).Init(CopyOf(data, 3)); break;
-            case 12: Need(AllObjectsInfo.SCRT_Arrow1List[j]).Init(CopyOf(data, 4)); break;
-            case 20: Need(AllObjectsInfo.SCRT_Lightning1List[j]).Init(CopyOf(data, 3)); break;
-            case 23: Need(AllObjectsInfo.SCRT_FreezingTrapList[j]).Init(CopyOf(data, 4)); break;
-            case 24: Need(AllObjectsInfo.SCRT_HUDtargetingCircleList[j]).Init(target); break;
-            case 25: Need(AllObjectsInfo.SCRT_ShockStunRingList[j]).Init(target); break;
-            case 26: Need(AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j]).Init(target); break;
-            case 28:
+            case SpawnKind.EnergeBall: Need(AllObjectsInfo.SCRT_EnergeBallList[j]).Init(CopyOf(data, 3)); break;
+            case SpawnKind.Arrow: Need(AllObjectsInfo.SCRT_Arrow1List[j]).Init(CopyOf(data, 4)); break;
+            case SpawnKind.Lightning: Need(AllObjectsInfo.SCRT_Lightning1List[j]).Init(CopyOf(data, 3)); break;
+            case SpawnKind.FreezingTrap: Need(AllObjectsInfo.SCRT_FreezingTrapList[j]).Init(CopyOf(data, 4)); break;
+            case SpawnKind.TargetingCircle: Need(AllObjectsInfo.SCRT_HUDtargetingCircleList[j]).Init(target); break;
+            case SpawnKind.ShockStunRing: Need(AllObjectsInfo.SCRT_ShockStunRingList[j]).Init(target); break;
+            case SpawnKind.OffScreenMarker: Need(AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j]).Init(target); break;
+            case SpawnKind.HomingMagic:
                 ArgumentNullException.ThrowIfNull(data);
                 Need(AllObjectsInfo.SCRT_HommingMagic1[j]).Init(target, data[0]);
                 break;
-            case 32: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
-            case 33: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
-            case 37: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
-            case Content.Scenes.SpawnKinds.GemBurstKind:
+            case SpawnKind.EnergyBlast: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
+            case SpawnKind.EnergyBlastGenerator: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
+            case SpawnKind.ThrowingWeapon: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
+            case SpawnKind.GemBurst:
                 ArgumentNullException.ThrowIfNull(data);
                 Need(copy.GetComponent<GemBurst>()).Init((int)data[0]);
                 break;

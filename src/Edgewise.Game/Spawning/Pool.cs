@@ -1,5 +1,6 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning;
 
@@ -13,6 +14,8 @@ public sealed class Pool : Component
     public List<SceneObject?> groupList = new();
     public List<Template?> PrefabList = new();
     public List<int> prefabAmountList = new();
+    /// <summary>Kinds the table marks as enemies; a kind whose copies carry an enemy dispatcher is one as well.</summary>
+    public List<bool> enemyKindList = new();
     public Template? euipImage;
     public Transform? TF_EquipContainerOnFloor;
     public List<Template> WeaponPrefabList = new();
@@ -20,6 +23,9 @@ public sealed class Pool : Component
     public List<WeaponAbility?> SCRT_WeaponAbilityList = new();
     public int countOfKind = 50;
     public int countOfPrefab = 100;
+
+    // Per kind: is it an enemy kind? Filled as the copies are made.
+    private bool[] enemyKinds = [];
 
     /// <summary>Inactive node holding one built copy of each weapon template, whose stats the catalogue reads.</summary>
     private SceneObject? templateShelf;
@@ -40,9 +46,13 @@ public sealed class Pool : Component
         => kind >= 0 && kind < PrefabList.Count && kind < goList.GetLength(0) && PrefabList[kind] != null && kind < prefabAmountList.Count
             ? Math.Clamp(prefabAmountList[kind], 0, goList.GetLength(1)) : 0;
 
+    /// <summary>True for a kind whose copies are enemies: they carry an enemy dispatcher and take a registry slot.</summary>
+    public bool IsEnemyKind(int kind) => kind >= 0 && kind < enemyKinds.Length && enemyKinds[kind];
+
     public void CreatePrefabs()
     {
         int kinds = Math.Min(PrefabList.Count, countOfKind);
+        if (enemyKinds.Length < kinds) Array.Resize(ref enemyKinds, kinds);
         for (int k = 0; k < kinds; k++)
         {
             var template = PrefabList[k];
@@ -53,6 +63,7 @@ public sealed class Pool : Component
             {
                 var clone = World.Instantiate(template, parent);
                 goList[k, j] = clone;
+                if (j == 0) enemyKinds[k] = (k < enemyKindList.Count && enemyKindList[k]) || clone.GetComponent<IEnemySelecter>() != null;
                 SetScript(k, j);
                 clone.SetActive(false);
             }
@@ -67,19 +78,19 @@ public sealed class Pool : Component
         int j = arrayNumber;
         switch (kind)
         {
-            case 3: AllObjectsInfo.SCRT_GrenadeList[j] = go.GetComponent<IGrenade>(); break;
-            case 7: AllObjectsInfo.SCRT_DamageTextList[j] = go.GetComponent<IDamageText>(); break;
-            case 8: AllObjectsInfo.SCRT_EnergeBallList[j] = go.GetComponent<IEnergeBall>(); break;
-            case 12: AllObjectsInfo.SCRT_Arrow1List[j] = go.GetComponent<IArrow1>(); break;
-            case 20: AllObjectsInfo.SCRT_Lightning1List[j] = go.GetComponent<ILightning1>(); break;
-            case 25: AllObjectsInfo.SCRT_ShockStunRingList[j] = go.GetComponent<IShockStunRing>(); break;
-            case 37: AllObjectsInfo.SCRT_ThrowingWeapon[j] = go.GetComponent<IThrowingWeapon>(); break;
-            case 23: AllObjectsInfo.SCRT_FreezingTrapList[j] = go.GetComponentInChildren<IFreezingTrap>(true); break;
-            case 24: AllObjectsInfo.SCRT_HUDtargetingCircleList[j] = go.GetComponentInChildren<IHUDTargetingCircle>(true); break;
-            case 26: AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j] = go.GetComponentInChildren<IHUDOutOfScreenTheTarget>(true); break;
-            case 28: AllObjectsInfo.SCRT_HommingMagic1[j] = go.GetComponentInChildren<IHommingMagic1>(true); break;
-            case 32: AllObjectsInfo.SCRT_EnergyBlast1[j] = go.GetComponentInChildren<IEnergyBlast1>(true); break;
-            case 33: AllObjectsInfo.SCRT_EnergyBlastGenerator[j] = go.GetComponentInChildren<IEnergyBlastGenerator>(true); break;
+            case SpawnKind.Grenade: AllObjectsInfo.SCRT_GrenadeList[j] = go.GetComponent<IGrenade>(); break;
+            case SpawnKind.DamageText: AllObjectsInfo.SCRT_DamageTextList[j] = go.GetComponent<IDamageText>(); break;
+            case SpawnKind.EnergeBall: AllObjectsInfo.SCRT_EnergeBallList[j] = go.GetComponent<IEnergeBall>(); break;
+            case SpawnKind.Arrow: AllObjectsInfo.SCRT_Arrow1List[j] = go.GetComponent<IArrow1>(); break;
+            case SpawnKind.Lightning: AllObjectsInfo.SCRT_Lightning1List[j] = go.GetComponent<ILightning1>(); break;
+            case SpawnKind.ShockStunRing: AllObjectsInfo.SCRT_ShockStunRingList[j] = go.GetComponent<IShockStunRing>(); break;
+            case SpawnKind.ThrowingWeapon: AllObjectsInfo.SCRT_ThrowingWeapon[j] = go.GetComponent<IThrowingWeapon>(); break;
+            case SpawnKind.FreezingTrap: AllObjectsInfo.SCRT_FreezingTrapList[j] = go.GetComponentInChildren<IFreezingTrap>(true); break;
+            case SpawnKind.TargetingCircle: AllObjectsInfo.SCRT_HUDtargetingCircleList[j] = go.GetComponentInChildren<IHUDTargetingCircle>(true); break;
+            case SpawnKind.OffScreenMarker: AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j] = go.GetComponentInChildren<IHUDOutOfScreenTheTarget>(true); break;
+            case SpawnKind.HomingMagic: AllObjectsInfo.SCRT_HommingMagic1[j] = go.GetComponentInChildren<IHommingMagic1>(true); break;
+            case SpawnKind.EnergyBlast: AllObjectsInfo.SCRT_EnergyBlast1[j] = go.GetComponentInChildren<IEnergyBlast1>(true); break;
+            case SpawnKind.EnergyBlastGenerator: AllObjectsInfo.SCRT_EnergyBlastGenerator[j] = go.GetComponentInChildren<IEnergyBlastGenerator>(true); break;
         }
     }
 

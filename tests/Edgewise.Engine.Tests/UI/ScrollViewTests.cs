@@ -159,4 +159,37 @@ public class ScrollViewTests
         Assert.Equal(normalized, s.Scroll.NormalizedPosition.Y, 3);
         Assert.Equal(0f, s.Scroll.NormalizedPosition.X);
     }
+
+    [Fact]
+    public void The_wheel_over_the_view_moves_the_content_by_its_step_and_stops_at_the_ends()
+    {
+        var s = new Strip();
+        s.Scroll.WheelStep = 50f;
+        s.Ui.World.Pointer.MoveTo(640, 360);
+        s.Ui.World.Pointer.Wheel(-2);           // toward the player: further down the content
+        s.Ui.Tick();
+        Assert.Equal(100f, s.Y, 2);
+        s.Ui.World.Pointer.Wheel(5);            // up past the top: it rests at the start
+        s.Ui.Tick();
+        Assert.Equal(0f, s.Y, 2);
+
+        s.Ui.World.Pointer.MoveTo(20, 20);      // off the view: nothing turns
+        s.Ui.World.Pointer.Wheel(-2);
+        s.Ui.Tick();
+        Assert.Equal(0f, s.Y, 2);
+    }
+
+    [Fact]
+    public void A_wheel_handler_takes_the_turn_instead_of_the_plain_move()
+    {
+        var s = new Strip();
+        var turns = new List<float>();
+        s.Scroll.Wheeled += turns.Add;
+        s.Ui.World.Pointer.MoveTo(640, 360);
+        s.Ui.World.Pointer.Wheel(-1);
+        s.Ui.Tick();
+        s.Ui.Tick();                            // one turn is delivered once
+        Assert.Equal([-1f], turns);
+        Assert.Equal(0f, s.Y, 2);
+    }
 }

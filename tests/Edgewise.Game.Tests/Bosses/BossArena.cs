@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
@@ -27,7 +28,7 @@ internal sealed class BossSpawnRecorder : Component, IArrow1, ILightning1, IHUDO
 
     protected override void OnEnable()
     {
-        if (kind is not (EnemySpawns.Arrow or BossSpawns.Lightning or BossSpawns.OffScreenMarker))
+        if (kind is not (SpawnKind.Arrow or SpawnKind.Lightning or SpawnKind.OffScreenMarker))
             log.Add(new BossSpawn(kind, Transform, null, null));
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
@@ -42,7 +42,7 @@ public class BossDamageTests
         Assert.Equal(boss.hp / full, arena.Gauge.IMG_EnemyHP.FillAmount, 4);
         Assert.Equal(before / full, arena.Gauge.IMG_EnemyHP_BG.FillAmount, 4);
         Assert.True(arena.Gauge.GO_Frame!.ActiveSelf, "the HP bar is shown");
-        Assert.Single(arena.SpawnsOf(EnemySpawns.HitSpark));
+        Assert.Single(arena.SpawnsOf(SpawnKind.HitSpark));
         Assert.Contains((0.1f, 0.3f), arena.Fight.Effects.shakes);
         Assert.Equal(0.12f, arena.Gm.currentSlowMotionDuration, 4);
     }
@@ -61,7 +61,7 @@ public class BossDamageTests
         Assert.False(arena.Gauge.GO_Frame!.ActiveSelf);
         Assert.Equal(0f, arena.Gauge.IMG_EnemyHP.FillAmount);
         Assert.Equal(1f, arena.World.Time.TimeScale);
-        Assert.Single(arena.SpawnsOf(EnemySpawns.HitSpark));
+        Assert.Single(arena.SpawnsOf(SpawnKind.HitSpark));
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public class BossDamageTests
         arena.Seconds(0.7); // past the hit-stop, which holds game time almost still for 0.3 s
         Assert.Equal(scoreBefore + LevelBoss.BossKillPoints, arena.Gm.score);
         Assert.Equal(killsBefore + 1, arena.Gm.enemiesKilledCountInThisGame);
-        var burst = Assert.Single(arena.SpawnsOf(BossSpawns.DefeatBurst));
+        var burst = Assert.Single(arena.SpawnsOf(SpawnKind.DefeatBurst));
         Assert.True(Vector2.Distance(bodyAt, burst.pos) < 0.5f, $"the burst at {burst.pos} is on the body at {bodyAt}");
         Assert.Single(arena.Fight.Effects.sounds, s => s is >= 30 and <= 34);
         Assert.DoesNotContain(arena.Fight.Effects.sounds, s => s is 5 or 6 or 7);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 
@@ -167,14 +169,14 @@ public class BossDecisionTests
     {
         var arena = new BossArena();
         var boss = arena.SpawnArcher(18f);
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(EnemySpawns.Arrow).Count > 0, maxSeconds: 6), "no arrow within 6 s");
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Arrow).Count > 0, maxSeconds: 6), "no arrow within 6 s");
 
-        var arrow = arena.SpawnsOf(EnemySpawns.Arrow)[0];
+        var arrow = arena.SpawnsOf(SpawnKind.Arrow)[0];
         Assert.Equal(CombatLayers.EnemyAttack, arrow.data![0]);
         Assert.InRange(arrow.data[1], boss.SCRT_WeaponAbility!.attackPower, boss.SCRT_WeaponAbility.attackPower * 1.5f);
         Assert.True(arrow.data[2] < 0, "towards the player on the left");
         Assert.Equal(Enemy11.ArrowSpeed, new Vector2(arrow.data[2], arrow.data[3]).Length(), 2);
-        Assert.Contains(Enemy11.ShotSound, arena.Fight.Effects.sounds);
+        Assert.Contains(Sfx.ArrowShot, arena.Fight.Effects.sounds);
     }
 
     // ---- the magician ----
@@ -259,12 +261,12 @@ public class BossDecisionTests
         var boss = arena.SpawnMagician(0f);
 
         BossArena.SelecterOf(boss).ShootArrow1(45);
-        var strike = Assert.Single(arena.SpawnsOf(BossSpawns.Lightning));
+        var strike = Assert.Single(arena.SpawnsOf(SpawnKind.Lightning));
         Assert.Equal(new Vector2(-2, 0), strike.pos);
         Assert.Equal(1f, strike.data![0]);
         Assert.InRange(strike.data[1], boss.SCRT_WeaponAbility!.attackPower, boss.SCRT_WeaponAbility.attackPower * 1.5f);
         Assert.Equal(CombatLayers.EnemyAttack, strike.data[2]);
-        Assert.Empty(arena.SpawnsOf(EnemySpawns.Arrow));
+        Assert.Empty(arena.SpawnsOf(SpawnKind.Arrow));
     }
 
     [Fact]
@@ -272,8 +274,8 @@ public class BossDecisionTests
     {
         var arena = new BossArena();
         var boss = arena.SpawnMagician(0f);
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(BossSpawns.Lightning).Count >= 2, maxSeconds: 12),
-            $"lightning strikes: {arena.SpawnsOf(BossSpawns.Lightning).Count}");
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Lightning).Count >= 2, maxSeconds: 12),
+            $"lightning strikes: {arena.SpawnsOf(SpawnKind.Lightning).Count}");
         Assert.True(boss.hp > 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Flow;
@@ -53,8 +54,8 @@ public class BossRunScenarioTests
 
         host.Advance(0.6);
         Assert.Equal(scoreBefore + LevelBoss.BossKillPoints, gm.score);
-        Assert.Contains(Enumerable.Range(0, pool.CopiesOf(BossSpawns.DefeatBurst)),
-            j => pool.goList[BossSpawns.DefeatBurst, j]!.ActiveSelf);
+        Assert.Contains(Enumerable.Range(0, pool.CopiesOf(SpawnKind.DefeatBurst)),
+            j => pool.goList[SpawnKind.DefeatBurst, j]!.ActiveSelf);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 }

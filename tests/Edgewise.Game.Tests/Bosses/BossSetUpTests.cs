@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Spawning;
@@ -124,7 +125,7 @@ public class BossSetUpTests
         var archer = arena.SpawnArcher(-30f);
         arena.SpawnMagician(0f);
 
-        var markers = arena.SpawnsOf(BossSpawns.OffScreenMarker);
+        var markers = arena.SpawnsOf(SpawnKind.OffScreenMarker);
         Assert.Equal(2, markers.Count);
         Assert.Same(melee.TF_CenterBone, markers[0].target);
         Assert.Same(archer.TF_CenterBone, markers[1].target);

@@ -1,6 +1,4 @@
 using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies.Bosses;
-using Edgewise.Engine;
 using Xunit.Abstractions;
 
 namespace Edgewise.Game.Tests.Bosses;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Spawning;
@@ -31,10 +32,10 @@ public class BoneBodyModeTests
         using var host = Boot.ToTitle();
         var generator = Generator.instance!;
         var pool = generator.pool;
-        SceneObject FreeCopy() => Enumerable.Range(0, pool.CopiesOf(0)).Select(j => pool.goList[0, j]!).First(c => !c.ActiveSelf);
+        SceneObject FreeCopy() => Enumerable.Range(0, pool.CopiesOf(SpawnKind.Enemy0)).Select(j => pool.goList[SpawnKind.Enemy0, j]!).First(c => !c.ActiveSelf);
 
         var copy = FreeCopy();
-        generator.SpawnObj(0, new Vector2(8, 1), [1]);
+        generator.SpawnObj(SpawnKind.Enemy0, new Vector2(8, 1), [1]);
         var enemy = (TypeOfEnemy)copy.GetComponent<EnemySelecter>()!.Kind!;
         host.Advance(1);
         AssertAnimatedMode(enemy);
@@ -57,7 +58,7 @@ public class BoneBodyModeTests
         for (int i = 0; i < 100 && copy.ActiveSelf; i++) host.Advance(0.1);
         Assert.False(copy.ActiveSelf);
         Assert.Same(copy, FreeCopy());
-        generator.SpawnObj(0, new Vector2(-8, 1), [1]);
+        generator.SpawnObj(SpawnKind.Enemy0, new Vector2(-8, 1), [1]);
         Assert.True(copy.ActiveSelf);
         Assert.True(enemy.at.Enabled);
         AssertAnimatedMode(enemy);

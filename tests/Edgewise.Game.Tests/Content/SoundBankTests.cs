@@ -1,5 +1,3 @@
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Spawning.Projectiles;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Sound;
 
@@ -40,11 +38,11 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     [Fact]
     public void Every_weapon_hit_strikes_at_once_and_the_spear_flies_with_a_swelling_whoosh()
     {
-        var hits = Enumerable.Range(AudioIndex.BareHitFirst, AudioIndex.BareHitLast - AudioIndex.BareHitFirst + 1)
-            .Concat(Enumerable.Range(AudioIndex.BladeHitFirst, AudioIndex.BladeHitLast - AudioIndex.BladeHitFirst + 1));
+        var hits = Enumerable.Range(Sfx.BareHitsFirst, Sfx.BareHitsLast - Sfx.BareHitsFirst + 1)
+            .Concat(Enumerable.Range(Sfx.BladeHitsFirst, Sfx.BladeHitsLast - Sfx.BladeHitsFirst + 1));
         foreach (int i in hits)
             Assert.True(LoudestAt(Bank.Sfx[i]) < 0.06, $"hit sound {i} {Bank.Sfx[i].Name} is loudest at {LoudestAt(Bank.Sfx[i]):0.000} s");
-        var flight = Bank.Sfx[ProjectileSounds.SpearWhoosh];
+        var flight = Bank.Sfx[Sfx.Swipe];
         Assert.True(LoudestAt(flight) > 0.08, $"the spear's flight {flight.Name} is loudest at {LoudestAt(flight):0.000} s");
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 
@@ -37,7 +37,7 @@ public class FreezingTrapTests
 
         rig.Run(0.15);
         Assert.Same(GameArt.EtcSprites[5], Picture(trap).Picture);
-        Assert.Equal([AudioIndex.FreezeTick], rig.Heard.sounds);
+        Assert.Equal([Sfx.FreezeTick], rig.Heard.sounds);
 
         rig.Run(0.5); // the first opening of the zone has come and gone
         Assert.Equal([1f, 1f], IceAlpha(trap));
@@ -45,7 +45,7 @@ public class FreezingTrapTests
         Assert.Equal(0, hit.Power);
         Assert.Equal([1f], enemy.freezes);
         Assert.Single(rig.InPlay(EffectRig.Ring));
-        Assert.Equal([AudioIndex.FreezeTick, AudioIndex.FreezeSpring], rig.Heard.sounds);
+        Assert.Equal([Sfx.FreezeTick, Sfx.FreezeSpring], rig.Heard.sounds);
 
         rig.Run(2.2); // the next opening
         Assert.Equal(2, enemy.hits.Count);
@@ -64,7 +64,7 @@ public class FreezingTrapTests
         Assert.True(trap.ActiveSelf);
         Assert.Same(GameArt.EtcSprites[4], Picture(trap).Picture);
         Assert.Equal([0f, 0f], IceAlpha(trap));
-        Assert.Equal(AudioIndex.FreezeTick, rig.Heard.sounds[^1]);
+        Assert.Equal(Sfx.FreezeTick, rig.Heard.sounds[^1]);
 
         float more = rig.RunUntil(() => !trap.ActiveSelf, 1);
         Assert.InRange(32.2f + more, 32.55f, 32.65f);

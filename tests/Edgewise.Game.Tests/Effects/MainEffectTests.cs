@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -40,7 +41,7 @@ public class MainEffectTests
         var record = AllObjectsInfo.enemy[slot];
         float before = record.hp;
 
-        Generator.instance!.SpawnObj(20, new Vector2(record.pos.X + 5f, 0), [-1f, 2.8f, CombatLayers.PlayerAttack]);
+        Generator.instance!.SpawnObj(SpawnKind.Lightning, new Vector2(record.pos.X + 5f, 0), [-1f, 2.8f, CombatLayers.PlayerAttack]);
         host.Advance(0.3);
 
         Assert.Equal(before - 2, record.hp);
@@ -56,7 +57,7 @@ public class MainEffectTests
         var camera = Calc.mainCamera!.Center;
         var target = host.World.CreateObject("Center bone").Transform;
         target.Position = camera + new Vector2(-40, -3);
-        Generator.instance!.SpawnObj(26, target.Position, [], target);
+        Generator.instance!.SpawnObj(SpawnKind.OffScreenMarker, target.Position, [], target);
         host.Advance(0.1);
 
         var at = host.ScreenPointOf("HUD_OutOfScreenTheTarget(Clone)");

@@ -1,7 +1,5 @@
-using Edgewise.Game.Combat;
-using Edgewise.Game.Enemies;
 using System.Numerics;
-using Edgewise.Engine;
+using Edgewise.Game.Combat;
 
 namespace Edgewise.Game.Tests.Enemies;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Spawning;
@@ -18,7 +19,7 @@ internal sealed class SpawnRecorder : Component, IGrenade, IArrow1, IHUDTargetin
 
     protected override void OnEnable()
     {
-        if (kind is not (EnemySpawns.Grenade or EnemySpawns.Arrow or EnemySpawns.TargetingCircle))
+        if (kind is not (SpawnKind.Grenade or SpawnKind.Arrow or SpawnKind.TargetingCircle))
             log.Add(new Spawned(kind, Transform.Position, null, null));
     }
 

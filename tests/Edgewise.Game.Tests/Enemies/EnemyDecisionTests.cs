@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Services;
@@ -116,8 +117,8 @@ public class EnemyDecisionTests
 
         Assert.True(arena.RunUntil(() => carrier.at.IsInState(FighterStates.Throwing), maxSeconds: 3.0));
         Assert.False(carrier.at.IsInState(FighterStates.Run));
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(EnemySpawns.Grenade).Count > 0, maxSeconds: 1.0), "the clip's event releases it");
-        var thrown = arena.SpawnsOf(EnemySpawns.Grenade)[0].data!;
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Grenade).Count > 0, maxSeconds: 1.0), "the clip's event releases it");
+        var thrown = arena.SpawnsOf(SpawnKind.Grenade)[0].data!;
         float dx = arena.Player.tf.Position.X - carrier.tf.Position.X;
         Assert.Equal(dx * 0.35f, thrown[0], 1);
         Assert.Equal([20f, 3.5f], thrown.Skip(1));
@@ -129,8 +130,8 @@ public class EnemyDecisionTests
         var dying = arena.Spawn(0, x: -9f);
         dying.SR_InHands[0].Picture = GameArt.Grenade;
         EnemyArena.SelecterOf(dying).Damaged(Vector2.Zero, arena.Blow(1000));
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(EnemySpawns.Grenade).Count > 0, maxSeconds: 1.0));
-        var dropped = arena.SpawnsOf(EnemySpawns.Grenade)[0].data!;
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Grenade).Count > 0, maxSeconds: 1.0));
+        var dropped = arena.SpawnsOf(SpawnKind.Grenade)[0].data!;
         Assert.Equal(0f, dropped[1]);
         Assert.Equal(3.5f, dropped[2]);
         Assert.True(dropped[0] > 0f, "the horizontal speed of a throw towards the player on its right");
@@ -144,15 +145,15 @@ public class EnemyDecisionTests
         store.SetInt(SaveKeys.FirstPlay, 0);
 
         arena.Spawn(2, x: 6f); // the axe enemy never marks
-        Assert.Empty(arena.SpawnsOf(EnemySpawns.TargetingCircle));
+        Assert.Empty(arena.SpawnsOf(SpawnKind.TargetingCircle));
         Assert.Equal(0, store.FirstPlay());
 
         var first = arena.Spawn(0, x: -6f);
-        var mark = Assert.Single(arena.SpawnsOf(EnemySpawns.TargetingCircle));
+        var mark = Assert.Single(arena.SpawnsOf(SpawnKind.TargetingCircle));
         Assert.Same(first.TF_CenterBone, mark.target);
         Assert.Equal(1, store.FirstPlay());
 
         arena.Spawn(0, x: 8f);
-        Assert.Single(arena.SpawnsOf(EnemySpawns.TargetingCircle));
+        Assert.Single(arena.SpawnsOf(SpawnKind.TargetingCircle));
     }
 }

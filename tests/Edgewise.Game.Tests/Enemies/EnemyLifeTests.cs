@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Spawning;
 
@@ -38,7 +39,7 @@ public class EnemyLifeTests
 
         arena.Seconds(1.0);
         Assert.True(enemy.currentOnTheFloorFlag);
-        Assert.Single(arena.SpawnsOf(EnemySpawns.LandingDust));
+        Assert.Single(arena.SpawnsOf(SpawnKind.LandingDust));
         Assert.Contains(9, arena.Fight.Effects.sounds);
         Assert.Contains((0.1f, 0.2f), arena.Fight.Effects.shakes);
 
@@ -63,7 +64,7 @@ public class EnemyLifeTests
         var record = AllObjectsInfo.enemy[slot];
         Assert.True(record.hp <= 0);
         Assert.True(Calc.IsEmptyField(), "the registry sees the slot as empty at once");
-        Assert.Single(arena.SpawnsOf(EnemySpawns.HitSpark));
+        Assert.Single(arena.SpawnsOf(SpawnKind.HitSpark));
 
         arena.Seconds(0.6); // past the hit-stop, which holds game time almost still for 0.3 s
         Assert.False(enemy.at.Enabled, "ragdoll: animation off");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Spawning;
 
@@ -29,16 +30,16 @@ public class ShieldAndShotTests
         }
         Assert.False(bearer.HoldsShield, "the last absorbed blow knocked it away");
         Assert.Null(bearer.SCRT_WeaponAbility);
-        Assert.Equal(absorbed, arena.SpawnsOf(EnemySpawns.GuardSparkA).Count);
-        Assert.Equal(absorbed, arena.SpawnsOf(EnemySpawns.GuardSparkB).Count);
-        Assert.Empty(arena.SpawnsOf(EnemySpawns.HitSpark));
+        Assert.Equal(absorbed, arena.SpawnsOf(SpawnKind.GuardSparkA).Count);
+        Assert.Equal(absorbed, arena.SpawnsOf(SpawnKind.GuardSparkB).Count);
+        Assert.Empty(arena.SpawnsOf(SpawnKind.HitSpark));
         Assert.Equal(0f, arena.Gm.currentSlowMotionDuration);
 
         selecter.Damaged(Vector2.Zero, arena.Blow(5));
         Assert.Equal(full - 5, bearer.hp);
         Assert.Equal(bearer.hp, AllObjectsInfo.enemy[bearer.arrayNumForAllObjectsInfo].hp);
         Assert.True(bearer.at.IsInState(FighterStates.Damaged));
-        Assert.Single(arena.SpawnsOf(EnemySpawns.HitSpark));
+        Assert.Single(arena.SpawnsOf(SpawnKind.HitSpark));
         Assert.Equal(0f, arena.Gm.currentSlowMotionDuration); // a shield bearer's body blow that does not kill slows nothing
     }
 
@@ -65,7 +66,7 @@ public class ShieldAndShotTests
 
         Assert.Equal(after, enemy.hp);
         Assert.Equal(after, enemy.Record.hp);
-        Assert.Equal(counted ? 1 : 0, arena.SpawnsOf(EnemySpawns.HitSpark).Count);
+        Assert.Equal(counted ? 1 : 0, arena.SpawnsOf(SpawnKind.HitSpark).Count);
         if (counted && after > 0) Assert.True(enemy.at.IsInState(FighterStates.Damaged));
     }
 
@@ -98,7 +99,7 @@ public class ShieldAndShotTests
         archer.tf.LocalScale = new Vector2(facingLeft ? 1 : -1, 1);
 
         EnemyArena.SelecterOf(archer).ShootArrow1(30);
-        var arrow = Assert.Single(arena.SpawnsOf(EnemySpawns.Arrow));
+        var arrow = Assert.Single(arena.SpawnsOf(SpawnKind.Arrow));
         Assert.Equal(archer.tf.Position + new Vector2(0, 2), arrow.pos);
         var d = arrow.data!;
         Assert.Equal(CombatLayers.EnemyAttack, d[0]);
@@ -112,9 +113,9 @@ public class ShieldAndShotTests
     {
         var arena = new EnemyArena();
         var archer = arena.Spawn(5, x: 11f);
-        Assert.True(arena.RunUntil(() => arena.SpawnsOf(EnemySpawns.Arrow).Count > 0, maxSeconds: 4), "the clip's event looses an arrow");
+        Assert.True(arena.RunUntil(() => arena.SpawnsOf(SpawnKind.Arrow).Count > 0, maxSeconds: 4), "the clip's event looses an arrow");
         Assert.True(archer.tf.Position.X > 5f, "it shot without closing in");
-        var d = arena.SpawnsOf(EnemySpawns.Arrow)[0].data!;
+        var d = arena.SpawnsOf(SpawnKind.Arrow)[0].data!;
         Assert.Equal(CombatLayers.EnemyAttack, d[0]);
         Assert.True(d[2] < 0, "towards the player on its left");
     }
@@ -168,7 +169,7 @@ public class ShieldAndShotTests
         selecter.ShootArrow1(10);
         selecter.ShootHommingMagic1();
         selecter.ShootThrowingSpear();
-        Assert.Empty(arena.SpawnsOf(EnemySpawns.Arrow));
+        Assert.Empty(arena.SpawnsOf(SpawnKind.Arrow));
 
         // a dispatcher on an object without a kind script answers false, 0 and nothing
         var bare = arena.World.CreateObject("Enemy without kind").AddComponent<EnemySelecter>();

@@ -15,9 +15,9 @@ public class GemTests
     private static List<Gem> Burst(GameHost host, Vector2 at, int count)
     {
         var pool = Generator.instance!.pool;
-        var before = pool.InPlay(SpawnKinds.GemBurstKind);
-        Generator.instance.SpawnObj(SpawnKinds.GemBurstKind, at, [count]);
-        var burst = pool.InPlay(SpawnKinds.GemBurstKind).Except(before).Single().GetComponent<GemBurst>()!;
+        var before = pool.InPlay(SpawnKind.GemBurst);
+        Generator.instance.SpawnObj(SpawnKind.GemBurst, at, [count]);
+        var burst = pool.InPlay(SpawnKind.GemBurst).Except(before).Single().GetComponent<GemBurst>()!;
         return burst.gems.Where(g => g.Owner.ActiveSelf).ToList();
     }
 
@@ -123,14 +123,14 @@ public class GemTests
             ((EnemySelecter)AllObjectsInfo.SCRT_EnemyList[slot]!).Damaged(Vector2.Zero, Blow(host));
             host.Advance(0.6); // the blow's hit-stop, then the fall
         }
-        Assert.Empty(pool.InPlay(SpawnKinds.GemBurstKind));
+        Assert.Empty(pool.InPlay(SpawnKind.GemBurst));
 
         host.TapOn("TapToStart");
         host.Advance(1);
         int boss = host.BringInEnemy(18);
         ((EnemySelecter)AllObjectsInfo.SCRT_EnemyList[boss]!).Damaged(Vector2.Zero, Blow(host));
         host.Advance(0.6); // the blow's hit-stop, then the fall
-        var burst = Assert.Single(pool.InPlay(SpawnKinds.GemBurstKind)).GetComponent<GemBurst>()!;
+        var burst = Assert.Single(pool.InPlay(SpawnKind.GemBurst)).GetComponent<GemBurst>()!;
         var drop = GemDrops.For("Enemy10")!.Value;
         Assert.InRange(burst.gems.Count(g => g.Owner.ActiveSelf), drop.Min, drop.Max);
     }

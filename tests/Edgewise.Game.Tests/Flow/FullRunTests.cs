@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Flow;
@@ -103,7 +104,7 @@ public class FullRunTests(ITestOutputHelper output)
     /// </summary>
     private sealed class RunWatch
     {
-        private static readonly int[] Watched = [BasicKind, ShieldKind, MeleeBossKind, ArcherBossKind, MagicianBossKind, BossSpawns.DefeatBurst];
+        private static readonly int[] Watched = [BasicKind, ShieldKind, MeleeBossKind, ArcherBossKind, MagicianBossKind, SpawnKind.DefeatBurst];
         private readonly Dictionary<(int kind, int copy), bool> wasOn = new();
         private readonly Dictionary<(int level, int kind), int> byLevel = new();
         private readonly Dictionary<int, int> topTier = new();
@@ -129,7 +130,7 @@ public class FullRunTests(ITestOutputHelper output)
                     bool before = wasOn.GetValueOrDefault((kind, j));
                     wasOn[(kind, j)] = on;
                     if (!on || before) continue;
-                    if (kind == BossSpawns.DefeatBurst)
+                    if (kind == SpawnKind.DefeatBurst)
                     {
                         if (FallenBossAt(copy.Transform.Position) is { } boss) Felled[boss] = Felled.GetValueOrDefault(boss) + 1;
                         continue;

@@ -1,6 +1,6 @@
+using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
-using Edgewise.Engine;
 
 namespace Edgewise.Game.Tests;
 

@@ -25,7 +25,8 @@ public class TwoWorldsTests
         public Game(int seed)
         {
             this.seed = seed;
-            Host = GameHost.StartHeadless(seed, store);
+            // the timed gem stamps the device clock into the store: both games read the same one
+            Host = GameHost.StartHeadless(seed, store, now: new DateTime(2026, 12, 26, 9, 30, 0));
         }
         private RunStats stats = null!;
 

@@ -51,7 +51,7 @@ public class BootsLordTests
             using var _ = stage;
             stage.World.Random.Reseed(100 + shot);
             stage.ActiveIn(Arrows).ForEach(a => a.SetActive(false));
-            lord.ShootArrow(Enemy102.FanOfArrows);
+            lord.ShootArrow(Edgewise.Game.Content.Motion.FighterClips.FanOfArrows);
 
             var velocities = stage.ActiveIn(Arrows).Select(a => a.GetComponent<Body>()!.Velocity).ToList();
             Assert.Equal(3, velocities.Count);
@@ -77,7 +77,7 @@ public class BootsLordTests
         var (stage, lord) = Fight(bootsWon, cloaksWon, pastOpening: false);
         using var _ = stage;
         stage.ActiveIn(Arrows).ForEach(a => a.SetActive(false));
-        lord.ShootArrow(Enemy102.FanOfArrows);
+        lord.ShootArrow(Edgewise.Game.Content.Motion.FighterClips.FanOfArrows);
         var row = Edgewise.Game.Equipment.VariousInfo.arrowAngleList;
         int r = cloaksWon + bootsWon;
         var arrows = stage.ActiveIn(Arrows);

@@ -1,14 +1,10 @@
-using Edgewise.Engine;
-using Edgewise.Game;
 using Edgewise.Game.Autoplay;
-using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
-using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Lords;
@@ -80,7 +76,7 @@ public class HiddenStageTests
         stage.Store.SetInt(SaveKeys.PlayerGem, 1_000_000);
         using var _ = stage.ToTitle();
         var pool = Generator.instance!.pool;
-        pool.goList[LordSpawns.HelmLord, 0] = pool.goList[0, 0]; // a plain enemy in the helm Lord's place
+        pool.goList[SpawnKind.Enemy103, 0] = pool.goList[SpawnKind.Enemy0, 0]; // a plain enemy in the helm Lord's place
         Assert.False(stage.Stages.StageOpen(HiddenLevelController.HelmStage));
         Assert.True(stage.Stages.StageOpen(HiddenLevelController.BootsStage));
     }
@@ -94,7 +90,7 @@ public class HiddenStageTests
         var window = stage.Gm.GO_ShowingTheNewEquip!;
         stage.Enter();
         var (lord, _) = stage.AwaitLord();
-        Generator.instance!.SpawnObj(0, new System.Numerics.Vector2(-30, 2), null);
+        Generator.instance!.SpawnObj(SpawnKind.Enemy0, new System.Numerics.Vector2(-30, 2), null);
         var other = stage.World.FindIncludingInactive("Group00 Enemy0")!.Transform.Children.First(c => c.Owner.ActiveSelf).Owner.GetComponent<Enemy0>()!;
         Assert.True(stage.RunUntil(() => lord.getDamage, 3));
 

@@ -1,15 +1,8 @@
 using Edgewise.Engine;
-using Edgewise.Game;
-using Edgewise.Game.Autoplay;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;
-using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.Lords;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
@@ -113,11 +114,11 @@ public class PlayerRangedTests
     public void A_second_bow_swipe_waits_until_the_first_trap_is_gone()
     {
         using var w = Armed(5);
-        w.Pool.goList[23, 0]!.SetActive(true);
+        w.Pool.goList[SpawnKind.FreezingTrap, 0]!.SetActive(true);
         w.Player.SwipeAttack();
         Assert.False(w.Player.attackingNow);
 
-        w.Pool.goList[23, 0]!.SetActive(false);
+        w.Pool.goList[SpawnKind.FreezingTrap, 0]!.SetActive(false);
         w.Player.SwipeAttack();
         Assert.True(w.Player.attackingNow);
         Assert.Equal(FighterStates.Throwing, w.Player.at.CurrentStateName);

@@ -1,4 +1,5 @@
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
@@ -22,12 +23,12 @@ public class AudioTests
         Assert.Equal(-80f, Level(rig.World, "MusicVol"));
         Assert.Equal("off", rig.World.Store().GetString(SaveKeys.MusicVol));
 
-        audio.MusicControl(true, 0);
+        audio.MusicControl(true, MusicTrack.Run);
         Assert.True(audio.ambience[0].IsPlaying);
         Assert.Equal(0f, audio.music[0].Voice!.Gain); // the track runs, silenced by the switch
         Assert.Equal(1f, audio.ambience[0].Voice!.Gain);
 
-        audio.MusicControl(false, 0);
+        audio.MusicControl(false, MusicTrack.Run);
         Assert.False(audio.music[0].IsPlaying);
         Assert.True(audio.ambience[0].IsPlaying);
     }
@@ -40,13 +41,13 @@ public class AudioTests
         audio.MusicSwitch("");
         Assert.Equal(0f, Level(rig.World, "MusicVol"));
 
-        audio.MusicControl(true, 0);
-        audio.MusicControl(true, 1);
+        audio.MusicControl(true, MusicTrack.Run);
+        audio.MusicControl(true, MusicTrack.BossStage);
         Assert.False(audio.music[0].IsPlaying);
         Assert.True(audio.music[1].IsPlaying);
         Assert.False(audio.ambience[0].IsPlaying);
 
-        audio.MusicControl(false, 0);
+        audio.MusicControl(false, MusicTrack.Run);
         Assert.DoesNotContain(audio.music.Concat(audio.ambience), s => s.IsPlaying);
     }
 
@@ -57,7 +58,7 @@ public class AudioTests
         var audio = rig.AddAudio();
         audio.SfxSwitch("off");
         Assert.Equal(-80f, Level(rig.World, "SfxVol"));
-        audio.PlaySFX(9);
+        audio.PlaySFX(Sfx.Land);
         audio.PlayLoopSound(0);
         audio.PlayUI(2);
         Assert.Equal(0f, rig.Plays.Single(p => p.ClipName == "sfx9").Gain);
@@ -66,7 +67,7 @@ public class AudioTests
 
         audio.SfxSwitch("on");
         Assert.Equal(0f, Level(rig.World, "SfxVol"));
-        audio.PlaySFX(9);
+        audio.PlaySFX(Sfx.Land);
         Assert.Equal(1f, rig.Plays.Last(p => p.ClipName == "sfx9").Gain);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
@@ -36,7 +37,7 @@ public class PresentationScenarioTests
     public void A_damage_number_spawned_through_the_pool_is_drawn_and_goes_back_by_itself()
     {
         using var host = Boot.ToTitle();
-        Generator.instance!.SpawnObj(7, new Vector2(2, 1), [25, 1]);
+        Generator.instance!.SpawnObj(SpawnKind.DamageText, new Vector2(2, 1), [25, 1]);
         var number = Assert.IsType<DamageText>(AllObjectsInfo.SCRT_DamageTextList[0]);
         Assert.True(number.Owner.ActiveSelf);
         Assert.Equal("-25", number.tm.Text);

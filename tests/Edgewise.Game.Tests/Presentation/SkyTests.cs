@@ -2,8 +2,8 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
-using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Presentation.Sky;
 
@@ -123,13 +123,13 @@ public class SkyTests
             while (bg.weatherChanges == 0) rig.Frames.Advance(0.5);
             if (bg.lastWeather != Background.Rain)
             {
-                Assert.False(audio.sfxLoop[AudioIndex.LoopRain].IsPlaying); // snow falls in silence
+                Assert.False(audio.sfxLoop[LoopSound.Rain].IsPlaying); // snow falls in silence
                 continue;
             }
-            Assert.True(audio.sfxLoop[AudioIndex.LoopRain].IsPlaying);
+            Assert.True(audio.sfxLoop[LoopSound.Rain].IsPlaying);
             rig.Frames.Advance(SkyLayout.RainSeconds + 3);
             Assert.False(bg.PS_WeatherList[Background.Rain].IsAlive);
-            Assert.False(audio.sfxLoop[AudioIndex.LoopRain].IsPlaying);
+            Assert.False(audio.sfxLoop[LoopSound.Rain].IsPlaying);
             return;
         }
         Assert.Fail("no seed brought rain first");

@@ -1,10 +1,9 @@
 using Edgewise.Engine;
-using Edgewise.Game.Enemies.Lords;
-using Edgewise.Game.Spawning;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -17,7 +18,7 @@ public class MainProjectileTests
         var centre = record.pos;
 
         var arrow = host.World.FindIncludingInactive("Arrow1(Clone)")!;
-        Generator.instance!.SpawnObj(12, centre + new Vector2(-3, 0), [CombatLayers.PlayerAttack, 3, 60, 0]);
+        Generator.instance!.SpawnObj(SpawnKind.Arrow, centre + new Vector2(-3, 0), [CombatLayers.PlayerAttack, 3, 60, 0]);
         host.Advance(0.1);
 
         Assert.False(arrow.ActiveSelf);
@@ -31,7 +32,7 @@ public class MainProjectileTests
         int slot = host.BringInEnemy();
         var record = AllObjectsInfo.enemy[slot];
 
-        Generator.instance!.SpawnObj(3, record.pos - new Vector2(0, 1.5f), [0, 0, 0.3f]);
+        Generator.instance!.SpawnObj(SpawnKind.Grenade, record.pos - new Vector2(0, 1.5f), [0, 0, 0.3f]);
         host.Advance(0.4);
 
         Assert.True(record.hp <= 0, $"the enemy kept {record.hp} hit points");

@@ -116,9 +116,9 @@ public class QuestCountingTests
     [InlineData("Player", 2, Grenade, new[] { QuestKind.Deaths, QuestKind.BlastedDeaths })]
     [InlineData("Enemy0(Clone)", 0, 1, new[] { QuestKind.Brawlers })]
     [InlineData("Enemy0(Clone)", 0, Grenade, new[] { QuestKind.Brawlers, QuestKind.BlastedBrawlers })]
-    [InlineData("Enemy10(Clone)", 1, 2, new[] { QuestKind.Bosses, QuestKind.SwordChampions })]
-    [InlineData("Enemy10(Clone)", 4, Grenade, new[] { QuestKind.Bosses, QuestKind.MaceChampions, QuestKind.BlastedBosses })]
-    [InlineData("Enemy11(Clone)", 5, 0, new[] { QuestKind.Bosses, QuestKind.ArcherChiefs })]
+    [InlineData("Enemy10(Clone)", 1, 2, new[] { QuestKind.Bosses, QuestKind.SwordBosses })]
+    [InlineData("Enemy10(Clone)", 4, Grenade, new[] { QuestKind.Bosses, QuestKind.MaceBosses, QuestKind.BlastedBosses })]
+    [InlineData("Enemy11(Clone)", 5, 0, new[] { QuestKind.Bosses, QuestKind.ArcherBosses })]
     [InlineData("Enemy12(Clone)", 6, 0, new[] { QuestKind.Bosses })]
     [InlineData("Enemy1(Clone)", 1, Grenade, new int[0])]     // a plain armed enemy counts for nothing
     [InlineData("Enemy100(Clone)", 1, 0, new int[0])]         // nor (yet) a Lord

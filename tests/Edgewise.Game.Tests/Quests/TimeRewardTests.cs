@@ -1,10 +1,10 @@
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Quests;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Services;
+using Edgewise.Game.Quests;
 
 namespace Edgewise.Game.Tests;
 
@@ -47,6 +47,18 @@ public class TimeRewardTests
         host.Advance(1.1);
         Assert.Equal(text, host.TextOf("TXT_TimeRewardTimer"));
         Assert.Equal(dueIn <= 0, GemShown(host));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, true)]
+    [InlineData(int.MaxValue, false)]
+    public void A_due_moment_far_off_either_way_does_not_wrap_around(int storedDue, bool ready)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.GetRewardItemTime, storedDue);
+        using var host = Boot.ToTitle(store);
+        Assert.Equal(ready, GemShown(host));
+        Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 
     [Fact]
@@ -114,6 +126,32 @@ public class VideoRewardTests
         Assert.Equal(50, store.PlayerGem());
         reward.ShowVideoRewardAd();
         Assert.Equal(100, store.PlayerGem());
+    }
+
+    [Fact]
+    public void An_item_won_by_the_direct_grant_inside_the_equipment_panel_shows_over_it_and_closes()
+    {
+        var store = new MemoryStore();
+        using var host = Boot.ToTitle(store);
+        var canvas = CanvasList.instance!;
+        canvas.Panel_Equip_Toggle();
+        TimeReward.instance!.ShowVideoRewardAd();
+        host.Frames(1);
+        var window = Boot.Gm.GO_ShowingTheNewEquip!;
+        Assert.True(window.ActiveSelf);
+        Assert.True(canvas.GO_Panel_Equip!.ActiveSelf);
+        Assert.False(host.Obj($"TitleBadge{QuestLayout.TimedRewardBadge:00}").ActiveSelf); // the panel still covers the title
+
+        var ok = host.ScreenPointOf("BTN_CloseNewEquip")!.Value;
+        Assert.Equal("BTN_CloseNewEquip", host.World.GetSystem<UISystem>().ElementAt(ok)?.Owner.Name);
+        // 50 gems pass several prices: each OK closes one window and the next item's opens, until none is left
+        for (int i = 0; i < 10 && window.ActiveSelf; i++)
+        {
+            host.Advance(ShowingTheNewEquip.DeadSeconds + 0.1); // the OK wakes a moment after the window
+            host.TapOn("BTN_CloseNewEquip");
+        }
+        Assert.False(window.ActiveSelf);
+        Assert.True(store.GetInt(SaveKeys.CurrentUnlockedWeaponNumber) > 1);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Spawning;
 
@@ -22,6 +23,7 @@ public class MainPoolTests
             Assert.True(copies > 0, $"kind {kind} has no copy");
             for (int j = 0; j < copies; j++) Assert.False(pool.goList[kind, j]!.ActiveSelf);
             Assert.Equal(EnemyKinds.Contains(kind), pool.goList[kind, 0]!.Name.Contains("Enemy"));
+            Assert.Equal(EnemyKinds.Contains(kind), pool.IsEnemyKind(kind));
             Assert.EndsWith("(Clone)", pool.goList[kind, 0]!.Name);
         }
         foreach (int kind in ScriptKinds) Assert.InRange(pool.CopiesOf(kind), 1, AllObjectsInfo.ArrayLength);
@@ -36,11 +38,11 @@ public class MainPoolTests
         Assert.Equal(120, AllObjectsInfo.ArrayLength);
         Assert.Equal(120, AllObjectsInfo.enemy.Length);
         Assert.Equal(120, AllObjectsInfo.SCRT_Arrow1List.Length);
-        Assert.Equal(72, pool.CopiesOf(0)); // 30 in the game, times 120/50 rounded up
-        Assert.Equal(96, pool.CopiesOf(12)); // arrows: 40
+        Assert.Equal(72, pool.CopiesOf(SpawnKind.Enemy0)); // 30 in the game, times 120/50 rounded up
+        Assert.Equal(96, pool.CopiesOf(SpawnKind.Arrow)); // arrows: 40
         Assert.NotNull(AllObjectsInfo.SCRT_Arrow1List[95]);
 
-        for (int i = 0; i < 70; i++) Generator.instance.SpawnObj(0, new Vector2(-30 + i, 2));
+        for (int i = 0; i < 70; i++) Generator.instance.SpawnObj(SpawnKind.Enemy0, new Vector2(-30 + i, 2));
         host.Frames(1);
         Assert.Equal(70, AllObjectsInfo.SCRT_EnemyList.Count(AllObjectsInfo.IsLive));
         Assert.True(AllObjectsInfo.IsLive(AllObjectsInfo.SCRT_EnemyList[69]));
@@ -67,29 +69,29 @@ public class MainPoolTests
     {
         using var host = Boot.ToTitle();
         var pool = Generator.instance!.pool;
-        Generator.instance.SpawnObj(29, new Vector2(3, 1));
-        var first = pool.goList[29, 0]!;
+        Generator.instance.SpawnObj(SpawnKind.SmallExplosion, new Vector2(3, 1));
+        var first = pool.goList[SpawnKind.SmallExplosion, 0]!;
         Assert.True(first.ActiveSelf);
         host.Advance(0.6);
         Assert.False(first.ActiveSelf);
-        Generator.instance.SpawnObj(29, new Vector2(-2, 1));
+        Generator.instance.SpawnObj(SpawnKind.SmallExplosion, new Vector2(-2, 1));
         Assert.True(first.ActiveSelf);
-        Assert.False(pool.goList[29, 1]!.ActiveSelf);
+        Assert.False(pool.goList[SpawnKind.SmallExplosion, 1]!.ActiveSelf);
     }
 
     [Fact]
     public void A_reused_effect_starts_its_fade_afresh()
     {
         using var host = Boot.ToTitle();
-        var spark = Generator.instance!.pool.goList[9, 0]!;
+        var spark = Generator.instance!.pool.goList[SpawnKind.HitSpark, 0]!;
         var sprite = spark.GetComponent<Engine.Sprite>()!;
         Assert.NotNull(sprite.Picture);
-        Generator.instance.SpawnObj(9, new Vector2(0, 3));
+        Generator.instance.SpawnObj(SpawnKind.HitSpark, new Vector2(0, 3));
         host.Advance(0.2);
         Assert.InRange(sprite.Color.A, 0.01f, 0.9f);
         host.Advance(0.2);
         Assert.False(spark.ActiveSelf);
-        Generator.instance.SpawnObj(9, new Vector2(1, 3));
+        Generator.instance.SpawnObj(SpawnKind.HitSpark, new Vector2(1, 3));
         Assert.True(spark.ActiveSelf);
         Assert.Equal(1f, sprite.Color.A);
     }
@@ -99,11 +101,11 @@ public class MainPoolTests
     {
         using var host = Boot.ToTitle();
         var pool = Generator.instance!.pool;
-        Generator.instance.SpawnObj(12, new Vector2(0, 200), [13, 10, 60, 0]); // an arrow in flight
-        Assert.True(pool.goList[12, 0]!.ActiveSelf);
+        Generator.instance.SpawnObj(SpawnKind.Arrow, new Vector2(0, 200), [13, 10, 60, 0]); // an arrow in flight
+        Assert.True(pool.goList[SpawnKind.Arrow, 0]!.ActiveSelf);
         AllObjectsInfo.enemy[4].hp = 10;
         Boot.Gm.Init();
-        Assert.False(pool.goList[12, 0]!.ActiveSelf);
+        Assert.False(pool.goList[SpawnKind.Arrow, 0]!.ActiveSelf);
         Assert.True(Calc.IsEmptyField());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
@@ -21,15 +22,15 @@ public class PoolTests
             Assert.False(f.Copy(29, j).ActiveSelf);
         });
 
-        f.Generator.SpawnObj(29, new Vector2(4, 1));
-        f.Generator.SpawnObj(29, new Vector2(5, 1));
+        f.Generator.SpawnObj(SpawnKind.SmallExplosion, new Vector2(4, 1));
+        f.Generator.SpawnObj(SpawnKind.SmallExplosion, new Vector2(5, 1));
         Assert.True(f.Copy(29, 0).ActiveSelf);
         Assert.True(f.Copy(29, 1).ActiveSelf);
         Assert.False(f.Copy(29, 2).ActiveSelf);
         Assert.Equal(new Vector2(4, 1), f.Copy(29, 0).Transform.Position);
 
         f.Copy(29, 0).SetActive(false);
-        f.Generator.SpawnObj(29, new Vector2(9, 2));
+        f.Generator.SpawnObj(SpawnKind.SmallExplosion, new Vector2(9, 2));
         Assert.True(f.Copy(29, 0).ActiveSelf);
         Assert.Equal(new Vector2(9, 2), f.Copy(29, 0).Transform.Position);
         Assert.False(f.Copy(29, 2).ActiveSelf);
@@ -39,7 +40,7 @@ public class PoolTests
     public void A_kind_with_every_copy_in_play_drops_the_request_silently()
     {
         var f = new PoolFixture((29, Plain("SmallExplosion"), 2));
-        for (int i = 0; i < 3; i++) f.Generator.SpawnObj(29, new Vector2(i, 0));
+        for (int i = 0; i < 3; i++) f.Generator.SpawnObj(SpawnKind.SmallExplosion, new Vector2(i, 0));
         Assert.Equal(new Vector2(0, 0), f.Copy(29, 0).Transform.Position);
         Assert.Equal(new Vector2(1, 0), f.Copy(29, 1).Transform.Position);
         Assert.Empty(f.World.Log.Lines);

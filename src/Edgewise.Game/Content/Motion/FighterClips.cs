@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Content.Motion;
 
@@ -76,7 +77,7 @@ public static class FighterClips
         .Key(0.2f, R.Move(-0.1f, -0.3f).Body(30, -10).Hands(V(0.9f, 1.95f), V(0.6f, 2.0f)).Feet(V(1.1f, 0.35f), V(-1.0f, 0.1f)))
         .Key(0.3f, R)
         // A dash can cut a blow short before its own close: shut any zone it left open.
-        .Close(0).Event(0, "BodyTrailSwtich", 2f).Event(0, "PlaySound", 14).Event(0.28f, "BodyTrailSwtich", 0f)
+        .Close(0).Event(0, "BodyTrailSwtich", 2f).Event(0, "PlaySound", Sfx.Dash).Event(0.28f, "BodyTrailSwtich", 0f)
         .Build();
 
     // ---- bare-hand blows ----
@@ -89,7 +90,7 @@ public static class FighterClips
         hit = !right ? hit with { LeftHand = V(-1.55f, 2.8f), RightHand = V(-0.35f, 2.5f) } : hit with { RightHand = V(-1.6f, 2.9f), LeftHand = V(-0.1f, 2.35f) };
         return new MotionBuilder(name, 0.45f)
             .Key(0, R).Key(0.1f, wind).Key(0.16f, hit).Key(0.24f, hit.Move(0.03f, 0)).Key(0.45f, R)
-            .Event(0.1f, "PlaySound", 10).Strike(0.16f, "BoxCol", LightX, LightY).Close(0.26f).Event(0.42f, "AttackingNowOFF")
+            .Event(0.1f, "PlaySound", Sfx.WhooshLight).Strike(0.16f, "BoxCol", LightX, LightY).Close(0.26f).Event(0.42f, "AttackingNowOFF")
             .Build();
     }
 
@@ -101,7 +102,7 @@ public static class FighterClips
         hit = !right ? hit with { LeftFoot = V(-1.55f, 1.75f), RightFoot = V(0.35f, 0.1f) } : hit with { RightFoot = V(-1.55f, 1.65f), LeftFoot = V(0.5f, 0.1f) };
         return new MotionBuilder(name, 0.55f)
             .Key(0, R).Key(0.12f, chamber).Key(0.2f, hit).Key(0.3f, hit).Key(0.42f, chamber).Key(0.55f, R)
-            .Event(0.12f, "PlaySound", 11).Strike(0.2f, "BoxCol", StrongX, StrongY).Close(0.31f).Event(0.5f, "AttackingNowOFF")
+            .Event(0.12f, "PlaySound", Sfx.WhooshHeavy).Strike(0.2f, "BoxCol", StrongX, StrongY).Close(0.31f).Event(0.5f, "AttackingNowOFF")
             .Build();
     }
 
@@ -113,7 +114,7 @@ public static class FighterClips
     // ---- weapon blows, by motion type ----
 
     /// <summary>A swing from a raised wind-up down through the target.</summary>
-    private static AnimationClip Swing(string name, float length, FighterPose wind, FighterPose hit, string zone, int fx, int fy, int sound = 11, float trail = 0.3f)
+    private static AnimationClip Swing(string name, float length, FighterPose wind, FighterPose hit, string zone, int fx, int fy, int sound = Sfx.WhooshHeavy, float trail = 0.3f)
     {
         float w = length * 0.3f, i = length * 0.42f;
         return new MotionBuilder(name, length)
@@ -164,7 +165,7 @@ public static class FighterClips
             : Lunge(18).Hands(V(-1.5f, 2.5f), V(-1.4f, 2.8f)).Grips(80, 0);
         return new MotionBuilder(name, length)
             .Key(0, R.Grips(Upright, 0)).Key(length * 0.35f, gather).Key(length * 0.5f, release).Key(length * 0.7f, release).Key(length, R.Grips(Upright, 0))
-            .Event(length * 0.35f, "PlaySound", 36).Event(length * 0.5f, "ShootArrow1", 0).Event(length * 0.9f, "AttackingNowOFF")
+            .Event(length * 0.35f, "PlaySound", Sfx.MagicCast).Event(length * 0.5f, "ShootArrow1", 0).Event(length * 0.9f, "AttackingNowOFF")
             .Build();
     }
 
@@ -175,7 +176,7 @@ public static class FighterClips
         .Key(0.42f, R.Move(-0.3f, -0.6f).Body(50, -15).Hands(V(-1.4f, 0.15f), V(-1.7f, 0.15f)).Feet(V(0.7f, 0.1f), V(-0.8f, 0.1f)))
         .Key(0.6f, R.Move(-0.3f, -0.6f).Body(48, -15).Hands(V(-1.4f, 0.15f), V(-1.7f, 0.15f)).Feet(V(0.7f, 0.1f), V(-0.8f, 0.1f)))
         .Key(0.9f, R.Move(0.1f, -0.35f).Body(32, 18).Hands(V(-0.35f, 0.45f), V(-1.0f, 0.55f)))
-        .Event(0.3f, "PlaySound", 11).Strike(0.42f, "BoxCol", CrushX, CrushY).Event(0.42f, "EnergyBlastGenerator").Event(0.42f, "PlaySound", 41)
+        .Event(0.3f, "PlaySound", Sfx.WhooshHeavy).Strike(0.42f, "BoxCol", CrushX, CrushY).Event(0.42f, "EnergyBlastGenerator").Event(0.42f, "PlaySound", Sfx.GroundSlam)
         .Close(0.55f).Event(0.85f, "AttackingNowOFF")
         .Build();
 
@@ -185,14 +186,14 @@ public static class FighterClips
         .Key(0.34f, R.Move(-0.4f, -0.25f).Body(35, -5, -10).Hands(V(-1.9f, 2.3f), V(0.1f, 2.2f)))
         .Key(0.45f, R.Move(-0.4f, -0.25f).Body(35, -5, -10).Hands(V(-1.9f, 2.3f), V(0.1f, 2.2f)))
         .Key(0.7f, R.Move(0.1f, -0.35f).Body(32, 18).Hands(V(-0.35f, 0.45f), V(-1.0f, 0.55f)))
-        .Event(0.25f, "PlaySound", 11).Strike(0.34f, "BoxCol", CrushX, CrushY).Close(0.46f).Event(0.66f, "AttackingNowOFF")
+        .Event(0.25f, "PlaySound", Sfx.WhooshHeavy).Strike(0.34f, "BoxCol", CrushX, CrushY).Close(0.46f).Event(0.66f, "AttackingNowOFF")
         .Build();
 
     public static IReadOnlyList<AnimationClip> WeaponAttackFirstList() =>
     [
-        Swing("StickMan_WeaponAttackFirst0", 0.55f, Raised().Grips(-110, 0), Lunge().Hands(V(-1.3f, 1.9f), V(-0.6f, 2.3f)).Grips(120, 0), "BoxCol", StrongX, StrongY, 10),
+        Swing("StickMan_WeaponAttackFirst0", 0.55f, Raised().Grips(-110, 0), Lunge().Hands(V(-1.3f, 1.9f), V(-0.6f, 2.3f)).Grips(120, 0), "BoxCol", StrongX, StrongY, Sfx.WhooshLight),
         Swing("WeaponFirst1 Axe Chop", 0.7f, Raised(-14).Grips(-120, 0), Lunge(30).Hands(V(-1.2f, 1.6f), V(-0.6f, 2.1f)).Grips(130, 0), "BoxCol", CrushX, StrongY),
-        Swing("WeaponFirst2 Spear Thrust", 0.6f, R.Move(0.3f, 0).Body(-4).Hands(V(0.3f, 2.25f), V(-0.5f, 2.35f)).Grips(85, 0), Lunge(15).Hands(V(-0.9f, 2.4f), V(-1.55f, 2.5f)).Grips(88, 0), "BoxCol", StrongX, LightY, 10),
+        Swing("WeaponFirst2 Spear Thrust", 0.6f, R.Move(0.3f, 0).Body(-4).Hands(V(0.3f, 2.25f), V(-0.5f, 2.35f)).Grips(85, 0), Lunge(15).Hands(V(-0.9f, 2.4f), V(-1.55f, 2.5f)).Grips(88, 0), "BoxCol", StrongX, LightY, Sfx.WhooshLight),
         Swing("WeaponFirst3 Hammer Smash", 0.8f, Raised(-18).Hands(V(0.1f, 3.75f), V(-0.1f, 3.6f)).Grips(-140, 0), Lunge(35).Hands(V(-1.3f, 1.4f), V(-1.2f, 1.5f)).Grips(120, 0), "BoxCol", CrushX, CrushY),
         Shot("WeaponFirst4 Bow Shot", 0),
         Cast("WeaponFirst5 Staff Bolt", overhead: false),
@@ -202,7 +203,7 @@ public static class FighterClips
 
     public static IReadOnlyList<AnimationClip> WeaponAttackSecondList() =>
     [
-        Swing("StickMan_WeaponAttackSecond0", 0.5f, R.Move(0.15f, -0.1f).Body(10).Hands(V(0.2f, 1.8f), V(-0.3f, 2.0f)).Grips(170, 0), R.Move(-0.3f, 0).Body(-6).Hands(V(-1.25f, 3.2f), V(-0.6f, 2.6f)).Grips(30, 0), "BoxCol", StrongX, StrongY + 4, 10),
+        Swing("StickMan_WeaponAttackSecond0", 0.5f, R.Move(0.15f, -0.1f).Body(10).Hands(V(0.2f, 1.8f), V(-0.3f, 2.0f)).Grips(170, 0), R.Move(-0.3f, 0).Body(-6).Hands(V(-1.25f, 3.2f), V(-0.6f, 2.6f)).Grips(30, 0), "BoxCol", StrongX, StrongY + 4, Sfx.WhooshLight),
         Swing("WeaponSecond1 Axe Sweep", 0.7f, R.Move(0.2f, -0.1f).Body(-10, 0, 10).Hands(V(0.6f, 2.4f), V(0.1f, 2.3f)).Grips(-90, 0), Lunge(20).Hands(V(-1.5f, 2.4f), V(-1.1f, 2.5f)).Grips(80, 0), "BoxCol", CrushX, LightY),
         Swing("WeaponSecond2 Spear Sweep", 0.65f, R.Move(0.2f, 0).Body(-8).Hands(V(0.3f, 3.1f), V(-0.2f, 2.9f)).Grips(45, 0), Lunge(20).Hands(V(-1.4f, 1.8f), V(-1.0f, 2.1f)).Grips(110, 0), "BoxCol", StrongX, StrongY),
         Swing("WeaponSecond3 Hammer Upswing", 0.75f, R.Move(0.1f, -0.3f).Body(25).Hands(V(-0.4f, 1.3f), V(-0.6f, 1.4f)).Grips(165, 0), R.Move(-0.2f, 0.1f).Body(-15, 10).Hands(V(-1.3f, 3.3f), V(-1.35f, 3.2f)).Grips(30, 0), "BoxCol", LightX, CrushY + 6),
@@ -220,7 +221,7 @@ public static class FighterClips
             .Key(0, R).Key(0.2f, R.Move(0.2f, -0.1f).Body(-12, 8).Hands(V(-0.5f, 2.4f), V(0.6f, 3.3f)))
             .Key(0.32f, R.Move(-0.2f, -0.05f).Body(22, -8).Hands(V(0.1f, 2.2f), V(-1.5f, 2.9f)))
             .Key(0.6f, R)
-            .Event(0.2f, "PlaySound", 10).Event(0.32f, "Throwing", 0).Event(0.55f, "AttackingNowOFF")
+            .Event(0.2f, "PlaySound", Sfx.WhooshLight).Event(0.32f, "Throwing", 0).Event(0.55f, "AttackingNowOFF")
             .Build(),
         new MotionBuilder("Throwing1 Trap Toss", 0.55f)
             .Key(0, R.Grips(Upright, 0)).Key(0.18f, R.Move(0.1f, -0.2f).Body(10, 5).Hands(V(-0.3f, 2.4f), V(0.2f, 1.8f)).Grips(Upright, 0))
@@ -262,7 +263,7 @@ public static class FighterClips
             .Key(0, R.Move(0.1f, -0.7f).Body(48, 10).Hands(V(-0.6f, 0.15f), V(-1.2f, 0.15f)).Feet(V(0.75f, 0.1f), V(-0.8f, 0.1f)))
             .Key(0.25f, R.Move(0.1f, -0.7f).Body(45, 12).Hands(V(-0.6f, 0.15f), V(-1.2f, 0.15f)).Feet(V(0.75f, 0.1f), V(-0.8f, 0.1f)))
             .Key(0.55f, R.Move(0.1f, -0.35f).Body(32, 18).Hands(V(-0.35f, 0.45f), V(-1.0f, 0.55f)).Feet(V(0.6f, 0.1f), V(-0.65f, 0.1f)))
-            .Event(0, "StopVelocity").Event(0, "PlaySound", 22)
+            .Event(0, "StopVelocity").Event(0, "PlaySound", Sfx.BodySlam)
             .Build(),
     ];
 
@@ -283,12 +284,13 @@ public static class FighterClips
 
     // ---- special motions of the enemy kinds ----
 
+    /// <summary>The special motions in <see cref="EnemyMotion"/> order.</summary>
     public static IReadOnlyList<AnimationClip> MotionOfEnemyList() =>
     [
-        Whirlwind(),
-        SpellCast(),
-        BruteSpin(),
-        SpearThrow(),
+        /* EnemyMotion.Whirlwind */ Whirlwind(),
+        /* EnemyMotion.SpellCast */ SpellCast(),
+        /* EnemyMotion.BruteSpin */ BruteSpin(),
+        /* EnemyMotion.SpearThrow */ SpearThrow(),
     ];
 
     /// <summary>A turning sweep with the weapon held out: hits all around.</summary>
@@ -299,7 +301,7 @@ public static class FighterClips
             .Key(0, R.Grips(Upright, 0)).Key(0.3f, outStretched with { HipTurn = 30, LeftHand = V(0.8f, 2.4f) })
             .Key(0.5f, outStretched with { HipTurn = -150 }).Key(0.7f, outStretched with { HipTurn = -330 }).Key(0.85f, outStretched with { HipTurn = -360 })
             .Key(1.1f, R.Grips(Upright, 0))
-            .Event(0.3f, "PlaySound", 44).Event(0.3f, "ChangeWeaponTrailShowingTime", 0.5f).Strike(0.35f, "CircleCol", StrongX, StrongY)
+            .Event(0.3f, "PlaySound", Sfx.SpinRoar).Event(0.3f, "ChangeWeaponTrailShowingTime", 0.5f).Strike(0.35f, "CircleCol", StrongX, StrongY)
             .Close(0.88f).Event(1.0f, "AttackingNowOFF")
             .Build();
     }
@@ -309,7 +311,7 @@ public static class FighterClips
         .Key(0, R).Key(0.35f, R.Move(0, 0.15f).Body(-10, 15).Hands(V(0.1f, 3.95f), V(-0.4f, 3.9f)))
         .Key(0.5f, R.Body(16, -6).Hands(V(-1.3f, 2.9f), V(-1.5f, 3.1f))).Key(0.7f, R.Body(14, -6).Hands(V(-1.3f, 2.9f), V(-1.5f, 3.1f)))
         .Key(1.0f, R)
-        .Event(0.35f, "PlaySound", 36).Event(0.5f, "ShootHommingMagic1").Event(0.9f, "AttackingNowOFF")
+        .Event(0.35f, "PlaySound", Sfx.MagicCast).Event(0.5f, "ShootHommingMagic1").Event(0.9f, "AttackingNowOFF")
         .Build();
 
     /// <summary>
@@ -326,7 +328,7 @@ public static class FighterClips
         int turns = 0;
         for (float t = 0.5f; t < length - 0.2f; t += 0.15f) b.Key(t, ball with { HipTurn = -180f * turns++ });
         return b.Key(length, R.Move(0.1f, -0.35f).Body(32, 18).Hands(V(-0.35f, 0.45f), V(-1.0f, 0.55f)))
-            .Event(0.5f, "GorillaSpinAttack").Event(0.5f, "PlaySound", 44).Strike(0.52f, "CircleCol", CrushX, CrushY)
+            .Event(0.5f, "GorillaSpinAttack").Event(0.5f, "PlaySound", Sfx.SpinRoar).Strike(0.52f, "CircleCol", CrushX, CrushY)
             .Close(length - 0.1f).Event(length - 0.05f, "AttackingNowOFF")
             .Build();
     }
@@ -336,6 +338,12 @@ public static class FighterClips
         .Key(0, Tuck.Grips(160, 0)).Key(0.35f, R.Move(0.25f, 0.2f).Body(-18, 10).Hands(V(0.7f, 3.4f), V(-0.6f, 2.9f)).Grips(150, 0).Feet(V(0.5f, 0.3f), V(-0.6f, 0.6f)))
         .Key(0.45f, R.Move(-0.2f, 0.1f).Body(28, -10).Hands(V(-1.6f, 3.1f), V(-0.5f, 2.5f)).Grips(170, 0).Feet(V(0.6f, 0.5f), V(-0.6f, 0.5f)))
         .Key(0.9f, Tuck)
-        .Event(0.35f, "PlaySound", 11).Event(0.45f, "ShootThrowingSpear").Event(0.8f, "AttackingNowOFF")
+        .Event(0.35f, "PlaySound", Sfx.WhooshHeavy).Event(0.45f, "ShootThrowingSpear").Event(0.8f, "AttackingNowOFF")
         .Build();
+}
+
+/// <summary>The special motions of the enemy kinds by name: the row in the special motion list.</summary>
+public static class EnemyMotion
+{
+    public const int Whirlwind = 0, SpellCast = 1, BruteSpin = 2, SpearThrow = 3;
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Presentation;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Content.Rig;
 

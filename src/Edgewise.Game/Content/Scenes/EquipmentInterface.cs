@@ -22,7 +22,7 @@ public static class EquipmentInterface
     private static readonly Color LightPlate = new(0.82f, 0.85f, 0.92f, 1f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
-    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 1f);
 
     public sealed class Parts
     {
@@ -156,7 +156,7 @@ public static class EquipmentInterface
         ];
         for (int i = 0; i < icons.Length; i++)
         {
-            var kindPlate = MainInterface.Element(world, root, $"BTN_EquipKind{i}", Anchors.TopLeft, new Vector2(70 + i * 100, -60), new Vector2(86, 86));
+            var kindPlate = MainInterface.Element(world, root, $"BTN_EquipKind{i}", Anchors.TopLeft, new Vector2(30, -45 - i * 105), new Vector2(90, 90));
             var plateImage = kindPlate.AddComponent<UIImage>();
             plateImage.Color = LightPlate;
             var icon = MainInterface.Element(world, kindPlate.Transform, $"IMG_EquipKind{i}", Anchors.Center, Vector2.Zero, new Vector2(70, 70)).AddComponent<UIImage>();
@@ -168,45 +168,45 @@ public static class EquipmentInterface
             kindButton.Pressed += () => OpenKind(world, kind);
             p.KindButtons.Add(icon);
         }
-        var close = MainInterface.Button(world, root, "BTN_CloseEquip", Anchors.TopRight, new Vector2(-55, -55), new Vector2(80, 80), "X");
+        var close = MainInterface.Button(world, root, "BTN_CloseEquip", Anchors.TopRight, new Vector2(-20, -20), new Vector2(70, 70), "X");
         close.GetComponent<UIButton>()!.Pressed += () => CanvasList.instance?.Panel_Equip_Toggle();
 
         // the strip's window, with a frame and a marker of the middle
-        var window = MainInterface.Element(world, root, "EquipScrollView", Anchors.Left, new Vector2(50, -50), new Vector2(400, 470));
+        var window = MainInterface.Element(world, root, "EquipScrollView", Anchors.Left, new Vector2(150, 0), new Vector2(380, 540));
         window.AddComponent<UIImage>().Color = new Color(0.2f, 0.22f, 0.3f, 1f);
-        var middle = MainInterface.Element(world, window.Transform, "IMG_EquipMiddle", Anchors.Center, Vector2.Zero, new Vector2(390, 250)).AddComponent<UIImage>();
+        var middle = MainInterface.Element(world, window.Transform, "IMG_EquipMiddle", Anchors.Center, Vector2.Zero, new Vector2(370, 290)).AddComponent<UIImage>();
         middle.Color = new Color(1f, 1f, 1f, 0.08f);
         var scroll = window.AddComponent<UIScrollView>();
         scroll.Vertical = true;
         scroll.Horizontal = false;
         scroll.Clamped = false; // the snapping keeps the strip on its panes
-        var strip = MainInterface.Element(world, window.Transform, "EquipContent", Anchors.Center, Vector2.Zero, new Vector2(400, 250));
+        var strip = MainInterface.Element(world, window.Transform, "EquipContent", Anchors.Center, Vector2.Zero, new Vector2(380, 250));
         scroll.Content = strip.GetComponent<UIRect>();
 
         var details = new Vector2(-40, 0);
-        p.EquipType = MainInterface.Text(world, root, "TXT_EquipType", Anchors.Right, details + new Vector2(0, 130), new Vector2(420, 40), 28, "");
+        p.EquipType = MainInterface.Text(world, root, "TXT_EquipType", Anchors.Right, details + new Vector2(0, 170), new Vector2(420, 40), 28, "");
         p.EquipType.Color = Caption;
-        p.EquipName = MainInterface.Text(world, root, "TXT_EquipName", Anchors.Right, details + new Vector2(0, 80), new Vector2(440, 56), 40, "");
+        p.EquipName = MainInterface.Text(world, root, "TXT_EquipName", Anchors.Right, details + new Vector2(0, 120), new Vector2(420, 56), 40, "");
         p.EquipName.Bold = true;
-        p.EquipPower = MainInterface.Text(world, root, "TXT_EquipPower", Anchors.Right, details + new Vector2(0, 36), new Vector2(420, 36), 24, "");
+        p.EquipPower = MainInterface.Text(world, root, "TXT_EquipPower", Anchors.Right, details + new Vector2(0, 76), new Vector2(420, 36), 24, "");
         p.EquipPower.Color = Caption;
 
-        var select = MainInterface.Element(world, root, "BTN_SelectTheEquip", Anchors.Right, details + new Vector2(0, -50), new Vector2(220, 100));
+        var select = MainInterface.Element(world, root, "BTN_SelectTheEquip", Anchors.Right, details + new Vector2(-100, -20), new Vector2(220, 100));
         p.SelectButton = select.AddComponent<UIImage>();
         p.SelectButton.PreserveAspect = true;
         p.SelectButton.Picture = GameArt.EtcSprites[SnapScroller.SelectPicture];
         var selectButton = select.AddComponent<UIButton>();
         selectButton.TargetGraphic = p.SelectButton;
 
-        var need = MainInterface.Element(world, root, "GO_NeedGemAmount", Anchors.Right, details + new Vector2(0, -145), new Vector2(420, 70));
+        var need = MainInterface.Element(world, root, "GO_NeedGemAmount", Anchors.Right, details + new Vector2(0, -120), new Vector2(420, 80));
         need.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.35f);
-        var needText = MainInterface.Text(world, need.Transform, "TXT_NeedGemAmount", Anchors.Center, Vector2.Zero, new Vector2(410, 66), 28, "");
+        var needText = MainInterface.Text(world, need.Transform, "TXT_NeedGemAmount", Anchors.Center, Vector2.Zero, new Vector2(410, 76), 23, "");
         needText.Color = Accent;
         needText.Bold = true;
         need.SetActive(false);
 
         // the video reward's button: its press belongs to the rewards, the browser shows and hides it
-        p.VideoReward = MainInterface.Button(world, root, "BTN_PlayVideoRewardAd", Anchors.Right, details + new Vector2(0, -225), new Vector2(300, 64), "+50 " + Gem.Icon + "  VIDEO");
+        p.VideoReward = MainInterface.Button(world, root, "BTN_PlayVideoRewardAd", Anchors.Right, details + new Vector2(-60, -205), new Vector2(300, 64), "+50 " + Gem.Icon + "  VIDEO");
         p.VideoReward.SetActive(false);
 
         var browser = strip.AddComponent<SnapScroller>();

@@ -27,6 +27,7 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        ServicesLayout.Add(world);
         world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
@@ -77,6 +78,7 @@ public static class MainScene
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
         QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
+        MenuInterface.Build(world, ui, canvasList);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;
@@ -136,7 +138,7 @@ public static class MainScene
     {
         var spawner = world.CreateObject("Pool");
         var pool = spawner.AddComponent<Pool>();
-        var (templates, copies) = SpawnKinds.Build();
+        var (templates, copies, enemies) = SpawnKinds.Build();
         // A registry made larger than the game's (a bench's crowd) gets as many more copies of every kind.
         int slots = world.GetSystem<ObjectRegistry>().Capacity;
         if (slots > AllObjectsInfo.DefaultCapacity)
@@ -146,6 +148,7 @@ public static class MainScene
         }
         pool.PrefabList = templates;
         pool.prefabAmountList = copies;
+        pool.enemyKindList = enemies;
         pool.groupList = templates
             .Select((t, k) => t is null ? null : world.CreateObject($"Group{k:00} {t.Name}", spawner.Transform))
             .ToList();

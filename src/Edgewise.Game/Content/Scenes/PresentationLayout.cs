@@ -187,13 +187,13 @@ public static class PresentationLayout
         return image;
     }
 
-    private static Picture? vignette;
+    private static readonly Lazy<Picture> vignette = new(MakeVignette, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private const float GaugeFrameWidth = 576, GaugeFrameHeight = 40;
-    private static Picture? gaugeFrame;
+    private static readonly Lazy<Picture> gaugeFrame = new(MakeGaugeFrame, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The enemy gauge's case: a dark rounded slot with a light rim, drawn at the gauge's own shape.</summary>
-    public static Picture GaugeFrame() => gaugeFrame ??= MakeGaugeFrame();
+    public static Picture GaugeFrame() => gaugeFrame.Value;
 
     private static Picture MakeGaugeFrame()
     {
@@ -208,7 +208,7 @@ public static class PresentationLayout
     /// Blood closing in from the screen's edges, clear in the middle. Drawn light so that the
     /// overlay's grey tint decides how dark it throbs.
     /// </summary>
-    public static Picture BloodVignette() => vignette ??= MakeVignette();
+    public static Picture BloodVignette() => vignette.Value;
 
     private static Picture MakeVignette()
     {

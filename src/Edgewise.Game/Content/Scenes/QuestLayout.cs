@@ -27,6 +27,8 @@ public static class QuestLayout
     private static readonly Color Track = new(1f, 1f, 1f, 0.15f);
     private static readonly Color Progress = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
+    /// <summary>Deep amber, so the gold "+1" still reads over a finished slot's glow.</summary>
+    private static readonly Color RewardGlow = new(0.8f, 0.36f, 0.05f);
 
     /// <summary>Builds the quests and rewards; the equipment browser's video-reward button pays through the count-up.</summary>
     public static (QuestManager Quests, TimeReward Reward) Build(World world, Parts ui, CanvasList canvasList, Quest[] table, SceneObject? videoRewardButton)
@@ -58,7 +60,8 @@ public static class QuestLayout
 
             // under the texts, so they read over its glow; it takes the press where the slot is
             var button = Element(world, slot.Transform, RewardButtonName + n, Anchors.Center, Vector2.Zero, new Vector2(SlotWidth, SlotHeight));
-            button.AddComponent<UIImage>().Color = new Color(1f, 0.75f, 0.15f, 0.45f);
+            button.AddComponent<UIImage>().Color = RewardGlow.WithAlpha(0.5f);
+            button.AddComponent<Animator>().Controller = Glow.Value;
             int slotNumber = n;
             button.AddComponent<UIButton>().Pressed += () => manager.PushedQuestButton(slotNumber);
             button.SetActive(false);
@@ -118,6 +121,7 @@ public static class QuestLayout
         var gem = Element(world, face.Owner.Transform, "IMG_TimeRewardGem", Anchors.Center, new Vector2(0, 2), new Vector2(60, 60));
         var gemImage = gem.AddComponent<UIImage>();
         gemImage.PreserveAspect = true;
+        gem.AddComponent<Animator>().Controller = Bob.Value;
         gem.SetActive(false);
         var timer = Text(world, face.Owner.Transform, "TXT_TimeRewardTimer", Anchors.Center, Vector2.Zero, new Vector2(Size, 40), 26, "");
         timer.Bold = true;
@@ -162,6 +166,26 @@ public static class QuestLayout
             .Color((0f, Color.White.WithAlpha(0f)), (0.08f, Color.White.WithAlpha(0.75f)), (0.3f, Color.White.WithAlpha(0.35f)),
                    (0.45f, Color.White.WithAlpha(0.55f)), (0.9f, Color.White.WithAlpha(0f)))
             .Build());
+        return machine;
+    });
+
+    /// <summary>A finished quest's slot glows on and off, so "Get" catches the eye.</summary>
+    private static readonly Lazy<StateMachine> Glow = new(() =>
+    {
+        var machine = new StateMachine("QuestRewardGlow");
+        machine.AddState("QuestRewardGlow", new ClipBuilder("QuestRewardGlow", 1.4f).On("").Smooth()
+            .Color((0f, RewardGlow.WithAlpha(0.4f)), (0.7f, RewardGlow.WithAlpha(0.8f)), (1.4f, RewardGlow.WithAlpha(0.4f)))
+            .Build(), loop: true);
+        return machine;
+    });
+
+    /// <summary>The ready gem on the timed-reward button swells and settles.</summary>
+    private static readonly Lazy<StateMachine> Bob = new(() =>
+    {
+        var machine = new StateMachine("TimeRewardGemBob");
+        machine.AddState("TimeRewardGemBob", new ClipBuilder("TimeRewardGemBob", 1.2f).On("").Smooth()
+            .Scale((0f, 1f, 1f), (0.6f, 1.15f, 1.15f), (1.2f, 1f, 1f))
+            .Build(), loop: true);
         return machine;
     });
 

@@ -12,9 +12,9 @@ public static class QuestKind
     /// <summary>Level bosses of any kind defeated.</summary>
     public const int Bosses = 2;
     /// <summary>The melee boss defeated while it holds a weapon of kind 1, 2, 3 or 4.</summary>
-    public const int SwordChampions = 3, AxeChampions = 4, SpearChampions = 6, MaceChampions = 7;
+    public const int SwordBosses = 3, AxeBosses = 4, SpearBosses = 6, MaceBosses = 7;
     /// <summary>The archer boss defeated.</summary>
-    public const int ArcherChiefs = 5;
+    public const int ArcherBosses = 5;
     /// <summary>Basic enemies, or level bosses, felled by a grenade blast.</summary>
     public const int BlastedBrawlers = 8, BlastedBosses = 9;
     /// <summary>The player falls to a grenade blast.</summary>
@@ -25,8 +25,9 @@ public static class QuestKind
 }
 
 /// <summary>
-/// The quest table: the name each slot shows and the full target. Players with few gems get a
-/// fifth or a third of the target, so the bosses' quests ask for one or two at first.
+/// The quest table: the name each slot shows (short enough for its slot) and the full target.
+/// Players with few gems get a fifth or a third of the target, so the bosses' quests ask for one
+/// or two at first. "Blast" quests count grenade blasts.
 /// </summary>
 public static class QuestTable
 {
@@ -36,13 +37,13 @@ public static class QuestTable
         table[QuestKind.Deaths] = new("Fall in battle", 10);
         table[QuestKind.Brawlers] = new("Defeat brawlers", 200);
         table[QuestKind.Bosses] = new("Defeat bosses", 15);
-        table[QuestKind.SwordChampions] = new("Defeat sword champions", 5);
-        table[QuestKind.AxeChampions] = new("Defeat axe champions", 5);
-        table[QuestKind.ArcherChiefs] = new("Defeat archer chiefs", 5);
-        table[QuestKind.SpearChampions] = new("Defeat spear champions", 5);
-        table[QuestKind.MaceChampions] = new("Defeat mace champions", 5);
-        table[QuestKind.BlastedBrawlers] = new("Blast brawlers with grenades", 30);
-        table[QuestKind.BlastedBosses] = new("Blast bosses with grenades", 3);
+        table[QuestKind.SwordBosses] = new("Beat sword bosses", 5);
+        table[QuestKind.AxeBosses] = new("Beat axe bosses", 5);
+        table[QuestKind.ArcherBosses] = new("Beat archer bosses", 5);
+        table[QuestKind.SpearBosses] = new("Beat spear bosses", 5);
+        table[QuestKind.MaceBosses] = new("Beat mace bosses", 5);
+        table[QuestKind.BlastedBrawlers] = new("Blast brawlers", 30);
+        table[QuestKind.BlastedBosses] = new("Blast bosses", 3);
         table[QuestKind.BlastedDeaths] = new("Fall to a grenade", 3);
         return table;
     }

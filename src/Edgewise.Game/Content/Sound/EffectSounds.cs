@@ -3,6 +3,69 @@ using Edgewise.Engine;
 namespace Edgewise.Game.Content.Sound;
 
 /// <summary>
+/// The one-shot effects by name. The number is the effect's index in <see cref="EffectSounds.All"/>,
+/// whose recipe carries the same name; code plays effects by these names.
+/// </summary>
+public static class Sfx
+{
+    public const int PunchHitA = 0;
+    public const int PunchHitB = 1;
+    public const int PunchHitC = 2;
+    public const int KickHitA = 3;
+    public const int KickHitB = 4;
+    public const int EnemyDownA = 5;
+    public const int EnemyDownB = 6;
+    public const int EnemyDownC = 7;
+    public const int Explosion = 8;
+    public const int Land = 9;
+    public const int WhooshLight = 10;
+    public const int WhooshHeavy = 11;
+    public const int GrenadeThrow = 12;
+    public const int GrenadeBounce = 13;
+    public const int Dash = 14;
+    public const int ShieldBlock = 15;
+    public const int BladeHitA = 16;
+    public const int BladeHitB = 17;
+    public const int ClubHit = 18;
+    public const int AxeHit = 19;
+    public const int PierceHit = 20;
+    public const int Swipe = 21;
+    public const int BodySlam = 22;
+    public const int PlayerDown = 23;
+    public const int ArrowShot = 24;
+    public const int GemBounce = 25;
+    public const int GemCollect = 26;
+    public const int WeaponClatter = 27;
+    public const int WeaponPickup = 28;
+    public const int WeaponVanish = 29;
+    public const int BossDownA = 30;
+    public const int BossDownB = 31;
+    public const int BossDownC = 32;
+    public const int BossDownD = 33;
+    public const int BossDownE = 34;
+    public const int RunOverGong = 35;
+    public const int MagicCast = 36;
+    public const int GrenadeBlink = 37;
+    public const int ArrowHit = 38;
+    public const int FreezeSpring = 39;
+    public const int FreezeTick = 40;
+    public const int GroundSlam = 41;
+    public const int SpearThrow = 42;
+    public const int ZapImpact = 43;
+    public const int SpinRoar = 44;
+    public const int LordDown = 45;
+    public const int SpearHit = 46;
+    public const int ShipFlyby = 47;
+    public const int ShipFall = 48;
+
+    // the groups one of which is drawn at random
+    public const int BareHitsFirst = PunchHitA, BareHitsLast = KickHitB;
+    public const int EnemyDownsFirst = EnemyDownA, EnemyDownsLast = EnemyDownC;
+    public const int BladeHitsFirst = BladeHitA, BladeHitsLast = PierceHit;
+    public const int BossDownsFirst = BossDownA, BossDownsLast = BossDownE;
+}
+
+/// <summary>
 /// The one-shot effects, by index. Hits are short and bright with a low thump under them so a
 /// blow is felt even on small speakers; deaths and explosions carry long low tails.
 /// </summary>

@@ -80,12 +80,13 @@ public static class LoopSounds
         }
     }
 
+    /// <summary>The interface sounds, in <see cref="UiSound"/> order.</summary>
     public static IReadOnlyList<Func<int, AudioClip>> Interface { get; } =
     [
-        /* 0 button */ seed => Click(seed),
-        /* 1 new item */ seed => Fanfare(seed),
-        /* 2 gems granted */ seed => GemShower(seed),
-        /* 3 page turn */ seed => PageTurn(seed),
+        /* UiSound.Button */ seed => Click(seed),
+        /* UiSound.NewItem */ seed => Fanfare(seed),
+        /* UiSound.Gems */ seed => GemShower(seed),
+        /* UiSound.BrowserPage */ seed => PageTurn(seed),
     ];
 
     private static AudioClip Click(int seed)
@@ -129,4 +130,10 @@ public static class LoopSounds
         c.Noise(0, 0.22f, 1200, 4500, NoiseBand.Band, new Envelope(0.08f, 0.15f, 0f, 0.05f), 0.8f, 0.7f);
         return c.ToClip("ui_page", 0.6f);
     }
+}
+
+/// <summary>The interface sounds by name: the index in <see cref="LoopSounds.Interface"/>.</summary>
+public static class UiSound
+{
+    public const int Button = 0, NewItem = 1, Gems = 2, BrowserPage = 3;
 }

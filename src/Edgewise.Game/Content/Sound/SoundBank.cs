@@ -64,11 +64,11 @@ public sealed class SoundBank
         var clock = Stopwatch.StartNew();
         var jobs = new List<(int List, int Index, Func<AudioClip> Make)>();
         // The long loops go first so they do not end up last on one worker.
-        jobs.Add((0, 0, () => MusicTracks.Title(1000)));
-        jobs.Add((0, 1, () => MusicTracks.Boss(1001)));
-        jobs.Add((1, 0, () => LoopSounds.Ambience(2000)));
-        jobs.Add((3, 0, () => LoopSounds.Heartbeat(3000)));
-        jobs.Add((3, 1, () => LoopSounds.Rain(3001)));
+        jobs.Add((0, MusicTrack.Run, () => MusicTracks.Title(1000)));
+        jobs.Add((0, MusicTrack.BossStage, () => MusicTracks.Boss(1001)));
+        jobs.Add((1, AmbienceTrack.Bed, () => LoopSounds.Ambience(2000)));
+        jobs.Add((3, LoopSound.Heartbeat, () => LoopSounds.Heartbeat(3000)));
+        jobs.Add((3, LoopSound.Rain, () => LoopSounds.Rain(3001)));
         for (int i = 0; i < LoopSounds.Interface.Count; i++)
         {
             int index = i;
@@ -94,4 +94,26 @@ public sealed class SoundBank
 
     private static AudioClip Renamed(AudioClip clip, string name)
         => new(name, clip.Samples, clip.SampleRate, clip.Channels);
+}
+
+/// <summary>The music tracks by name: the index in <see cref="SoundBank.Music"/>.</summary>
+public static class MusicTrack
+{
+    /// <summary>The title and normal runs.</summary>
+    public const int Run = 0;
+    /// <summary>The hidden boss stages.</summary>
+    public const int BossStage = 1;
+}
+
+/// <summary>The ambience beds by name: the index in <see cref="SoundBank.Ambience"/>.</summary>
+public static class AmbienceTrack
+{
+    /// <summary>Played while the music is switched off.</summary>
+    public const int Bed = 0;
+}
+
+/// <summary>The looping effects by name: the index in <see cref="SoundBank.SfxLoop"/>.</summary>
+public static class LoopSound
+{
+    public const int Heartbeat = 0, Rain = 1;
 }

@@ -19,7 +19,7 @@ public static class GemTemplates
     public const float GemRadius = 0.22f;
     /// <summary>Wider than the gem, so running past it is enough.</summary>
     public const float PickUpRadius = 0.8f;
-    public const float GemSize = 1.2f;
+    public const float GemSize = 1.4f;
 
     public static Template GemBurst() => new("GemBurst", root =>
     {

@@ -1,7 +1,5 @@
 using Edgewise.Engine;
-using Edgewise.Game.Content;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Rig;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;

@@ -13,7 +13,6 @@ namespace Edgewise.Game.Content.Templates;
 /// </summary>
 public static class MarkerTemplates
 {
-    public const int EdgeMarkerKind = 26;
     public static readonly Vector2 EdgeArrowSize = new(70f, 70f);
 
     public static Template TargetingCircle() => new("HUD_TargetingCircle", root =>
@@ -36,7 +35,7 @@ public static class MarkerTemplates
     /// <summary>Moves the edge markers' group onto the canvas, stretched over it, so their positions are canvas positions from its centre.</summary>
     public static void PutEdgeMarkersOn(Pool pool, Canvas canvas)
     {
-        if (EdgeMarkerKind >= pool.groupList.Count || pool.groupList[EdgeMarkerKind] is not { } group) return;
+        if (SpawnKind.OffScreenMarker >= pool.groupList.Count || pool.groupList[SpawnKind.OffScreenMarker] is not { } group) return;
         group.Transform.SetParent(canvas.Transform);
         UIRect.EnsureOn(group).Stretch();
     }

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -23,7 +26,6 @@ public sealed class Enemy11 : LevelBoss
     public const float ShotZoneExtraWidth = 30f;
     /// <summary>The bow is raised already: the shot starts this far into its clip.</summary>
     public const float ShotStart = 0.15f;
-    public const int ShotSound = 24;
     public const float HopBackUp = 24f;
     /// <summary>After a leap over the player, three ticks only count the freeze down.</summary>
     public const float LeapOverPause = 0.3f;
@@ -72,7 +74,7 @@ public sealed class Enemy11 : LevelBoss
         bool clear = !onFloor || DistanceFrom(player, Record.pos) > KeepAway;
         if (levelWithPlayer && clear && OnScreen() && !attackingNow)
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
         }
     }
@@ -115,7 +117,7 @@ public sealed class Enemy11 : LevelBoss
         var from = tf.Position;
         float vx = tf.LocalScale.X >= 0 ? -v.X : v.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, v.Y };
-        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
-        CombatLinks.PlaySFX(ShotSound);
+        CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(from.X, from.Y + RecordHeight), data);
+        CombatLinks.PlaySFX(Sfx.ArrowShot);
     }
 }

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Presentation;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -54,7 +55,7 @@ public sealed class Enemy12 : LevelBoss
         if (DistanceFrom(CombatLinks.Player(), Record.pos) < KeepAway) Teleport();
         else if (OnScreen())
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
         }
         else Teleport();
@@ -85,6 +86,6 @@ public sealed class Enemy12 : LevelBoss
     {
         if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(3) { 1, AttackPower(), CombatLayers.EnemyAttack };
-        CombatLinks.Spawn(BossSpawns.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
+        CombatLinks.Spawn(SpawnKind.Lightning, new Vector2(player.tf.Position.X - LightningLead, 0), data);
     }
 }

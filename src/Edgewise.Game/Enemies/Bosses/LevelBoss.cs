@@ -2,17 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies.Bosses;
-
-/// <summary>The spawn kinds the level bosses put into play besides those of every enemy.</summary>
-public static class BossSpawns
-{
-    public const int DefeatBurst = 19, Lightning = 20, OffScreenMarker = 26;
-}
 
 /// <summary>
 /// What the three level bosses share: a weapon that gets one tier stronger with every further
@@ -28,7 +24,7 @@ public abstract class LevelBoss : TypeOfEnemy
     /// <summary>The catalogue holds six weapon kinds per tier.</summary>
     public const int KindsPerTier = 6;
     /// <summary>Death cries of a boss: sound effects 30 to 34.</summary>
-    public const int FirstDeathCry = 30, DeathCries = 5;
+    public const int FirstDeathCry = Sfx.BossDownsFirst, DeathCries = Sfx.BossDownsLast - Sfx.BossDownsFirst + 1;
 
     /// <summary>A wait carries only its length, so one serves every tick of every boss.</summary>
     protected static readonly Wait TickWait = Wait.Seconds(DecisionTick);
@@ -85,7 +81,7 @@ public abstract class LevelBoss : TypeOfEnemy
 
     /// <summary>Announces a boss coming in from off screen with an edge marker that follows it.</summary>
     protected void SpawnOffScreenMarker()
-        => CombatLinks.Spawn(BossSpawns.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
+        => CombatLinks.Spawn(SpawnKind.OffScreenMarker, tf.Position, new List<float>(), TF_CenterBone);
 
     protected bool OnScreen() => Calc.IsVisibleCharacterOnScreen(tf.Position, OnScreenMargin);
 
@@ -114,7 +110,7 @@ public abstract class LevelBoss : TypeOfEnemy
     public override void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         if (hp <= 0) return;
-        CombatLinks.Spawn(EnemySpawns.HitSpark, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.HitSpark, TF_CenterBone.Position);
 
         int power = attackInfo.power;
         lastHP = hp;
@@ -148,7 +144,7 @@ public abstract class LevelBoss : TypeOfEnemy
         EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
         AttackZoneColOn(false, BoxColliderKind);
         EnemyLinks.AddScore(World, BossKillPoints);
-        CombatLinks.Spawn(BossSpawns.DefeatBurst, tf.Position);
+        CombatLinks.Spawn(SpawnKind.DefeatBurst, tf.Position);
         CombatLinks.PlaySFX(FirstDeathCry + World.Random.Range(0, DeathCries));
         DropGems();
         yield return Wait.Seconds(0.02f);

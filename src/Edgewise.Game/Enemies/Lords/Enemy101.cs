@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -40,8 +42,6 @@ public sealed class Enemy101 : Lord
     public const float SlamReachPerScale = 2.5f;
     /// <summary>The spin's opening is cut by this share per mantle won.</summary>
     public const float SpinStartPerLevel = 0.005f;
-    public const int BounceSound = 8, TouchDownSound = 9, DownSound = AudioIndex.BracersLordDown;
-    public const int GroundCrack = 5, ImpactDebris = 6, EnergyBlastGeneratorKind = 33;
     /// <summary>The hit spark shows this far above its feet.</summary>
     public static readonly Vector2 SparkAbove = new(0, 2);
 
@@ -141,10 +141,10 @@ public sealed class Enemy101 : Lord
     {
         float x = tf.Position.X;
         var data = new List<float>(4) { x, characterScale * BlastWidthPerScale + BlastWidthBase, AttackPower(), CombatLayers.EnemyAttack };
-        CombatLinks.Spawn(EnergyBlastGeneratorKind, new Vector2(x, 0), data);
+        CombatLinks.Spawn(SpawnKind.EnergyBlastGenerator, new Vector2(x, 0), data);
         float front = x - SlamReachPerScale * tf.LocalScale.X;
-        CombatLinks.Spawn(GroundCrack, new Vector2(front, 0));
-        CombatLinks.Spawn(ImpactDebris, new Vector2(front, 1));
+        CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(front, 0));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(front, 1));
         CombatLinks.Shake(0.1f, 0.9f);
     }
 
@@ -210,9 +210,9 @@ public sealed class Enemy101 : Lord
         else if (p.Y < 0 && v.Y < 0)
         {
             Bounce(new Vector2(v.X, -v.Y));
-            CombatLinks.PlaySFX(BounceSound);
-            CombatLinks.Spawn(GroundCrack, new Vector2(p.X, 0));
-            CombatLinks.Spawn(ImpactDebris, new Vector2(p.X, 1));
+            CombatLinks.PlaySFX(Sfx.Explosion);
+            CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(p.X, 0));
+            CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(p.X, 1));
             CombatLinks.Shake(0.1f, 1.5f);
         }
     }
@@ -255,8 +255,8 @@ public sealed class Enemy101 : Lord
             at.Play(landing_NormalList[0], 0, 0f);
         }
         float x = tf.Position.X;
-        CombatLinks.Spawn(EnemySpawns.LandingDust, new Vector2(x, 0));
-        CombatLinks.PlaySFX(TouchDownSound);
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(x, 0));
+        CombatLinks.PlaySFX(Sfx.Land);
         CombatLinks.Shake(0.1f, 0.2f);
     }
 
@@ -266,5 +266,5 @@ public sealed class Enemy101 : Lord
     protected override bool RegainsGravityAtDeath => true;
     /// <summary>It falls from its standing pose, not a reel, with a roar of its own.</summary>
     protected override string DeathPose => FighterStates.Idle;
-    protected override int DeathCry() => DownSound;
+    protected override int DeathCry() => Sfx.LordDown;
 }

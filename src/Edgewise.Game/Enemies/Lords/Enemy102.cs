@@ -1,6 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -38,9 +41,6 @@ public sealed class Enemy102 : Lord
     public const float ZoneShrink = -7f;
     /// <summary>Its shot is cut short by this share per mantle won.</summary>
     public const float ShotStartPerLevel = 0.01f;
-    /// <summary>The number <c>ShootArrow</c> takes for a whole fan.</summary>
-    public const int FanOfArrows = 1000;
-    public const int ShotSound = 24, GrenadeSound = 12, TeleportPuff = 36;
     /// <summary>Grenades rise at 5 to 25.</summary>
     public const float GrenadeRiseLow = 5f, GrenadeRiseHigh = 25f;
 
@@ -117,9 +117,9 @@ public sealed class Enemy102 : Lord
     /// <summary>Vanishes in a puff and reappears at least <paramref name="minDistance"/> from the player.</summary>
     public void TeleportAwayFromThePlayer(float minDistance)
     {
-        CombatLinks.Spawn(TeleportPuff, TF_CenterBone.Position);
+        CombatLinks.Spawn(SpawnKind.TeleportPuff, TF_CenterBone.Position);
         MoveToThePosition(MoveAwayPositionFromThePlayer(minDistance), NoTarget);
-        CombatLinks.Spawn(TeleportPuff, TF_CenterBone.Position + new Vector2(0, 2));
+        CombatLinks.Spawn(SpawnKind.TeleportPuff, TF_CenterBone.Position + new Vector2(0, 2));
     }
 
     /// <summary>
@@ -159,7 +159,7 @@ public sealed class Enemy102 : Lord
             var v = Calc.AngleToVelocity(angle) * SingleArrowSpeed;
             GenArrow(new Vector2(v.X, v.Y));
         }
-        else if (angle == FanOfArrows)
+        else if (angle == FighterClips.FanOfArrows)
         {
             var (m, step, pairs) = FanRow(hiddenLevel + currentUnlockedBootsNumber);
             float speed = arrowSpeed * m;
@@ -173,7 +173,7 @@ public sealed class Enemy102 : Lord
                 GenArrow(new Vector2(down.X, down.Y));
             }
         }
-        CombatLinks.PlaySFX(ShotSound);
+        CombatLinks.PlaySFX(Sfx.ArrowShot);
     }
 
     /// <summary>Row <paramref name="row"/> of the fan table: speed factor, angle step, pairs; rows past the end give the last.</summary>
@@ -189,7 +189,7 @@ public sealed class Enemy102 : Lord
     {
         float vx = tf.LocalScale.X >= 0 ? -force.X : force.X;
         var data = new List<float>(4) { CombatLayers.EnemyAttack, AttackPower(), vx, force.Y };
-        CombatLinks.Spawn(EnemySpawns.Arrow, new Vector2(tf.Position.X, tf.Position.Y + RecordHeight), data);
+        CombatLinks.Spawn(SpawnKind.Arrow, new Vector2(tf.Position.X, tf.Position.Y + RecordHeight), data);
     }
 
     /// <summary>Grenade blasts, its own included, never hurt it.</summary>
@@ -204,9 +204,9 @@ public sealed class Enemy102 : Lord
         foreach (var (low, high) in GrenadeSpreads(currentUnlockedBootsNumber))
         {
             var data = new List<float>(3) { random.Range(low, high), random.Range(GrenadeRiseLow, GrenadeRiseHigh), bombTimer };
-            CombatLinks.Spawn(EnemySpawns.Grenade, TF_CenterBone.Position, data);
+            CombatLinks.Spawn(SpawnKind.Grenade, TF_CenterBone.Position, data);
         }
-        CombatLinks.PlaySFX(GrenadeSound);
+        CombatLinks.PlaySFX(Sfx.GrenadeThrow);
         TeleportAwayFromThePlayer(TeleportAfterHit);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -35,7 +36,6 @@ public sealed class Enemy103 : Lord, ISpearThrower
     public const float ThrowWindUp = 0.4f;
     /// <summary>After a catch it holds its guard from this far in.</summary>
     public const float GuardStart = 0.05f;
-    public const int ThrowingSpear = 37;
 
     public float spearSpeed;
     public int currentUnlockedHelmNumber;
@@ -211,7 +211,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
         ChangeCharacterAnimType(GetKindOfWeaponNumber());
         var hand = TF_InHands[0];
         var data = new List<float>(4) { 0, spearSpeed, direction.X, direction.Y };
-        CombatLinks.Spawn(ThrowingSpear, hand.Position, data, hand);
+        CombatLinks.Spawn(SpawnKind.ThrowingWeapon, hand.Position, data, hand);
     }
 
     /// <summary>The spear is back in its hand: it holds its guard, ready again. A fallen Lord catches nothing.</summary>

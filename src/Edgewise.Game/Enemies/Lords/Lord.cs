@@ -2,22 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
-using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Enemies.Lords;
-
-/// <summary>The spawn kinds a Lord puts into play besides those of every enemy.</summary>
-public static class LordSpawns
-{
-    public const int HomingMagic = 28, SpellFlash = 30;
-    /// <summary>The pooled kinds of the four Lords.</summary>
-    public const int CloakLord = 27, BracersLord = 31, BootsLord = 34, HelmLord = 38;
-}
 
 /// <summary>
 /// What the four Lords of the hidden boss stages share. A Lord's strength follows the player's
@@ -38,7 +30,7 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>Each mantle won adds this share of the Lords' hit points.</summary>
     public const float HitPointsPerLevel = 0.15f;
     /// <summary>Death cries of a Lord: sound effects 30 to 34.</summary>
-    public const int FirstDeathCry = 30, DeathCries = 5;
+    public const int FirstDeathCry = Sfx.BossDownsFirst, DeathCries = Sfx.BossDownsLast - Sfx.BossDownsFirst + 1;
     /// <summary>The x of a target point that stands for no target.</summary>
     public const float NoTargetX = -99999f;
     public static readonly Vector2 NoTarget = new(NoTargetX, NoTargetX);
@@ -126,6 +118,9 @@ public abstract class Lord : TypeOfEnemy
                 if (FloatsWhileFighting) rb.GravityScale = characterGravity;
                 yield break;
             }
+            // a fallen Lord decides nothing more: its reel ends in the idle state, which alone
+            // would let it blink its ragdoll back to the player before it is parked
+            if (hp <= 0) yield break;
             Decide();
         }
     }
@@ -194,7 +189,7 @@ public abstract class Lord : TypeOfEnemy
     public override void Damaged(Vector2 attackedPos, AttackInfo attackInfo)
     {
         if (hp <= 0) return;
-        CombatLinks.Spawn(EnemySpawns.HitSpark, SparkPoint);
+        CombatLinks.Spawn(SpawnKind.HitSpark, SparkPoint);
         int power = attackInfo.power;
         lastHP = hp;
         hp -= getDamage ? DamageOf(attackInfo) : 0;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Presentation.Sky;
 
@@ -38,14 +39,14 @@ public sealed class BG_FallingSpaceShip : Component
     {
         SetUp();
         yield return Wait.Seconds(startTime);
-        SkyLinks.PlaySfx(AudioIndex.ShipFalls, rnd * VolumeShare);
+        SkyLinks.PlaySfx(Sfx.ShipFall, rnd * VolumeShare);
         while (true)
         {
             tf.LocalPosition += new Vector2(vel.X, vel.Y) * (rnd * Speed * World.Time.FixedStep);
             if (tf.LocalPosition.Y < GoneBelowY)
             {
                 SetUp();
-                SkyLinks.PlaySfx(AudioIndex.ShipFalls, rnd * VolumeShare);
+                SkyLinks.PlaySfx(Sfx.ShipFall, rnd * VolumeShare);
             }
             yield return Wait.NextStep;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Presentation.Sky;
 
@@ -43,7 +44,7 @@ public sealed class BG_SpaceShip : Component
         kind = DrawKind();
         if (kind == Launching)
         {
-            SkyLinks.PlaySfx(AudioIndex.ShipFlyBy);
+            SkyLinks.PlaySfx(Sfx.ShipFlyby);
             yield return Wait.Seconds(RoarLeadSeconds);
         }
         SetUp(kind);
@@ -85,7 +86,7 @@ public sealed class BG_SpaceShip : Component
                 if (tf.LocalPosition.Y <= LaunchGoneAboveY) continue;
                 yield return Wait.Seconds(World.Random.Range(5f, 40f));
                 kind = DrawKind();
-                SkyLinks.PlaySfx(AudioIndex.ShipFlyBy);
+                SkyLinks.PlaySfx(Sfx.ShipFlyby);
                 yield return Wait.Seconds(RoarLeadSeconds);
                 SetUp(kind);
             }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 
@@ -137,7 +137,7 @@ public sealed class Background : Component, IBackgroundSetUp
             int kind = World.Random.Range(Rain, Snow + 1);
             // no check whether the last weather has ended: a system still playing just goes on
             if (PS_WeatherList.Count > kind) PS_WeatherList[kind].Play();
-            if (kind == Rain) Audio.instance?.PlayLoopSound(AudioIndex.LoopRain);
+            if (kind == Rain) Audio.instance?.PlayLoopSound(LoopSound.Rain);
             lastWeather = kind;
             weatherChanges++;
             lastWeatherChangeAt = World.Time.Time;

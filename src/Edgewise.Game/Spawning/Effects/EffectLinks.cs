@@ -4,14 +4,6 @@ using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Spawning.Effects;
 
-/// <summary>The spawn kinds the area effects leave behind.</summary>
-internal static class EffectKinds
-{
-    public const int GroundCrack = 5;
-    public const int ImpactDebris = 6;
-    public const int EnergyBlast = 32;
-}
-
 /// <summary>Pictures the effects take from the scene's picture lists, or from the content kit without one.</summary>
 internal static class EffectPictures
 {

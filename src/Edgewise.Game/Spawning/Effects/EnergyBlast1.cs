@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning.Effects;
 
@@ -62,8 +63,8 @@ public sealed class EnergyBlast1 : Component, IEnergyBlast1
         }
         at.Play(ShowState);
         float x = tf.Position.X;
-        CombatLinks.Spawn(EffectKinds.GroundCrack, new Vector2(x, 0f));
-        CombatLinks.Spawn(EffectKinds.ImpactDebris, new Vector2(x, 1f));
+        CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(x, 0f));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(x, 1f));
         CombatLinks.Shake(0.1f, 1.5f);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Game.Spawning.Effects;
 
@@ -34,8 +35,8 @@ public sealed class EnergyBlastGenerator : Component, IEnergyBlastGenerator
             blastData[0] = width + 0.1f;
             blastData[1] = attackPower;
             blastData[2] = layer;
-            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
-            CombatLinks.Spawn(EffectKinds.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
+            CombatLinks.Spawn(SpawnKind.EnergyBlast, new Vector2(originX + offsetX - reach, 0f), blastData);
+            CombatLinks.Spawn(SpawnKind.EnergyBlast, new Vector2(originX + offsetX + reach, 0f), blastData);
             next += 1f - 0.3f * width;
             yield return GameMoments.Until(World, next);
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Motion;
-using Edgewise.Game.Presentation;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Spawning.Effects;
 
@@ -61,7 +61,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
             return;
         }
         col.Enabled = true;
-        CombatLinks.PlaySFX(AudioIndex.FreezeSpring);
+        CombatLinks.PlaySFX(Sfx.FreezeSpring);
     }
 
     protected override void OnAnimationEvent(AnimationEvent animationEvent)
@@ -74,7 +74,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
         double moment = World.Time.Time + setSeconds;
         yield return GameMoments.Until(World, moment);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSprung);
-        CombatLinks.PlaySFX(AudioIndex.FreezeTick);
+        CombatLinks.PlaySFX(Sfx.FreezeTick);
         yield return GameMoments.Until(World, moment += SpringSeconds);
         at.Enabled = true;
         at.Play(SprungState);
@@ -82,7 +82,7 @@ public sealed class FreezingTrap : Component, IFreezingTrap
         yield return GameMoments.Until(World, moment += sprungSeconds);
         SR_IMG_FreezingTrap.Picture = EffectPictures.Etc(EffectPictures.TrapSet);
         SetIceAlpha(0f);
-        CombatLinks.PlaySFX(AudioIndex.FreezeTick);
+        CombatLinks.PlaySFX(Sfx.FreezeTick);
         yield return GameMoments.Until(World, moment + MeltSeconds);
         GO_Parent.SetActive(false);
     }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -74,7 +76,7 @@ public sealed class Grenade : Component, IGrenade
         {
             sr.Color = red ? BlinkRed : Unlit;
             red = !red;
-            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBlink);
+            CombatLinks.PlaySFX(Sfx.GrenadeBlink);
             delay *= BlinkSpeedUp;
             yield return Wait.Seconds(delay);
         }
@@ -103,12 +105,12 @@ public sealed class Grenade : Component, IGrenade
     {
         yield return Wait.Seconds(bombTimer);
         var at = tf.Position;
-        CombatLinks.Spawn(ProjectileEffects.BlastFlash, new Vector2(at.X, at.Y + 1.8f));
-        CombatLinks.PlaySFX(ProjectileSounds.Blast);
+        CombatLinks.Spawn(SpawnKind.GrenadeBlastFlash, new Vector2(at.X, at.Y + 1.8f));
+        CombatLinks.PlaySFX(Sfx.Explosion);
         if (at.Y < CrackHeight)
         {
-            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(at.X, 0));
-            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(at.X, 1));
+            CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(at.X, 0));
+            CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(at.X, 1));
         }
         CombatLinks.Shake(0.1f, 0.8f);
         try { HurtEveryoneInRange(at); }
@@ -147,7 +149,7 @@ public sealed class Grenade : Component, IGrenade
     protected override void OnCollisionBegin(Collision collision)
     {
         if (collision.OtherObject.CompareTag(CombatLayers.FloorTag))
-            CombatLinks.PlaySFX(ProjectileSounds.GrenadeBounce);
+            CombatLinks.PlaySFX(Sfx.GrenadeBounce);
     }
 
     private void SetZoneAlpha(float alpha)

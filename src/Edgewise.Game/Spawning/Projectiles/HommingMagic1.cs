@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Spawning.Projectiles;
 
@@ -50,7 +52,7 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
         co = StartRoutine(IE_Steer());
         col.Enabled = true;
         StartRoutine(IE_Explode(LifeSeconds));
-        CombatLinks.PlaySFX(ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(Sfx.SpearThrow);
     }
 
     private IEnumerator IE_Steer()
@@ -100,8 +102,8 @@ public sealed class HommingMagic1 : Component, IHommingMagic1
 
     private void Burst()
     {
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
         Owner.SetActive(false);
     }
 }

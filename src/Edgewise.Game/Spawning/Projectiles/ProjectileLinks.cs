@@ -13,31 +13,6 @@ public interface ISpearThrower
     void GrabThrowingSpear();
 }
 
-/// <summary>Effect sound numbers the projectiles play.</summary>
-internal static class ProjectileSounds
-{
-    public const int Blast = 8;
-    public const int GrenadeBounce = 13;
-    public const int SpearRings = 20;
-    public const int SpearWhoosh = 21;
-    public const int SpearThud = 22;
-    public const int SpearCaught = 28;
-    public const int GrenadeBlink = 37;
-    public const int Launch = 42;
-    public const int Burst = 43;
-    public const int SpearPulledOut = 46;
-}
-
-/// <summary>The pooled effects the projectiles leave behind, by spawn kind.</summary>
-internal static class ProjectileEffects
-{
-    public const int LandingDust = 2;
-    public const int BlastFlash = 4;
-    public const int GroundCrack = 5;
-    public const int ImpactDebris = 6;
-    public const int SmallExplosion = 29;
-}
-
 /// <summary>How a projectile's own hit reaches the fighter it touched.</summary>
 internal static class ProjectileHits
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
+using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Equipment;
 
 namespace Edgewise.Game.Spawning.Projectiles;
@@ -69,7 +71,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         co = StartRoutine(IE_Flight());
         col.Enabled = true;
         StartRoutine(IE_ReturnTimer(ReturnTimeout));
-        CombatLinks.PlaySFX(ProjectileSounds.Launch);
+        CombatLinks.PlaySFX(Sfx.SpearThrow);
 
         SCRT_Enemy = data[0] == 0 ? TF_InHand?.Owner.GetComponentInParent<ISpearThrower>() : null;
     }
@@ -116,11 +118,11 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         float side = tf.Rotation <= 0f ? -1f : 1f;
         float tipX = tf.Position.X + TipReach * side;
         ShowStuck(tipX, side);
-        CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(tipX, 0));
-        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tipX, 1));
-        CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(tipX, 0));
-        CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
-        CombatLinks.PlaySFX(ProjectileSounds.SpearRings);
+        CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(tipX, 0));
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tipX, 1));
+        CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(tipX, 0));
+        CombatLinks.PlaySFX(Sfx.BodySlam);
+        CombatLinks.PlaySFX(Sfx.PierceHit);
         CombatLinks.Shake(0.1f, 0.4f);
         return side;
     }
@@ -132,8 +134,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         ShowInFlight();
         rb.AngularVelocity = rotationSpeed;
         col.Enabled = true;
-        CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
-        CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
+        CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(tf.Position.X + TipReach * side, 1));
+        CombatLinks.PlaySFX(Sfx.SpearHit);
     }
 
     /// <summary>One step of the way home; true once the thrower has caught the spear.</summary>
@@ -149,7 +151,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (SCRT_Enemy != null && Vector2.Distance(pos, HandOf(SCRT_Enemy)) < CatchDistance)
         {
             SCRT_Enemy.GrabThrowingSpear();
-            CombatLinks.PlaySFX(ProjectileSounds.SpearCaught);
+            CombatLinks.PlaySFX(Sfx.WeaponPickup);
             Owner.SetActive(false);
             return true;
         }
@@ -158,11 +160,11 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         {
             rb.Position = new Vector2(pos.X, FloorHeight);
             rb.Velocity = new Vector2(rb.Velocity.X, -rb.Velocity.Y);
-            CombatLinks.Spawn(ProjectileEffects.GroundCrack, new Vector2(pos.X, 0));
-            CombatLinks.Spawn(ProjectileEffects.ImpactDebris, new Vector2(pos.X, 1));
-            CombatLinks.Spawn(ProjectileEffects.LandingDust, new Vector2(pos.X, 0));
-            CombatLinks.PlaySFX(ProjectileSounds.SpearPulledOut);
-            CombatLinks.PlaySFX(ProjectileSounds.SpearThud);
+            CombatLinks.Spawn(SpawnKind.GroundCrack, new Vector2(pos.X, 0));
+            CombatLinks.Spawn(SpawnKind.ImpactDebris, new Vector2(pos.X, 1));
+            CombatLinks.Spawn(SpawnKind.LandingDust, new Vector2(pos.X, 0));
+            CombatLinks.PlaySFX(Sfx.SpearHit);
+            CombatLinks.PlaySFX(Sfx.BodySlam);
             CombatLinks.Shake(0.1f, 0.3f);
         }
         return false;
@@ -176,7 +178,7 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
     {
         playSoundWhooshDelayTime -= World.Time.FixedStep;
         if (playSoundWhooshDelayTime >= 0f) return;
-        CombatLinks.PlaySFX(ProjectileSounds.SpearWhoosh);
+        CombatLinks.PlaySFX(Sfx.Swipe);
         playSoundWhooshDelayTime = 0.2f;
     }
 
@@ -186,8 +188,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         col.Enabled = false;
         StopRoutine(co);
         rb.Velocity = Vector2.Zero;
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
         Owner.SetActive(false);
     }
 
@@ -196,8 +198,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         if (!other.Owner.CompareTag(targetTagName)) return;
         attackInfo.force = rb.Velocity;
         ProjectileHits.Damage(World, other, tf.Position, attackInfo);
-        CombatLinks.Spawn(ProjectileEffects.SmallExplosion, tf.Position);
-        CombatLinks.PlaySFX(ProjectileSounds.Burst);
+        CombatLinks.Spawn(SpawnKind.SmallExplosion, tf.Position);
+        CombatLinks.PlaySFX(Sfx.ZapImpact);
     }
 
     // The picture sits on a child so that, stuck, its tip can meet the floor while the spear's
