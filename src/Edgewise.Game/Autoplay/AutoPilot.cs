@@ -54,6 +54,7 @@ public sealed partial class AutoPilot : EngineSystem
         var pilot = world.GetSystem<AutoPilot>();
         pilot.random = new Random(seed);
         pilot.Enabled = true;
+        pilot.NoteItemsWon();
         return pilot;
     }
 
