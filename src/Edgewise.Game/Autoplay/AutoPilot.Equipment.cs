@@ -26,6 +26,30 @@ public sealed partial class AutoPilot
 
     private bool browseDue;
     private int browseGestures, browseSteps, browseTarget = -1, wonAtLastVisit = -1;
+    /// <summary>The list of a piece won since the last visit, which the visit ends on to put it on; or -1.</summary>
+    private int newPieceKind = -1;
+    private int[]? piecesAtLastVisit;
+
+    /// <summary>The counters of the pieces a Lord wins, in the order of the panel's kind buttons 1 to 4.</summary>
+    private static readonly (int Kind, string Key, string List)[] LordPieces =
+    [
+        (1, SaveKeys.CurrentUnlockedHelmNumber, SnapScroller.HelmList),
+        (2, SaveKeys.CurrentUnlockedBracersNumber, SnapScroller.BracersList),
+        (3, SaveKeys.CurrentUnlockedBootsNumber, SnapScroller.BootsList),
+        (4, SaveKeys.CurrentUnlockedCloakNumber, SnapScroller.CloakList),
+    ];
+
+    /// <summary>The kind button of a piece won from a Lord since the last visit, or -1; remembers the counts seen.</summary>
+    private int TakeNewPieceKind(IKeyValueStore store)
+    {
+        var now = LordPieces.Select(p => store.GetInt(p.Key)).ToArray();
+        int kind = -1;
+        if (piecesAtLastVisit != null)
+            for (int i = 0; i < now.Length && kind < 0; i++)
+                if (now[i] > piecesAtLastVisit[i]) kind = LordPieces[i].Kind;
+        piecesAtLastVisit = now;
+        return kind;
+    }
 
     /// <summary>Visits to the equipment panel and items put on there, for tests and the log.</summary>
     public int PanelVisits { get; private set; }
@@ -50,13 +74,17 @@ public sealed partial class AutoPilot
     {
         var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is null) return null;
+        // a new-item window still in its dead second is read first, not opened over
+        if (GM.instance?.GO_ShowingTheNewEquip is { ActiveInHierarchy: true }) return null;
         int won = WonItems(World.Store());
         if (wonAtLastVisit < 0) wonAtLastVisit = won;
+        piecesAtLastVisit ??= LordPieces.Select(p => World.Store().GetInt(p.Key)).ToArray();
         if (!browseDue && won == wonAtLastVisit) return null;
         var badges = canvas.GO_PropsForTitle;
         if (badges.Count <= EquipmentInterface.EquipBadge || Aim.ButtonIn(badges[EquipmentInterface.EquipBadge]) is not { } at) return null;
         browseDue = false;
         wonAtLastVisit = won;
+        newPieceKind = TakeNewPieceKind(World.Store());
         browseGestures = random.Next(3, 8);
         browseSteps = 0;
         browseTarget = -1;
@@ -64,6 +92,9 @@ public sealed partial class AutoPilot
         Tap(PilotGestureKind.MenuTap, at, -1);
         return Between(0.7f, 1.3f);
     }
+
+    /// <summary>What was owned when the pilot sat down: anything won from then on is worth a look in the panel.</summary>
+    private void NoteItemsWon() => wonAtLastVisit = WonItems(World.Store());
 
     /// <summary>Called with each start of a run: whether the next title visit looks into the panel.</summary>
     private void RollNextVisit() => browseDue = random.NextDouble() < BrowseChance;
@@ -93,7 +124,20 @@ public sealed partial class AutoPilot
             return Between(0.5f, 1f);
         }
 
-        // done looking: mostly back to the weapons for the best one owned, else something owned from the list showing
+        // done looking: a piece just won from a Lord is put on at once, as a player would
+        if (newPieceKind >= 0)
+        {
+            string list = LordPieces.First(p => p.Kind == newPieceKind).List;
+            if (canvas.ShowingKindOfEquipList != list)
+            {
+                if (Aim.ButtonIn(KindButton(canvas, newPieceKind)) is not { } kindAt) return ClosePanel(canvas);
+                Tap(PilotGestureKind.MenuTap, kindAt, -1);
+                browseTarget = -1;
+                return Between(0.5f, 1f);
+            }
+            if (browseTarget < 0) browseTarget = SavedProgress.ClampIndex(World.Store().GetInt(LordPieces.First(p => p.Kind == newPieceKind).Key), browser.panCount);
+        }
+        // otherwise done looking: mostly back to the weapons for the best one owned, else something owned from the list showing
         if (browseTarget < 0)
         {
             if (canvas.ShowingKindOfEquipList != SnapScroller.WeaponList && random.NextDouble() < BackToWeaponsChance
@@ -116,6 +160,7 @@ public sealed partial class AutoPilot
         if (canvas.IMG_BTN_SelectTheEquip is { } select && ui.ScreenCenterOf(select.Owner) is { } at)
         {
             ItemsSelected++;
+            newPieceKind = -1;
             Tap(PilotGestureKind.MenuTap, at, -1);
             return Between(0.8f, 1.4f);
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -28,14 +28,14 @@ internal sealed class MissileWatch
     {
         var pool = Scene.Get<Pool>();
         if (pool is null) return null;
-        int copies = pool.CopiesOf(LordSpawns.HomingMagic);
+        int copies = pool.CopiesOf(SpawnKind.HomingMagic);
         inFlight.Clear();
         Vector2? threat = null;
         var threatVelocity = Vector2.Zero;
         float nearest = WarnDistance;
         for (int j = 0; j < copies; j++)
         {
-            var magic = pool.goList[LordSpawns.HomingMagic, j];
+            var magic = pool.goList[SpawnKind.HomingMagic, j];
             if (magic is not { ActiveSelf: true } || magic.GetComponent<Body>() is not { } body) continue;
             var at = magic.Transform.Position;
             inFlight.Add(at);

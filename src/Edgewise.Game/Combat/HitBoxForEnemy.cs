@@ -1,5 +1,6 @@
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Enemies;
 
 namespace Edgewise.Game.Combat;
 
@@ -9,7 +10,6 @@ namespace Edgewise.Game.Combat;
 /// </summary>
 public sealed class HitBoxForEnemy : Component
 {
-    private const int BracersLord = 101;
 
     public IEnemyDispatch? SCRT_EnemySelecter;
     /// <summary>The record of the latest contact.</summary>
@@ -28,7 +28,7 @@ public sealed class HitBoxForEnemy : Component
         else if (other.Owner.CompareTag(CombatLayers.FreezingZoneTag))
         {
             SCRT_EnemySelecter.Damaged(other.Transform.Position, attackInfo);
-            if (SCRT_EnemySelecter.enemyNumber != BracersLord)
+            if (SCRT_EnemySelecter.enemyNumber != EnemyNumber.Enemy101)
                 CombatLinks.Spawn(SpawnKind.ShockStunRing, Transform.Position, new List<float>(), Transform);
             SCRT_EnemySelecter.SetFreezingTIme(attackInfo.time);
         }

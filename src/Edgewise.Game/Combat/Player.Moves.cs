@@ -29,8 +29,8 @@ public sealed partial class Player
         while (hp > 0)
         {
             // a frozen player drops what the finger asks and thaws once its freeze is served
-            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = MotionNone;
-            if (kindOfMotion > MotionNone) CarryOutRequest();
+            if (ServeFreeze(FixedStepSeconds)) kindOfMotion = PlayerCommand.None;
+            if (kindOfMotion > PlayerCommand.None) CarryOutRequest();
             else if (!SCRT_OnTheFloorSensor.onTheFloorFlag) LeaveTheFloor();
             else if (!currentOnTheFloorFlag) Land();
             KeepInsideTheScreen();
@@ -44,25 +44,25 @@ public sealed partial class Player
     {
         switch (kindOfMotion)
         {
-            case MotionDash:
+            case PlayerCommand.Dash:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TouchFighter.NoTarget);
                 at.Play(FighterStates.Dash, 0, 0f);
                 attackingNow = false;
                 break;
-            case MotionStrikeEnemy:
+            case PlayerCommand.StrikeEnemy:
                 BodyTrailSwtich(2f);
                 PlayerMoveToThePosition(ReleasePoint, TargetRecord?.pos ?? TouchFighter.NoTarget);
                 break;
-            case MotionStrikeInPlace:
+            case PlayerCommand.StrikeInPlace:
                 LookAtTheTarget(ReleasePoint, TouchFighter.NoTarget);
                 Attack();
                 break;
-            case MotionSwipe:
+            case PlayerCommand.Swipe:
                 if (Calc.IsVisibleCharacterOnScreen(tf.Position, 2f)) SwipeAttack();
                 break;
         }
-        kindOfMotion = MotionNone;
+        kindOfMotion = PlayerCommand.None;
     }
 
     private void LeaveTheFloor()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
@@ -18,7 +19,7 @@ public sealed partial class Player
     {
         StopAllRoutines();
         attackingNow = false;
-        kindOfMotion = MotionNone;
+        kindOfMotion = PlayerCommand.None;
         currentOnTheFloorFlag = true;
         AttackZoneColOn(false, BoxColliderKind);
         freezingTime = 0f;

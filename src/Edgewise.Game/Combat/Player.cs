@@ -21,9 +21,7 @@ public sealed partial class Player : Humanoid, IPlayerFighter, IPlayerSetUp, ITo
     public static readonly Vector2 EntryPoint = new(0, 14);
     public static readonly Vector2 EntryVelocity = new(0, -120);
 
-    // Motion requests of kindOfMotion (3 and 4 are cleared without effect).
-    public const int MotionNone = 0, MotionDash = 1, MotionStrikeEnemy = 2, MotionStrikeInPlace = 5, MotionSwipe = 6;
-
+    
     public static Player? instance => Scene.Get<Player>();
 
     /// <summary>Normalised start of the attack motion per weapon kind 0 to 6: the player's blows skip their wind-up.</summary>

@@ -8,6 +8,26 @@ using Edgewise.Game.Spawning;
 namespace Edgewise.Game.Enemies;
 
 /// <summary>
+/// The enemy numbers by name: an enemy kind's number is the number in its class name, and the
+/// dispatcher passes calls on by it.
+/// </summary>
+public static class EnemyNumber
+{
+    public const int Enemy0 = 0; // the regular brawler
+    public const int Enemy1 = 1; // armed brawler
+    public const int Enemy2 = 2; // axe brawler
+    public const int Enemy5 = 5; // archer
+    public const int Enemy9 = 9; // shield bearer
+    public const int Enemy10 = 10; // melee level boss
+    public const int Enemy11 = 11; // archer level boss
+    public const int Enemy12 = 12; // magician level boss
+    public const int Enemy100 = 100; // cloak Lord
+    public const int Enemy101 = 101; // bracers Lord
+    public const int Enemy102 = 102; // boots Lord
+    public const int Enemy103 = 103; // helm Lord
+}
+
+/// <summary>
 /// The dispatcher on every enemy object: it finds the one kind script its object carries and
 /// passes every call from outside (spawner, hit boxes, animation events, area effects) to it
 /// by the kind number. A call for a number without a kind script does nothing and answers
@@ -16,7 +36,7 @@ namespace Edgewise.Game.Enemies;
 public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
 {
     /// <summary>Every kind number, in the order the wake-up looks for their scripts.</summary>
-    public static readonly int[] KindNumbers = [0, 1, 2, 5, 9, 10, 11, 12, 100, 101, 102, 103];
+    public static readonly int[] KindNumbers = [EnemyNumber.Enemy0, EnemyNumber.Enemy1, EnemyNumber.Enemy2, EnemyNumber.Enemy5, EnemyNumber.Enemy9, EnemyNumber.Enemy10, EnemyNumber.Enemy11, EnemyNumber.Enemy12, EnemyNumber.Enemy100, EnemyNumber.Enemy101, EnemyNumber.Enemy102, EnemyNumber.Enemy103];
     /// <summary>No kind script found on the object.</summary>
     public const int NoKind = -1;
 
@@ -29,35 +49,44 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public Enemy11? SCRT_Enemy11;
     public Enemy12? SCRT_Enemy12;
     public Enemy100? SCRT_Enemy100;
+    public Enemy101? SCRT_Enemy101;
+    public Enemy102? SCRT_Enemy102;
+    public Enemy103? SCRT_Enemy103;
 
     public int enemyNumber { get; set; } = NoKind;
 
     protected override void OnWake()
     {
         // the first kind found in number order wins; a template carries exactly one
-        if ((SCRT_Enemy0 = Owner.GetComponent<Enemy0>()) != null) enemyNumber = 0;
-        else if ((SCRT_Enemy1 = Owner.GetComponent<Enemy1>()) != null) enemyNumber = 1;
-        else if ((SCRT_Enemy2 = Owner.GetComponent<Enemy2>()) != null) enemyNumber = 2;
-        else if ((SCRT_Enemy5 = Owner.GetComponent<Enemy5>()) != null) enemyNumber = 5;
-        else if ((SCRT_Enemy9 = Owner.GetComponent<Enemy9>()) != null) enemyNumber = 9;
-        else if ((SCRT_Enemy10 = Owner.GetComponent<Enemy10>()) != null) enemyNumber = 10;
-        else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = 11;
-        else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = 12;
-        else if ((SCRT_Enemy100 = Owner.GetComponent<Enemy100>()) != null) enemyNumber = 100;
+        if ((SCRT_Enemy0 = Owner.GetComponent<Enemy0>()) != null) enemyNumber = EnemyNumber.Enemy0;
+        else if ((SCRT_Enemy1 = Owner.GetComponent<Enemy1>()) != null) enemyNumber = EnemyNumber.Enemy1;
+        else if ((SCRT_Enemy2 = Owner.GetComponent<Enemy2>()) != null) enemyNumber = EnemyNumber.Enemy2;
+        else if ((SCRT_Enemy5 = Owner.GetComponent<Enemy5>()) != null) enemyNumber = EnemyNumber.Enemy5;
+        else if ((SCRT_Enemy9 = Owner.GetComponent<Enemy9>()) != null) enemyNumber = EnemyNumber.Enemy9;
+        else if ((SCRT_Enemy10 = Owner.GetComponent<Enemy10>()) != null) enemyNumber = EnemyNumber.Enemy10;
+        else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = EnemyNumber.Enemy11;
+        else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = EnemyNumber.Enemy12;
+        else if ((SCRT_Enemy100 = Owner.GetComponent<Enemy100>()) != null) enemyNumber = EnemyNumber.Enemy100;
+        else if ((SCRT_Enemy101 = Owner.GetComponent<Enemy101>()) != null) enemyNumber = EnemyNumber.Enemy101;
+        else if ((SCRT_Enemy102 = Owner.GetComponent<Enemy102>()) != null) enemyNumber = EnemyNumber.Enemy102;
+        else if ((SCRT_Enemy103 = Owner.GetComponent<Enemy103>()) != null) enemyNumber = EnemyNumber.Enemy103;
     }
 
     /// <summary>The kind script of <see cref="enemyNumber"/>, or none.</summary>
     public TypeOfEnemy? Kind => enemyNumber switch
     {
-        0 => SCRT_Enemy0,
-        1 => SCRT_Enemy1,
-        2 => SCRT_Enemy2,
-        5 => SCRT_Enemy5,
-        9 => SCRT_Enemy9,
-        10 => SCRT_Enemy10,
-        11 => SCRT_Enemy11,
-        12 => SCRT_Enemy12,
-        100 => SCRT_Enemy100,
+        EnemyNumber.Enemy0 => SCRT_Enemy0,
+        EnemyNumber.Enemy1 => SCRT_Enemy1,
+        EnemyNumber.Enemy2 => SCRT_Enemy2,
+        EnemyNumber.Enemy5 => SCRT_Enemy5,
+        EnemyNumber.Enemy9 => SCRT_Enemy9,
+        EnemyNumber.Enemy10 => SCRT_Enemy10,
+        EnemyNumber.Enemy11 => SCRT_Enemy11,
+        EnemyNumber.Enemy12 => SCRT_Enemy12,
+        EnemyNumber.Enemy100 => SCRT_Enemy100,
+        EnemyNumber.Enemy101 => SCRT_Enemy101,
+        EnemyNumber.Enemy102 => SCRT_Enemy102,
+        EnemyNumber.Enemy103 => SCRT_Enemy103,
         _ => null,
     };
 
@@ -66,15 +95,18 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     {
         switch (enemyNumber)
         {
-            case 0: SCRT_Enemy0?.Init(objNum); break;
-            case 1: SCRT_Enemy1?.Init(objNum, kindOfWeapon); break;
-            case 2: SCRT_Enemy2?.Init(objNum); break;
-            case 5: SCRT_Enemy5?.Init(objNum); break;
-            case 9: SCRT_Enemy9?.Init(objNum, kindOfWeapon); break;
-            case 10: SCRT_Enemy10?.Init(objNum, kindOfWeapon); break;
-            case 11: SCRT_Enemy11?.Init(objNum); break;
-            case 12: SCRT_Enemy12?.Init(objNum); break;
-            case 100: SCRT_Enemy100?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy0: SCRT_Enemy0?.Init(objNum); break;
+            case EnemyNumber.Enemy1: SCRT_Enemy1?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy2: SCRT_Enemy2?.Init(objNum); break;
+            case EnemyNumber.Enemy5: SCRT_Enemy5?.Init(objNum); break;
+            case EnemyNumber.Enemy9: SCRT_Enemy9?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy10: SCRT_Enemy10?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy11: SCRT_Enemy11?.Init(objNum); break;
+            case EnemyNumber.Enemy12: SCRT_Enemy12?.Init(objNum); break;
+            case EnemyNumber.Enemy100: SCRT_Enemy100?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy101: SCRT_Enemy101?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy102: SCRT_Enemy102?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy103: SCRT_Enemy103?.Init(objNum, kindOfWeapon); break;
         }
     }
 
@@ -138,19 +170,23 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
 
     public void ShootArrow1(int angle)
     {
-        if (enemyNumber == 5) SCRT_Enemy5?.ShootArrow(angle);
-        else if (enemyNumber == 11) SCRT_Enemy11?.ShootArrow(angle);
-        else if (enemyNumber == 12) SCRT_Enemy12?.ShootCircleMagic();
+        if (enemyNumber == EnemyNumber.Enemy5) SCRT_Enemy5?.ShootArrow(angle);
+        else if (enemyNumber == EnemyNumber.Enemy11) SCRT_Enemy11?.ShootArrow(angle);
+        else if (enemyNumber == EnemyNumber.Enemy12) SCRT_Enemy12?.ShootCircleMagic();
+        else if (enemyNumber == EnemyNumber.Enemy102) SCRT_Enemy102?.ShootArrow(angle);
     }
 
     public void ShootHommingMagic1()
     {
-        if (enemyNumber == 100) SCRT_Enemy100?.ShootHommingMagic1();
+        if (enemyNumber == EnemyNumber.Enemy100) SCRT_Enemy100?.ShootHommingMagic1();
     }
 
-    public void GorillaSpinAttack() { }
+    public void GorillaSpinAttack() => SCRT_Enemy101?.GorillaSpinAttack();
 
-    public void EnergyBlastGenerator() { }
+    public void EnergyBlastGenerator() => SCRT_Enemy101?.EnergyBlastGenerator();
 
-    public void ShootThrowingSpear() { }
+    public void ShootThrowingSpear()
+    {
+        if (enemyNumber == EnemyNumber.Enemy103) SCRT_Enemy103?.ShootThrowingSpear();
+    }
 }

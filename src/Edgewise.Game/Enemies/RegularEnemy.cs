@@ -4,6 +4,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Enemies;
@@ -89,7 +90,7 @@ public abstract class RegularEnemy : TypeOfEnemy
         if (playerAlive && PlayerInTheEnemyAttackZone(arrayNumForAllObjectsInfo, 0)
             && (onFloor || tf.Position.Y > 3f) && isVisibleOnScreen)
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
             return;
         }

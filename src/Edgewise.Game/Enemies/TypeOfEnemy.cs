@@ -4,6 +4,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
@@ -84,7 +85,7 @@ public abstract partial class TypeOfEnemy : Humanoid
         while (Record.hp > 0)
         {
             bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
-            if (kindOfMotion > 0) kindOfMotion = 0;
+            if (kindOfMotion > 0) kindOfMotion = PlayerCommand.None;
             else if (onFloor && !currentOnTheFloorFlag) Land();
             else if (!onFloor && currentOnTheFloorFlag)
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
@@ -49,10 +50,10 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     /// <summary>The pooled kind of a stage's Lord.</summary>
     public static int LordKindOf(int stage) => stage switch
     {
-        CloakStage => LordSpawns.CloakLord,
-        BracersStage => LordSpawns.BracersLord,
-        BootsStage => LordSpawns.BootsLord,
-        HelmStage => LordSpawns.HelmLord,
+        CloakStage => SpawnKind.Enemy100,
+        BracersStage => SpawnKind.Enemy101,
+        BootsStage => SpawnKind.Enemy102,
+        HelmStage => SpawnKind.Enemy103,
         _ => -1,
     };
 
@@ -71,6 +72,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         if (co != null) StopRoutine(co);
         co = StartRoutine(IE_Stage());
         stagesEntered++;
+        World.Log.Write($"hidden stage {kind}");
     }
 
     /// <summary>The first two stages are slower than a run's first level; later ones speed up by 0.01 per mantle.</summary>
@@ -88,7 +90,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
 
     /// <summary>The spawn kind and data of a table number, the helm Lord's 103 included.</summary>
     public static (int kind, float? weapon)? SpawnKindOf(int num)
-        => num == HelmStage ? (LordSpawns.HelmLord, 0f) : LevelController.SpawnKindOf(num);
+        => num == HelmStage ? (SpawnKind.Enemy103, 0f) : LevelController.SpawnKindOf(num);
 
     private void SpawnEnemy(int num, float genPosX)
     {
@@ -109,6 +111,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         while (!Calc.IsEmptyField() && PlayerAlive) yield return Wait.NextStep;
         if (!PlayerAlive) yield break;
         stagesWon++;
+        World.Log.Write($"hidden stage {kindOfHiddenStage} won");
 
         var gm = GM.instance;
         TouchEvent.instance?.StopAllRoutines();

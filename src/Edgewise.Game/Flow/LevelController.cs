@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
@@ -57,18 +58,18 @@ public sealed partial class LevelController : Component, ILevelController
     /// <summary>The spawn kind and data of a table number; null for a number that spawns nothing.</summary>
     public static (int kind, float? weapon)? SpawnKindOf(int num) => num switch
     {
-        0 => (0, null),
-        1 => (17, 0f),
-        2 => (17, 1f),
-        5 => (18, 1f),
-        6 => (18, 2f),
-        7 => (18, 4f),
-        8 => (18, 3f),
-        9 => (21, null),
-        10 => (22, null),
-        100 => (27, 0f),
-        101 => (31, 0f),
-        102 => (34, 0f),
+        0 => (SpawnKind.Enemy0, null),
+        1 => (SpawnKind.Enemy9, 0f),
+        2 => (SpawnKind.Enemy9, 1f),
+        5 => (SpawnKind.Enemy10, 1f),
+        6 => (SpawnKind.Enemy10, 2f),
+        7 => (SpawnKind.Enemy10, 4f),
+        8 => (SpawnKind.Enemy10, 3f),
+        9 => (SpawnKind.Enemy11, null),
+        10 => (SpawnKind.Enemy12, null),
+        100 => (SpawnKind.Enemy100, 0f),
+        101 => (SpawnKind.Enemy101, 0f),
+        102 => (SpawnKind.Enemy102, 0f),
         _ => null,
     };
 

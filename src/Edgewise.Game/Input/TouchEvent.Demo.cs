@@ -68,13 +68,13 @@ public sealed partial class TouchEvent
             getEnemyNumberOnTouched = Calc.FindEnemiesForMeleeAttack(releaseWorldPos, fighter.basicAttackRangeWidth);
             if (getEnemyNumberOnTouched == -1)
             {
-                fighter.kindOfMotion = 1;
+                fighter.kindOfMotion = PlayerCommand.Dash;
                 continue;
             }
             if (!fighter.attackingNow)
             {
                 currentEnemyNumber = getEnemyNumberOnTouched;
-                fighter.kindOfMotion = 2;
+                fighter.kindOfMotion = PlayerCommand.StrikeEnemy;
             }
             return;
         }

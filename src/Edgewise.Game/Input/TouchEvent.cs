@@ -113,7 +113,7 @@ public sealed partial class TouchEvent : Component, ITouchControls
                 if (Vector2.Distance(touchDownMounsePos, releaseMounsePos) > minSwipeDistance)
                 {
                     fighter.LookAtTheTarget(releaseWorldPos, TouchFighter.NoTarget);
-                    fighter.kindOfMotion = 6;
+                    fighter.kindOfMotion = PlayerCommand.Swipe;
                 }
                 else
                 {
@@ -129,13 +129,13 @@ public sealed partial class TouchEvent : Component, ITouchControls
         getEnemyNumberOnTouched = Calc.FindEnemiesForMeleeAttack(releaseWorldPos, fighter.basicAttackRangeWidth);
         if (getEnemyNumberOnTouched == -1)
         {
-            fighter.kindOfMotion = 1;
+            fighter.kindOfMotion = PlayerCommand.Dash;
             return;
         }
         currentEnemyNumber = getEnemyNumberOnTouched;
         // a fighter in the middle of a blow ignores the tap rather than queueing it
         if (!fighter.attackingNow)
-            fighter.kindOfMotion = fighter.GetKindOfWeaponNumber() == 6 ? 5 : 2;
+            fighter.kindOfMotion = fighter.GetKindOfWeaponNumber() == 6 ? PlayerCommand.StrikeInPlace : PlayerCommand.StrikeEnemy;
     }
 
     /// <summary>A screen point seen through the main camera, raised to the lowest command height.</summary>

@@ -1,5 +1,6 @@
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
+using Edgewise.Game.Input;
 using Edgewise.Game.Tests.Enemies;
 using Edgewise.Game.Tests.PlayerFighter;
 
@@ -40,14 +41,14 @@ public class FreezeCountdownTests
         p.SetFreezingTIme(1f);
 
         w.Fight.Seconds(0.5);
-        p.kindOfMotion = Player.MotionStrikeInPlace;
+        p.kindOfMotion = PlayerCommand.StrikeInPlace;
         w.Steps(1);
         Assert.False(p.attackingNow, "a frozen player does not strike");
-        Assert.Equal(Player.MotionNone, p.kindOfMotion);
+        Assert.Equal(PlayerCommand.None, p.kindOfMotion);
 
         w.Fight.Seconds(0.55);
         Assert.Equal(0f, p.freezingTime);
-        p.kindOfMotion = Player.MotionStrikeInPlace;
+        p.kindOfMotion = PlayerCommand.StrikeInPlace;
         w.Steps(1);
         Assert.True(p.attackingNow, "thawed, the player strikes again");
 

@@ -66,9 +66,9 @@ public class FighterMotionTests
         Assert.True(FighterMotions.WeaponAttackFirst.Count > 6 && FighterMotions.WeaponAttackSecond.Count > 6);
         Assert.True(FighterMotions.Landing.Count > 1);
         Assert.Equal(4, FighterMotions.MotionOfEnemy.Count);
-        Assert.Contains(FighterMotions.MotionOfEnemy[1].Events, e => e.Event.Name == "ShootHommingMagic1");
-        Assert.Contains(FighterMotions.MotionOfEnemy[2].Events, e => e.Event.Name == "GorillaSpinAttack");
-        Assert.Contains(FighterMotions.MotionOfEnemy[3].Events, e => e.Event.Name == "ShootThrowingSpear");
+        Assert.Contains(FighterMotions.MotionOfEnemy[EnemyMotion.SpellCast].Events, e => e.Event.Name == "ShootHommingMagic1");
+        Assert.Contains(FighterMotions.MotionOfEnemy[EnemyMotion.BruteSpin].Events, e => e.Event.Name == "GorillaSpinAttack");
+        Assert.Contains(FighterMotions.MotionOfEnemy[EnemyMotion.SpearThrow].Events, e => e.Event.Name == "ShootThrowingSpear");
         Assert.Contains(FighterMotions.WeaponAttackFirst[6].Events, e => e.Event.Name == "EnergyBlastGenerator");
         // Entry 0 of each list is the state's own base clip, so "back to type 0" restores it.
         Assert.Same(FighterMotions.Machine.FindState("StickMan_Idle")!.Clip, FighterMotions.Idle[0]);
@@ -111,7 +111,7 @@ public class FighterMotionTests
     public void The_spin_launch_is_not_skipped_when_the_spin_starts_late()
     {
         // The spin may start as far in as normalised time 0.005 × 14 (every mantle won).
-        var spin = FighterMotions.MotionOfEnemy[2];
+        var spin = FighterMotions.MotionOfEnemy[EnemyMotion.BruteSpin];
         var launch = spin.Events.Single(e => e.Event.Name == "GorillaSpinAttack");
         Assert.True(launch.Time / spin.Length > 0.005f * 14, $"launch at {launch.Time / spin.Length:F3}");
     }

@@ -32,7 +32,7 @@ public sealed class StandInFighter : Component, ITouchFighter
     {
         if (!consumeCommands || kindOfMotion <= 0) return;
         carriedOut.Add(kindOfMotion);
-        kindOfMotion = 0;
+        kindOfMotion = PlayerCommand.None;
     }
 }
 

@@ -124,7 +124,13 @@ public class CloakLordTests
         Assert.True(stage.RunUntil(() => lord.getDamage, 3));
 
         stage.Hit(lord, (int)lord.hp + 1);
+        int strikes = lord.meleeAttackCount;
         stage.Host.Advance(4); // the victory's slow motion stretches the fall's two short steps
+        var fallenAt = lord.tf.Position;
+        stage.Host.Advance(1.5);
+        Assert.Equal(strikes, lord.meleeAttackCount); // the fallen Lord decides nothing more
+        Assert.False(lord.attackingNow);
+        Assert.True(System.Numerics.Vector2.Distance(fallenAt, lord.tf.Position) < 2f, "the fallen Lord moved off");
 
         Assert.Equal(0, stage.Gm.score);
         Assert.Equal(0, stage.Gm.enemiesKilledCountInThisGame);

@@ -1,4 +1,7 @@
 using Edgewise.Game.Autoplay;
+using Edgewise.Game.Equipment;
+using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Tests.Lords;
 
@@ -25,4 +28,26 @@ public class PilotStageTests
         Assert.True(stage.RunUntil(() => lord.hp < full, 20), "the pilot never landed a blow on the Lord");
         Assert.Equal(1, stats.Stages);
     }
+
+    [Fact]
+    public void After_a_mantle_is_won_the_pilots_next_visit_to_the_equipment_panel_puts_it_on()
+    {
+        using var stage = new StageFixture().ToTitle();
+        var pilot = AutoPilot.Attach(stage.World, seed: 5);
+        // the pilot's first look at the title, up to the start of a run
+        Assert.True(stage.RunUntil(() => TouchEvent.instance is { DemoPlayOn: false }, 30));
+        stage.Store.SetInt(SaveKeys.CurrentUnlockedCloakNumber, 1); // as a won cloak stage leaves it
+
+        // a run the pilot starts meanwhile ends at once, so it is soon back on the title
+        bool MantleOn()
+        {
+            if (TouchEvent.instance is { DemoPlayOn: false } && stage.Player.hp > 0)
+                stage.Player.Damaged(stage.Player.tf.Position, stage.Blow(100_000));
+            return stage.Store.GetInt(SaveKeys.SelectedCloakID) == 1;
+        }
+        Assert.True(stage.RunUntil(MantleOn, 60), "the new mantle was never put on");
+        stage.Host.Advance(0.5);
+        Assert.Equal(VariousInfo.cloakInfo[1].c, stage.Player.SCRT_Cloak!.srList[0].Color);
+    }
 }
+

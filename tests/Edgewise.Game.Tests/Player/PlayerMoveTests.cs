@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests.PlayerFighter;
@@ -81,7 +82,7 @@ public class PlayerDashTests
     public void A_tap_on_empty_floor_dashes_to_two_below_the_point()
     {
         using var w = Landed();
-        Request(w, Edgewise.Game.Combat.Player.MotionDash, new Vector2(-4, 6));
+        Request(w, PlayerCommand.Dash, new Vector2(-4, 6));
 
         // one physics step of gravity has passed since the dash
         Assert.Equal(-4f, w.Player.tf.Position.X, 3);
@@ -98,13 +99,13 @@ public class PlayerDashTests
         using var w = Landed();
         var size = w.Cam.screenSize;
         float camX = w.Cam.tf.Position.X;
-        Request(w, Edgewise.Game.Combat.Player.MotionDash, new Vector2(camX + size.X - 1, size.Y + 1));
+        Request(w, PlayerCommand.Dash, new Vector2(camX + size.X - 1, size.Y + 1));
         w.Steps(1);
 
         Assert.Equal(camX + size.X - 2, w.Player.tf.Position.X, 3);
         Assert.True(w.Player.tf.Position.Y <= size.Y - 3 + 0.01f);
 
-        Request(w, Edgewise.Game.Combat.Player.MotionDash, new Vector2(camX - size.X + 0.5f, 5));
+        Request(w, PlayerCommand.Dash, new Vector2(camX - size.X + 0.5f, 5));
         w.Steps(1);
         Assert.Equal(camX - size.X + 2, w.Player.tf.Position.X, 3);
     }
@@ -133,7 +134,7 @@ public class PlayerDashTests
     {
         using var w = Landed();
         Enemy(w, 0, -9f);
-        Request(w, Edgewise.Game.Combat.Player.MotionStrikeEnemy, new Vector2(-9, 3));
+        Request(w, PlayerCommand.StrikeEnemy, new Vector2(-9, 3));
 
         Assert.Equal(-9 + 0.5f + w.Player.attackRange.X, w.Player.tf.Position.X, 3);
         Assert.False(w.Player.FacingRight);
@@ -156,7 +157,7 @@ public class PlayerDashTests
     {
         using var w = Landed(new Vector2(2, 0));
         var before = w.Player.tf.Position;
-        Request(w, Edgewise.Game.Combat.Player.MotionStrikeInPlace, new Vector2(-5, 4));
+        Request(w, PlayerCommand.StrikeInPlace, new Vector2(-5, 4));
 
         Assert.Equal(before.X, w.Player.tf.Position.X, 3);
         Assert.False(w.Player.FacingRight);
@@ -168,7 +169,7 @@ public class PlayerDashTests
     {
         using var w = Landed();
         w.Player.rb.Position = new Vector2(200, 0);
-        Request(w, Edgewise.Game.Combat.Player.MotionSwipe, new Vector2(205, 4), new Vector2(200, 4));
+        Request(w, PlayerCommand.Swipe, new Vector2(205, 4), new Vector2(200, 4));
 
         Assert.Equal(0, w.Player.kindOfMotion);
         Assert.False(w.Player.attackingNow);
@@ -188,7 +189,7 @@ public class PlayerLandingTests
         int dust = w.SpawnsOf(2).Count;
         w.Touch.touchDownWorldPos = new Vector2(0, 3);
         w.Touch.releaseWorldPos = new Vector2(-3, 7);
-        w.Player.kindOfMotion = Edgewise.Game.Combat.Player.MotionSwipe;
+        w.Player.kindOfMotion = PlayerCommand.Swipe;
         w.Steps(1);
 
         Assert.Equal(FighterStates.SwipeAttack, w.Player.at.CurrentStateName);

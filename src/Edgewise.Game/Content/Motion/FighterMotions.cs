@@ -63,7 +63,7 @@ public static class FighterMotions
             m.AddState("StickMan_JumpingLoop", FighterClips.JumpingLoop(), loop: true);
             m.AddState("StickMan_Throwing", Throwing[0], exitTo: idle, exitFade: back);
             m.AddState("StickMan_Guard", FighterClips.Guard(), exitTo: idle, exitFade: back);
-            m.AddState("StickMan_MotionOfEnemy", MotionOfEnemy[0], exitTo: idle, exitFade: back);
+            m.AddState("StickMan_MotionOfEnemy", MotionOfEnemy[EnemyMotion.Whirlwind], exitTo: idle, exitFade: back);
         }
     }
 }

@@ -39,6 +39,16 @@ public static class BossStageLayout
         face.RaycastTarget = true;
         var button = tile.GetComponent<UIButton>() ?? tile.AddComponent<UIButton>();
         button.Pressed += () => gm.GoToTheHiddenBossStage(stage);
+        // a caption under the tile, so the challenge reads as one at a glance
+        var caption = tile.World.CreateObject("TXT_BossBadge", tile.Transform);
+        caption.AddComponent<UIRect>().Place(Anchors.Bottom, new Vector2(0, -22), new Vector2(110, 22));
+        var text = caption.AddComponent<UIText>();
+        text.Text = "BOSS";
+        text.FontSize = 18;
+        text.Bold = true;
+        text.Align = TextAlign.Center;
+        text.Color = new Color(1f, 0.35f, 0.35f);
+        text.RaycastTarget = false;
     }
 
     /// <summary>The bubble: its own canvas under the interface, a white rounded box with a tail and dark words.</summary>

@@ -27,6 +27,8 @@ public static class QuestLayout
     private static readonly Color Track = new(1f, 1f, 1f, 0.15f);
     private static readonly Color Progress = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
+    /// <summary>Deep amber, so the gold "+1" still reads over a finished slot's glow.</summary>
+    private static readonly Color RewardGlow = new(0.8f, 0.36f, 0.05f);
 
     /// <summary>Builds the quests and rewards; the equipment browser's video-reward button pays through the count-up.</summary>
     public static (QuestManager Quests, TimeReward Reward) Build(World world, Parts ui, CanvasList canvasList, Quest[] table, SceneObject? videoRewardButton)
@@ -58,7 +60,7 @@ public static class QuestLayout
 
             // under the texts, so they read over its glow; it takes the press where the slot is
             var button = Element(world, slot.Transform, RewardButtonName + n, Anchors.Center, Vector2.Zero, new Vector2(SlotWidth, SlotHeight));
-            button.AddComponent<UIImage>().Color = new Color(1f, 0.75f, 0.15f, 0.45f);
+            button.AddComponent<UIImage>().Color = RewardGlow.WithAlpha(0.5f);
             button.AddComponent<Animator>().Controller = Glow.Value;
             int slotNumber = n;
             button.AddComponent<UIButton>().Pressed += () => manager.PushedQuestButton(slotNumber);
@@ -172,7 +174,7 @@ public static class QuestLayout
     {
         var machine = new StateMachine("QuestRewardGlow");
         machine.AddState("QuestRewardGlow", new ClipBuilder("QuestRewardGlow", 1.4f).On("").Smooth()
-            .Color((0f, new Color(1f, 0.75f, 0.15f, 0.35f)), (0.7f, new Color(1f, 0.8f, 0.2f, 0.65f)), (1.4f, new Color(1f, 0.75f, 0.15f, 0.35f)))
+            .Color((0f, RewardGlow.WithAlpha(0.4f)), (0.7f, RewardGlow.WithAlpha(0.8f)), (1.4f, RewardGlow.WithAlpha(0.4f)))
             .Build(), loop: true);
         return machine;
     });

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -25,7 +27,7 @@ public sealed class Enemy10 : LevelBoss
     protected override bool CountsCombo => false;
 
     public void Init(int arrayNum, int kindOfWeapon) => InitBoss(arrayNum,
-        afterReset: () => ChangeMotionOfEnemy(0),
+        afterReset: () => ChangeMotionOfEnemy(EnemyMotion.Whirlwind),
         motions: Motions,
         equip: () =>
         {
@@ -48,7 +50,7 @@ public sealed class Enemy10 : LevelBoss
     public void ShowMotionOfEnemy()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0f);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(0.5f);
@@ -102,7 +104,7 @@ public sealed class Enemy10 : LevelBoss
                 // two times in three a blow, else a hop into the whirl
                 if (World.Random.Range(0, 3) < 2)
                 {
-                    kindOfMotion = 1;
+                    kindOfMotion = PlayerCommand.Dash;
                     Attack();
                 }
                 else

@@ -3,6 +3,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Bosses;
 
@@ -54,7 +55,7 @@ public sealed class Enemy12 : LevelBoss
         if (DistanceFrom(CombatLinks.Player(), Record.pos) < KeepAway) Teleport();
         else if (OnScreen())
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
         }
         else Teleport();

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Motion;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Enemies.Lords;
 
@@ -43,7 +46,7 @@ public sealed class Enemy100 : Lord
     public void Init(int arrayNum, int kindOfWeapon)
     {
         SetUpLord(arrayNum);
-        ChangeMotionOfEnemy(1);
+        ChangeMotionOfEnemy(EnemyMotion.SpellCast);
         StartLordRoutines();
 
         isVisibleOnScreen = false;
@@ -61,10 +64,6 @@ public sealed class Enemy100 : Lord
         SCRT_Cloak?.ChangeColor(MantleColour(unlockLevel + 1));
         getDamage = false;
     }
-
-    /// <summary>The colour of a mantle of the table; the last one past its end.</summary>
-    private static Color MantleColour(int index)
-        => VariousInfo.cloakInfo[Math.Clamp(index, 0, VariousInfo.cloakInfo.Count - 1)].c;
 
     protected override void Decide()
     {
@@ -97,9 +96,9 @@ public sealed class Enemy100 : Lord
     public void ShowMotionOfEnemy()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0.01f * hiddenLevel);
-        CombatLinks.Spawn(LordSpawns.SpellFlash, RB_IKList[0].Position);
+        CombatLinks.Spawn(SpawnKind.CloakLordSpellFlash, RB_IKList[0].Position);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(SpellWindUp - 0.01f * hiddenLevel);
     }
@@ -109,7 +108,7 @@ public sealed class Enemy100 : Lord
     {
         if (CombatLinks.Player() is not { } player) return;
         var data = new List<float>(1) { tf.LocalScale.X * (hiddenLevel + 18) * -0.05f };
-        CombatLinks.Spawn(LordSpawns.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
+        CombatLinks.Spawn(SpawnKind.HomingMagic, RB_IKList[CastingBody].Position, data, player.tf);
     }
 
     protected override void AfterSurvivingHit()
