@@ -54,6 +54,7 @@ public sealed partial class AutoPilot : EngineSystem
         var pilot = world.GetSystem<AutoPilot>();
         pilot.random = new Random(seed);
         pilot.Enabled = true;
+        pilot.NoteItemsWon();
         return pilot;
     }
 
@@ -148,15 +149,6 @@ public sealed partial class AutoPilot : EngineSystem
         return Fight(player, touch);
     }
 
-    /// <summary>The first boss badge shown on the title, or null.</summary>
-    private Vector2? BossBadgeShown()
-    {
-        var badges = CanvasList.instance?.GO_PropsForTitle;
-        if (badges is null) return null;
-        foreach (var (index, _) in BossStageLayout.BossBadges)
-            if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
-        return null;
-    }
 
     /// <summary>The close button of a how-to-control page, the new-item window, or the resume button.</summary>
     private Vector2? CloseButtonShown(GM gm)

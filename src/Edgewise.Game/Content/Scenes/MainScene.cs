@@ -33,7 +33,7 @@ public static class MainScene
         FighterCombatRig.AddAnimClips(world);
 
         // the camera rig: the follow moves its body, a child carries the shake and the view
-        PresentationLayout.AddCamera(world, WorldArt.DaySky);
+        PresentationLayout.AddCamera(world, SkyArt.DayZenith);
 
         // the sky, the scenery and the floor strip that keeps under the camera
         SkyLayout.Build(world);
