@@ -94,7 +94,7 @@ public static class Program
             DemoScene.Open(world);
             return world;
         }
-        return GameBoot.Start(OpenStore(options), options.Seed, device);
+        return GameBoot.Start(OpenStore(options), options.Seed, device, intro: true);
     }
 
     private static IKeyValueStore OpenStore(LaunchOptions options)
@@ -116,7 +116,7 @@ public static class Program
         var watch = Stopwatch.StartNew();
         // The game runs on the same headless host as the tests and benches; the engine demo has no host.
         var device = NewDevice();
-        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight);
+        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, intro: true);
         var world = host?.World ?? Boot(options, device);
         EchoLog(world);
         var stats = RunStats.Attach(world);

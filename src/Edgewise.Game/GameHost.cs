@@ -25,10 +25,10 @@ public sealed class GameHost : IDisposable
 
     /// <param name="now">A fixed local date and time for the device clock; the real clock without one.</param>
     public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
-                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null)
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool intro = false)
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, FixedNow = now };
-        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots);
+        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots, intro);
         FollowSimulatedTime(device, world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         return new GameHost(world, device);

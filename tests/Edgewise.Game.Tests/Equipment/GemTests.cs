@@ -4,8 +4,11 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -80,6 +83,29 @@ public class GemTests
         while (gem.Owner.ActiveSelf && host.World.Time.RealTime - real0 < 60) host.Frames(1);
         Assert.InRange(host.World.Time.Time - game0, 11 - 0.03, 11 + 0.03);
         Assert.InRange(host.World.Time.RealTime - real0, 11 / timeScale - 0.05, 11 / timeScale + 0.05);
+    }
+
+    [Fact]
+    public void A_gem_clinks_when_it_hits_the_floor_fast_and_lands_softly_without_a_sound()
+    {
+        using var host = Boot.ToTitle();
+        QuietTitle(host);
+        var audio = host.World.GetSystem<AudioSystem>();
+        var clink = Audio.instance!.sfx[Sfx.GemBounce].Clip!.Name;
+        int Clinks() => audio.Plays.Count(p => p.ClipName == clink);
+
+        var fast = Burst(host, new Vector2(60, 3), 1).Single();
+        int afterBurst = Clinks();
+        Assert.True(afterBurst >= 1, "the burst itself clinks");
+        host.Advance(2);
+        Assert.True(Clinks() > afterBurst, "a fast landing clinks again");
+
+        var slow = Burst(host, new Vector2(-60, 3), 1).Single();
+        slow.rb.Position = new Vector2(-60, GemTemplates.GemRadius + 0.15f);
+        slow.rb.Velocity = Vector2.Zero;
+        int beforeLanding = Clinks();
+        host.Advance(2);
+        Assert.Equal(beforeLanding, Clinks());
     }
 
     /// <summary>No demo fight: its hit-stops would change the time scale under the test.</summary>
