@@ -21,7 +21,7 @@ rm -f "$shot"
 # No sound card here: the program must say so once and carry on.
 screenshot() {
   timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --project src/Edgewise.Desktop -c "$CONFIG" --no-build -- --screenshot "$shot" --after 3 >"$log" 2>&1
+    dotnet run --project src/Edgewise.Desktop -c "$CONFIG" --no-build -- --screenshot "$shot" --after 8 >"$log" 2>&1
 }
 status=0
 screenshot || status=$?

@@ -102,7 +102,7 @@ public static class Program
             DemoScene.Open(world);
             return world;
         }
-        return GameBoot.Start(OpenStore(options), options.Seed, device);
+        return GameBoot.Start(OpenStore(options), options.Seed, device, intro: true);
     }
 
     /// <summary>
@@ -116,9 +116,9 @@ public static class Program
         var clock = fixedFrames ? GameHost.FollowSimulatedTime(device) : new ReplayClock(DateTime.Now).On(device);
         var inner = OpenStore(options);
         var store = new RecordingStore(inner);
-        var world = GameBoot.Start(store, options.Seed, device);
+        var world = GameBoot.Start(store, options.Seed, device, intro: true);
         clock.Follow(world);
-        ReplayRecorder.Attach(world, store, clock, options.Seed, fixedFrames, (inner as SqliteStore)?.Folder);
+        ReplayRecorder.Attach(world, store, clock, options.Seed, fixedFrames, intro: true, (inner as SqliteStore)?.Folder);
         return world;
     }
 
@@ -141,7 +141,7 @@ public static class Program
         var watch = Stopwatch.StartNew();
         // The game runs on the same headless host as the tests and benches; the engine demo has no host.
         var device = NewDevice();
-        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, record: true);
+        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, intro: true, record: true);
         var world = host?.World ?? Boot(options, device);
         EchoLog(world);
         var recorder = host?.Recorder;

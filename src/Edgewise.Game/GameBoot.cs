@@ -12,7 +12,8 @@ public static class GameBoot
     public const string MainSceneName = "Main";
 
     /// <param name="enemySlots">Registry slots; more than the game's own 50 only for benches fielding a bigger crowd.</param>
-    public static World Start(IKeyValueStore store, int seed, IDevice device, int enemySlots = AllObjectsInfo.DefaultCapacity)
+    /// <param name="intro">Open with the short intro scene, as a launch by a player does; tests go straight to "Main".</param>
+    public static World Start(IKeyValueStore store, int seed, IDevice device, int enemySlots = AllObjectsInfo.DefaultCapacity, bool intro = false)
     {
         // The sounds synthesise on workers while the scene is built; its sound sources come late
         // in the build and then find the bank ready, or nearly.
@@ -23,7 +24,8 @@ public static class GameBoot
         world.Time.FixedStep = GM.BaseFixedStep;
         world.GetSystem<ObjectRegistry>().Capacity = enemySlots;
         MainScene.Register(world);
-        world.Scenes.LoadNow(MainSceneName);
+        IntroScene.Register(world);
+        world.Scenes.LoadNow(intro ? IntroScene.Name : MainSceneName);
         return world;
     }
 }

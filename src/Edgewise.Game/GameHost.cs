@@ -27,17 +27,17 @@ public sealed class GameHost : IDisposable
     /// <param name="now">A fixed local date and time for the device clock; without one the clock starts at <see cref="SimulatedClockStart"/> and runs with the simulated time.</param>
     /// <param name="record">Record the game from its first frame (see <see cref="Recorder"/>).</param>
     public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
-                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool record = false)
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool intro = false, bool record = false)
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, FixedNow = now };
         // the clock runs before the scene is built: building it reads the clock too
         var clock = FollowSimulatedTime(device);
         var recording = record ? new RecordingStore(store ?? new MemoryStore()) : null;
-        var world = GameBoot.Start(recording ?? store ?? new MemoryStore(), seed, device, enemySlots);
+        var world = GameBoot.Start(recording ?? store ?? new MemoryStore(), seed, device, enemySlots, intro);
         clock.Follow(world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
         var host = new GameHost(world, device);
-        if (recording != null) host.Recorder = ReplayRecorder.Attach(world, recording, clock, seed, fixedFrames: true);
+        if (recording != null) host.Recorder = ReplayRecorder.Attach(world, recording, clock, seed, fixedFrames: true, intro: intro);
         return host;
     }
 

@@ -84,5 +84,10 @@ public interface ITimedReward
 public interface IGoalBanner
 {
     static IGoalBanner? instance => Scene.Get<IGoalBanner>();
+    /// <summary>The next targets, at the start of a run.</summary>
     void ShowGoal();
+    /// <summary>A quest that moved on but is not finished.</summary>
+    void ShowQuest(string questName, int amount, int max) { }
+    /// <summary>A quest that has just reached its target.</summary>
+    void ShowClearedQuest(string questName) { }
 }

@@ -1,5 +1,7 @@
+using Edgewise.Engine;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Presentation;
 
@@ -29,5 +31,9 @@ public sealed partial class CanvasList
         panel.SetActive(false);
         GO_PropsForTitle_Toggle(true);
         IQuestBoard.instance?.ShowNewQuestEffect();
+        // the rating prompt, once per install, after the first mantle is won
+        var store = World.Store();
+        if (store.GetInt(SaveKeys.RequestRatingShowed) == 0 && store.GetInt(SaveKeys.CurrentUnlockedCloakNumber) > 0)
+            RequestRating.instance?.Show();
     }
 }

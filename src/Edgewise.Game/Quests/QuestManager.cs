@@ -215,12 +215,20 @@ public sealed class QuestManager : Component, IQuestBoard, IQuestKillReport
     }
 
     /// <summary>
-    /// Stores one more step of the progress read as <paramref name="amount"/>, at once; a count
-    /// stops at the largest integer. (The slot number is not needed: the key names the slot.)
+    /// Stores one more step of the progress read as <paramref name="amount"/>, at once (a count
+    /// stops at the largest integer), and says so on the goal banner: the new count while it is
+    /// short of the target, "mission complete" as it reaches it, nothing past it.
+    /// (The slot number is not needed: the key names the slot.)
     /// </summary>
     public void AddAmountOfTheQuest(int numberOfQuest, int kindOfQuest, string string_AmountOfQuest, int amount, int max)
     {
-        Store.SetInt(string_AmountOfQuest, amount == int.MaxValue ? amount : amount + 1);
+        int now = amount == int.MaxValue ? amount : amount + 1;
+        Store.SetInt(string_AmountOfQuest, now);
+        var banner = IGoalBanner.instance;
+        if (banner is null || kindOfQuest < 0 || kindOfQuest >= QuestList.Length) return;
+        string name = QuestList[kindOfQuest].questName;
+        if (now == max) banner.ShowClearedQuest(name);
+        else if (now < max) banner.ShowQuest(name, now, max);
     }
 
     /// <summary>Plays the flash on every slot whose quest was drawn since the last time; the others end theirs.</summary>

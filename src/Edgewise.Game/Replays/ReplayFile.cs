@@ -22,6 +22,8 @@ public sealed class ReplayFile
     public int Seed { get; init; }
     /// <summary>True when every frame lasted 1/60 s (headless and screenshot runs); else each frame's length is kept.</summary>
     public bool FixedFrames { get; init; } = true;
+    /// <summary>Whether the game opened with its intro scene, as a launch by a player does.</summary>
+    public bool Intro { get; init; }
     public DateTime ClockStart { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -113,6 +115,7 @@ public sealed class ReplayFile
     {
         w.Write(Seed);
         w.Write(FixedFrames);
+        w.Write(Intro);
         w.Write(ClockStart.Ticks);
         w.Write(Width);
         w.Write(Height);
@@ -157,6 +160,7 @@ public sealed class ReplayFile
     {
         int seed = r.ReadInt32();
         bool fixedFrames = r.ReadBoolean();
+        bool intro = r.ReadBoolean();
         var clock = new DateTime(r.ReadInt64(), DateTimeKind.Local);
         int width = r.ReadInt32(), height = r.ReadInt32();
         int runStart = r.ReadInt32(), frameCount = r.ReadInt32(), score = r.ReadInt32();
@@ -199,7 +203,7 @@ public sealed class ReplayFile
             throw new InvalidDataException("its frames do not add up");
         return new ReplayFile
         {
-            Build = build, Seed = seed, FixedFrames = fixedFrames, ClockStart = clock, Width = width, Height = height,
+            Build = build, Seed = seed, FixedFrames = fixedFrames, Intro = intro, ClockStart = clock, Width = width, Height = height,
             RunStartFrame = runStart, FrameCount = frameCount, Score = score, Finished = finished,
             StartValues = values, Frames = frames, FrameMicros = micros,
         };

@@ -27,7 +27,7 @@ public sealed class ReplayPlayer
     {
         var device = new DeviceInfo { ScreenWidth = file.Width, ScreenHeight = file.Height };
         var clock = new ReplayClock(file.ClockStart).On(device);
-        var world = GameBoot.Start(RecordingStore.CopyOf(file.StartValues), file.Seed, device, enemySlots);
+        var world = GameBoot.Start(RecordingStore.CopyOf(file.StartValues), file.Seed, device, enemySlots, file.Intro);
         clock.Follow(world);
         return new ReplayPlayer(file, world, device, clock);
     }

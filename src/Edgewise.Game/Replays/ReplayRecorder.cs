@@ -24,7 +24,7 @@ public sealed class ReplayRecorder : EngineSystem
     private RecordingStore? store;
     private ReplayClock? clock;
     private int seed, width, height;
-    private bool fixedFrames = true;
+    private bool fixedFrames = true, intro;
     private bool pauseKeyPending;
     private Vector2 lastPosition;
     private (int, int) lastSize;
@@ -50,7 +50,7 @@ public sealed class ReplayRecorder : EngineSystem
     public ReplayFile? BestRun { get; private set; }
 
     /// <summary>Starts recording a world that has not run a frame yet.</summary>
-    public static ReplayRecorder Attach(World world, RecordingStore store, ReplayClock clock, int seed, bool fixedFrames, string? folder = null)
+    public static ReplayRecorder Attach(World world, RecordingStore store, ReplayClock clock, int seed, bool fixedFrames, bool intro = false, string? folder = null)
     {
         if (world.Time.FrameCount != 0) throw new InvalidOperationException("a recording starts before the first frame");
         if (!ReferenceEquals(world.Store(), store)) throw new InvalidOperationException("the world must read its progress through the recording store");
@@ -59,6 +59,7 @@ public sealed class ReplayRecorder : EngineSystem
         r.clock = clock;
         r.seed = seed;
         r.fixedFrames = fixedFrames;
+        r.intro = intro;
         r.width = world.Device.ScreenWidth;
         r.height = world.Device.ScreenHeight;
         r.lastSize = (r.width, r.height);
@@ -155,6 +156,7 @@ public sealed class ReplayRecorder : EngineSystem
     {
         Seed = seed,
         FixedFrames = fixedFrames,
+        Intro = intro,
         ClockStart = clock?.Start ?? default,
         Width = width,
         Height = height,

@@ -33,7 +33,7 @@ public class GameManagerTests
     {
         // the recorder stands in for the touch controls, the waves, the player, the camera, the sound and
         // the fight display: the scene's own step aside
-        foreach (var name in new[] { "TouchEvent", "LevelController", "HiddenLevelController", "Player", "Main Camera", "Audio", "EnemyHP", "ComboText", "QuestManager" })
+        foreach (var name in new[] { "TouchEvent", "LevelController", "HiddenLevelController", "Player", "Main Camera", "Audio", "EnemyHP", "ComboText", "QuestManager", "Goal" })
             if (host.World.FindIncludingInactive(name) is { } own) host.World.DestroyImmediate(own);
         return host.World.CreateObject("Roles").AddComponent<RoleRecorder>();
     }

@@ -32,7 +32,9 @@ public class ReplayPlaybackTests
     public void An_autoplay_game_plays_back_the_same_through_a_level_boss_and_a_boss_stage()
     {
         string folder = Directory.CreateTempSubdirectory("edgewise-replay-").FullName;
-        using var host = GameHost.StartHeadless(seed: 11, store: new MemoryStore(), record: true);
+        var start = new MemoryStore();
+        start.SetInt(SaveKeys.HighestScore, 7000); // the hooded Lord's badge shows on the title, and the pilot takes it
+        using var host = GameHost.StartHeadless(seed: 11, store: start, record: true);
         var recorder = host.Recorder!;
         recorder.Folder = folder;
         var stats = RunStats.Attach(host.World);

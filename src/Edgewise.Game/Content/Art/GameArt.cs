@@ -68,7 +68,7 @@ public static class GameArt
     public static IEnumerable<Picture> Spawned()
         => EffectArt.All().Concat(ProjectileTemplates.Pictures()).Append(PresentationLayout.BloodVignette()).Append(PresentationLayout.GaugeFrame())
            .Concat(RewardArt.All())
-           .Concat(BossStageLayout.Pictures());
+           .Concat(BossStageLayout.Pictures()).Concat(MenuInterface.Pictures());
 
     private static readonly Lazy<PictureRegistry> everything = new(() =>
     {

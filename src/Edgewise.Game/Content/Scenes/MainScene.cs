@@ -21,18 +21,19 @@ public static class MainScene
     public const string EffectLayer = "Effect";
 
     /// <summary>Drawing order of the world: sky at the back, effects in front of the fighters.</summary>
-    public static readonly string[] SortingLayerNames = ["Sky", "Background", "Floor", "Shadow", "Enemy", "Player", EffectLayer];
+    public static readonly IReadOnlyList<string> SortingLayerNames = ["Sky", "Background", "Floor", "Shadow", "Enemy", "Player", EffectLayer];
 
     public static void Register(World world) => world.Scenes.Register(GameBoot.MainSceneName, Build);
 
     public static void Build(World world)
     {
-        world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
+        ServicesLayout.Add(world);
+        world.GetSystem<RenderSystem>().SortingLayers.Define([.. SortingLayerNames]);
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
 
         // the camera rig: the follow moves its body, a child carries the shake and the view
-        PresentationLayout.AddCamera(world, WorldArt.DaySky);
+        PresentationLayout.AddCamera(world, SkyArt.DayZenith);
 
         // the sky, the scenery and the floor strip that keeps under the camera
         SkyLayout.Build(world);
@@ -77,6 +78,7 @@ public static class MainScene
         canvasList.GO_PlayVideoRewardAd = equipUi.VideoReward;
         pool.euipImage = EquipmentInterface.PaneTile();
         QuestLayout.Build(world, ui, canvasList, QuestTable.Build(), equipUi.VideoReward);
+        MenuInterface.Build(world, ui, canvasList);
 
         var gm = world.CreateObject("GM").AddComponent<GM>();
         gm.GO_TapToStart = ui.TapToStart;

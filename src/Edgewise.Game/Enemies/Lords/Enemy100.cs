@@ -65,10 +65,6 @@ public sealed class Enemy100 : Lord
         getDamage = false;
     }
 
-    /// <summary>The colour of a mantle of the table; the last one past its end.</summary>
-    private static Color MantleColour(int index)
-        => VariousInfo.cloakInfo[Math.Clamp(index, 0, VariousInfo.cloakInfo.Count - 1)].c;
-
     protected override void Decide()
     {
         if (CheckAction()) return;
