@@ -205,7 +205,14 @@ public static class Program
         using var _ = window;
         var stats = options.Mode == RunMode.Screenshot ? RunStats.Attach(world) : null;
         var recorder = options.Demo ? null : world.GetSystem<ReplayRecorder>();
-        if (recorder != null) window.PauseKeyPressed = recorder.NotePauseKey;
+        if (recorder != null)
+        {
+            window.PauseKeyPressed = recorder.NotePauseKey;
+            window.AfterFrame = () =>
+            {
+                if (recorder.TakeWatchRequest() is { } path) ReplayRuns.WatchFromGame(window, world, path);
+            };
+        }
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         if (stats != null)
         {

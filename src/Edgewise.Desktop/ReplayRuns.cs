@@ -50,13 +50,41 @@ public static class ReplayRuns
             var player = Start(file);
             window.AttachSound(player.World);
             var written = window.PlayReplay(player, options.OutputFile, options.After, options.Every);
-            foreach (var f in written) Console.WriteLine($"screenshot: wrote {f} at frame {player.Frame}");
+            foreach (var f in written) Console.WriteLine($"screenshot: wrote {f}");
+            if (written.Count > 0) Console.WriteLine($"screenshot: the last at frame {player.Frame} of {file.FrameCount} (the run began at frame {file.RunStartFrame})");
             return 0;
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"Edgewise: cannot open a window: {e.Message}; --headless --replay plays without one");
             return 1;
+        }
+    }
+
+    /// <summary>
+    /// Plays a replay the player asked for from the game's menu in the same window, then hands
+    /// the window (and the sound) back to the game, which waits meanwhile. A file that cannot
+    /// be played is named in the log and the game goes on.
+    /// </summary>
+    public static void WatchFromGame(GameWindow window, World game, string path)
+    {
+        ReplayFile file;
+        try { file = ReplayFile.Load(path); }
+        catch (ReplayRefusedException e)
+        {
+            game.Log.Write("replay: " + e.Message);
+            return;
+        }
+        var player = Start(file);
+        window.AttachSound(player.World);
+        try
+        {
+            window.PlayReplay(player, closeWhenOver: true);
+        }
+        finally
+        {
+            foreach (var root in player.World.Scenes.Roots.ToArray()) player.World.DestroyImmediate(root);
+            window.AttachSound(game);
         }
     }
 

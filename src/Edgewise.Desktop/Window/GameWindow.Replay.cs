@@ -13,24 +13,41 @@ public sealed partial class GameWindow
     /// <summary>Longest stretch of one drawn frame spent catching up to the run (the game before it is not shown).</summary>
     private const double CatchUpSecondsPerFrame = 0.025;
 
+    /// <summary>How long a replay watched from the game's menu rests on its last frame before the game comes back.</summary>
+    private const double OverSeconds = 3;
+
     /// <summary>
     /// Plays a replay in the window: the game before the run is played unseen (a caption shows
     /// how far), then the run plays at the chosen speed with a replay badge in the corner, and
-    /// the last frame stays until the window is closed or Esc is pressed. With a screenshot file,
+    /// the last frame stays until the window is closed or Esc is pressed (for a few seconds only
+    /// when <paramref name="closeWhenOver"/>: watched from the game's menu). With a screenshot file,
     /// frames are played one recorded frame per drawn frame and the picture is saved once
     /// <paramref name="after"/> seconds of the run have played (and every <paramref name="every"/>).
     /// </summary>
-    public List<string> PlayReplay(ReplayPlayer player, string? screenshot = null, double after = 0, double every = 0)
+    public List<string> PlayReplay(ReplayPlayer player, string? screenshot = null, double after = 0, double every = 0, bool closeWhenOver = false)
     {
         var world = player.World;
         var ui = world.GetSystem<UISystem>();
         ui.MeasureText = text.MeasureWidth;
+        var gameSprites = text.SpriteLookup;
         text.SpriteLookup = ui.GetSprite;
-        var render = world.GetSystem<RenderSystem>();
+        try
+        {
+            return PlayReplayFrames(player, screenshot, after, every, closeWhenOver);
+        }
+        finally
+        {
+            text.SpriteLookup = gameSprites; // a replay watched from the game's menu hands the window back
+        }
+    }
+
+    private List<string> PlayReplayFrames(ReplayPlayer player, string? screenshot, double after, double every, bool closeWhenOver)
+    {
+        var render = player.World.GetSystem<RenderSystem>();
         var written = new List<string>();
         int speedIndex = 0;
         bool paused = false;
-        double owed = 0;
+        double owed = 0, overFor = 0;
         int leadIn = Math.Max(0, player.File.RunStartFrame - 60); // a second of the title before the tap
         int shotFrame = leadIn + (int)Math.Round(after * 60), everyFrames = every > 0 ? Math.Max(1, (int)Math.Round(every * 60)) : 0;
         while (!Raylib.WindowShouldClose())
@@ -69,6 +86,7 @@ public sealed partial class GameWindow
             if (save != null) written.Add(save);
             DrawFrame(render.DrawList, save, () => DrawReplayBadge(player, leadIn, speed, paused));
             if (save == screenshot && save != null) return written;
+            if (player.Done && closeWhenOver && (overFor += Raylib.GetFrameTime()) >= OverSeconds) return written;
         }
         return written;
     }
@@ -78,12 +96,13 @@ public sealed partial class GameWindow
         int size = Math.Max(16, Height / 34), pad = size / 2;
         string caption;
         if (player.Frame < leadIn) caption = $"REPLAY  catching up to the run {100 * player.Frame / Math.Max(1, leadIn)}%";
-        else if (player.Done) caption = "REPLAY  over (Esc closes)";
-        else caption = $"REPLAY  {speed}x{(paused ? "  paused" : "")}   1 2 4 / S speed, Space pause, Esc leave";
-        int width = Raylib.MeasureText(caption, size);
+        else if (player.Done) caption = "REPLAY  over    Esc: leave";
+        else caption = $"REPLAY  {speed}\u00d7{(paused ? "  paused" : "")}    keys 1 2 4 or S: speed   Space: pause   Esc: leave";
+        var font = text.CaptionFont;
+        int width = (int)Raylib.MeasureTextEx(font, caption, size, 1).X;
         int y = Height - size - 3 * pad;
         Raylib.DrawRectangle(pad, y, width + 2 * pad + size, size + 2 * pad, new Color(0, 0, 0, 170));
         Raylib.DrawCircle(2 * pad + size / 3, y + pad + size / 2, size / 3f, new Color(230, 40, 40, 255));
-        Raylib.DrawText(caption, 2 * pad + size, y + pad, size, Color.White);
+        Raylib.DrawTextEx(font, caption, new System.Numerics.Vector2(2 * pad + size, y + pad), size, 1, Color.White);
     }
 }

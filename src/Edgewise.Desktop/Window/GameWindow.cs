@@ -96,6 +96,9 @@ public sealed partial class GameWindow : IDisposable
         return written;
     }
 
+    /// <summary>Runs after each drawn frame of the game (the program plays a replay the player asked for here).</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Told when Esc or P is pressed, before the pause button is pressed for it (the recorder notes it).</summary>
     public Action? PauseKeyPressed { get; set; }
 
@@ -124,6 +127,7 @@ public sealed partial class GameWindow : IDisposable
             var (save, stop) = tick();
             DrawFrame(render.DrawList, save);
             if (stop) return;
+            AfterFrame?.Invoke();
         }
     }
 

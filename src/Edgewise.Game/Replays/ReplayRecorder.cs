@@ -68,6 +68,22 @@ public sealed class ReplayRecorder : EngineSystem
         return r;
     }
 
+    /// <summary>The kept best run's file, when there is one.</summary>
+    public string? BestRunPath => Folder is { } folder && File.Exists(Path.Combine(folder, ReplayFile.BestRunName)) ? Path.Combine(folder, ReplayFile.BestRunName) : null;
+
+    /// <summary>A replay file the player asked to watch (the records page's button); the window takes it.</summary>
+    public string? WatchRequest { get; private set; }
+
+    public void RequestWatchBest() => WatchRequest = BestRunPath;
+
+    /// <summary>The file asked for, once; null when nothing was asked.</summary>
+    public string? TakeWatchRequest()
+    {
+        var path = WatchRequest;
+        WatchRequest = null;
+        return path;
+    }
+
     /// <summary>The pause key (Esc or P) was pressed before the coming frame.</summary>
     public void NotePauseKey() => pauseKeyPending = true;
 

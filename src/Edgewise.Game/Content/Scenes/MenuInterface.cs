@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Replays;
 using static Edgewise.Game.Content.Scenes.MainInterface;
 
 namespace Edgewise.Game.Content.Scenes;
@@ -31,7 +32,7 @@ public static class MenuInterface
         public List<UIImage> Tabs = new();
         public List<UIText> Stats = new();
         public List<UIImage> Switches = new();
-        public SceneObject MenuButton = null!, RatingPrompt = null!;
+        public SceneObject MenuButton = null!, RatingPrompt = null!, WatchBestRun = null!;
     }
 
     public static Parts Build(World world, MainInterface.Parts ui, CanvasList canvasList)
@@ -113,7 +114,7 @@ public static class MenuInterface
         var page = PageArea(world, root, "MenuPage_Records");
         for (int i = 0; i < StatCaptions.Length; i++)
         {
-            var row = Element(world, page.Transform, $"StatRow{i}", Anchors.Top, new Vector2(0, -8 - i * 72), new Vector2(680, 62));
+            var row = Element(world, page.Transform, $"StatRow{i}", Anchors.Top, new Vector2(0, -8 - i * 60), new Vector2(680, 54));
             row.AddComponent<UIImage>().Color = Row;
             var caption = Text(world, row.Transform, $"TXT_StatCaption{i}", Anchors.Left, new Vector2(24, 0), new Vector2(380, 50), 30, StatCaptions[i]);
             caption.Align = TextAlign.Left;
@@ -123,6 +124,10 @@ public static class MenuInterface
             figure.Bold = true;
             p.Stats.Add(figure);
         }
+        // the best run, watched again in a window of its own
+        var watch = Button(world, page.Transform, CanvasList.WatchBestRunButton, Anchors.Bottom, new Vector2(0, 6), new Vector2(420, 56), CanvasList.WatchBestRunLabel);
+        watch.GetComponent<UIButton>()!.Pressed += () => world.TryGetSystem<ReplayRecorder>()?.RequestWatchBest();
+        p.WatchBestRun = watch;
         return page;
     }
 
