@@ -98,11 +98,19 @@ public class MenuPanelTests
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
     [InlineData(800, 600)]
-    public void Every_page_of_the_menu_fits_the_window_and_its_rows_do_not_overlap(int width, int height)
+    [InlineData(900, 700, true)]
+    [InlineData(1920, 720, true)]
+    public void Every_page_of_the_menu_fits_the_window_and_its_rows_do_not_overlap(int width, int height, bool resizedAfterStart = false)
     {
         var store = new MemoryStore();
         store.SetInt(SaveKeys.FirstPlay, 1);
-        using var host = Boot.ToTitle(store, width, height);
+        using var host = resizedAfterStart ? Boot.ToTitle(store) : Boot.ToTitle(store, width, height);
+        if (resizedAfterStart)
+        {
+            host.Device.ScreenWidth = width;
+            host.Device.ScreenHeight = height;
+            host.Frames(2);
+        }
         host.TapOn($"TitleBadge{MenuInterface.MenuBadge:00}");
         var screen = new RectF(0, 0, width, height);
         for (int page = 0; page < MenuInterface.PageNames.Length; page++)

@@ -18,7 +18,7 @@ public static class MenuInterface
     public static readonly string[] StatCaptions = ["Best score", "Enemies defeated", "Deaths", "Gems collected", "Quests cleared"];
 
     private static readonly Color Plate = new(0.12f, 0.13f, 0.2f, 0.92f);
-    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 1f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.06f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
@@ -178,15 +178,17 @@ public static class MenuInterface
     /// <summary>Slides down under the score, holds for a few seconds and slides back up; it never takes a tap.</summary>
     private static void AddGoalBanner(World world, Transform canvas)
     {
-        var banner = Element(world, canvas, "Goal", Anchors.Top, new Vector2(0, BannerHidden), new Vector2(720, 118));
+        var banner = Element(world, canvas, "Goal", Anchors.Top, new Vector2(0, BannerHidden), new Vector2(720, 132));
         var back = banner.AddComponent<UIImage>();
-        back.Color = new Color(0.08f, 0.08f, 0.12f, 0.88f);
+        back.Color = new Color(0.08f, 0.08f, 0.12f, 0.94f);
         back.RaycastTarget = false;
         var heading = Text(world, banner.Transform, "TXT_GoalTitle", Anchors.Top, new Vector2(0, -6), new Vector2(700, 38), 30, "");
         heading.Bold = true;
         heading.Color = Accent;
         heading.RaycastTarget = false;
-        var body = Text(world, banner.Transform, "TXT_Goal", Anchors.Bottom, new Vector2(0, 8), new Vector2(700, 68), 26, "");
+        // the body's lines end in a line break: laid from the top, so that last empty line falls off the foot
+        var body = Text(world, banner.Transform, "TXT_Goal", Anchors.Top, new Vector2(0, -48), new Vector2(700, 80), 26, "");
+        body.VerticalAlign = TextVerticalAlign.Top;
         body.RaycastTarget = false;
         var goal = banner.AddComponent<Goal>();
         goal.TXT_Title = heading;
@@ -195,7 +197,7 @@ public static class MenuInterface
         goal.at.Controller = BannerMotion.Value;
     }
 
-    private const float BannerHidden = 140f, BannerShown = -160f;
+    private const float BannerHidden = 150f, BannerShown = -160f;
 
     private static readonly Lazy<StateMachine> BannerMotion = new(() =>
     {
