@@ -92,4 +92,32 @@ public class MenuPanelTests
         canvas.Panel_Equip_Toggle();
         Assert.False(host.Obj("RequestRating").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void Every_page_of_the_menu_fits_the_window_and_its_rows_do_not_overlap(int width, int height)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        using var host = Boot.ToTitle(store, width, height);
+        host.TapOn($"TitleBadge{MenuInterface.MenuBadge:00}");
+        var screen = new RectF(0, 0, width, height);
+        for (int page = 0; page < MenuInterface.PageNames.Length; page++)
+        {
+            host.TapOn($"BTN_MenuTab{page}");
+            var shown = host.World.FindIncludingInactive("Panel_Menu")!.GetComponentsInChildren<UIRect>()
+                .Where(r => r.Owner.ActiveInHierarchy).Select(r => (r.Owner.Name, Rect: r.ScreenRect)).ToList();
+            Assert.All(shown, r => Assert.True(Inside(r.Rect, screen), $"{r.Name} {r.Rect} leaves the {width}x{height} window"));
+            var rows = shown.Where(r => r.Name.StartsWith("StatRow") || r.Name.StartsWith("SwitchRow") || r.Name.StartsWith("BTN_")).ToList();
+            foreach (var a in rows)
+                foreach (var b in rows)
+                    if (a.Name != b.Name) Assert.False(Overlap(a.Rect, b.Rect), $"{a.Name} overlaps {b.Name}");
+        }
+    }
+
+    private static bool Inside(RectF r, RectF screen) => r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
 }
