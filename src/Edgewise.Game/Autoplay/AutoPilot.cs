@@ -1,11 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;

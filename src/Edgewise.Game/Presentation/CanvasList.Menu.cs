@@ -1,9 +1,9 @@
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Online;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Presentation;
 

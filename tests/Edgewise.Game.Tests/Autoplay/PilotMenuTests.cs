@@ -1,5 +1,4 @@
 using Edgewise.Game.Autoplay;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;

@@ -5,6 +5,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Enemies.Lords;
@@ -98,7 +99,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
                 if (HoldsSpear) ShowMotionOfEnemy();
                 else
                 {
-                    kindOfMotion = 1;
+                    kindOfMotion = PlayerCommand.Dash;
                     Attack();
                 }
                 return;
@@ -132,7 +133,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
             }
             else
             {
-                kindOfMotion = 1;
+                kindOfMotion = PlayerCommand.Dash;
                 Attack();
                 sameAttackCount = AttackPause;
             }
@@ -188,7 +189,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
     public void ShowMotionOfEnemy()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0f);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(ThrowWindUp);
