@@ -100,6 +100,7 @@ public class MenuPanelTests
     [InlineData(800, 600)]
     [InlineData(900, 700, true)]
     [InlineData(1920, 720, true)]
+    [InlineData(720, 1000, true)]
     public void Every_page_of_the_menu_fits_the_window_and_its_rows_do_not_overlap(int width, int height, bool resizedAfterStart = false)
     {
         var store = new MemoryStore();

@@ -42,6 +42,7 @@ public static class MenuInterface
         canvasList.GO_MenuList = p.Pages;
         canvasList.TXT_StatList = p.Stats;
         canvasList.IMG_BTN_SwtichList = p.Switches;
+        canvasList.Owner.AddComponent<ScreenShapeWatch>();
         AddGoalBanner(world, ui.Canvas.Transform);
         p.RatingPrompt = RatingPrompt(world, ui.Canvas.Transform);
         return p;
