@@ -167,7 +167,8 @@ public static class MenuInterface
             "Tap near an enemy to strike it; tap open floor to dash there.\n" +
             "Swipe for a sweeping attack in the swipe's direction.\n" +
             "Run over a dropped weapon to pick it up.\n" +
-            "Gems unlock weapons. A red badge on the title is a Lord's\n" +
+            "Gems unlock weapons; EQUIP on the title chooses what to wear.\n" +
+            "A red badge on the title is a Lord's\n" +
             "challenge: beat the Lord to win armour or a mantle.\n" +
             "Esc or P pauses a run, F11 switches full screen.";
         var text = Text(world, page.Transform, "TXT_Help", Anchors.Center, Vector2.Zero, new Vector2(700, 350), 26, help);
