@@ -38,6 +38,23 @@ public class MenuPanelTests
     }
 
     [Fact]
+    public void The_leaderboard_press_changes_nothing_and_the_share_press_says_it_cannot_share()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        using var host = Boot.ToTitle(store);
+        host.TapOn($"TitleBadge{MenuInterface.MenuBadge:00}");
+        host.TapOn("BTN_MenuTab1");
+        host.TapOn("BTN_Leaderboard");
+        host.Frames(2);
+        Assert.Empty(DebugText.instance!.list);
+        Assert.True(host.Obj("MenuPage_Settings").ActiveSelf);
+        host.TapOn("BTN_Share");
+        host.Frames(2);
+        Assert.Equal([SharingGame.NoShareMessage], DebugText.instance.list);
+    }
+
+    [Fact]
     public void The_records_page_shows_the_stored_figures_when_the_menu_opens()
     {
         var store = new MemoryStore();
