@@ -31,13 +31,13 @@ public static class Gallery
         var sections = PictureSections();
         var motions = MotionSheet.Measure(FighterMotions.AllClips);
         var lineup = LineupSheet.Dress();
+        using var window = new GameWindow(visible: false);
+        window.Pictures.BakeAll(GameArt.Everything().Concat(KnownPictures()));
         int height = sections.Sum(s => Header + (s.Pictures.Count + Columns - 1) / Columns * (Cell + Label))
                      + Header + lineup.Height
                      + Header + motions.Height + 10;
 
         if (height > MaxHeight) throw new InvalidOperationException($"the contact sheet would be {height} px tall; widen it or split it");
-        using var window = new GameWindow(visible: false);
-        window.Pictures.BakeAll(GameArt.Everything().Concat(KnownPictures()));
         var target = Raylib.LoadRenderTexture(Width, height);
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling(); // mirrored fighters flip their winding
@@ -84,6 +84,10 @@ public static class Gallery
             Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(target);
         }
+
+        // the sky's frames on a page of their own: the sheet is as tall as software GL allows
+        using var sky = GallerySky.Render(window);
+        sky.WritePage(GallerySky.PagePath(path));
     }
 
     /// <summary>What a posed figure covers, in world units from its pivot on the floor (y up).</summary>
@@ -331,6 +335,7 @@ public static class Gallery
         list.Add(("effects", GameArt.EffectSprites));
         list.Add(("spawned effects, markers, projectiles, overlay", GameArt.Spawned().ToList()));
         list.Add(("world", [GameArt.FloorTile, GameArt.DaySky, GameArt.NightSky, GameArt.Shadow, GameArt.Cloak]));
+        list.Add(("sky and scenery, attack-zone rims", [.. GameArt.Sky.All, .. GameArt.ZoneRims]));
         return list;
     }
 

@@ -74,6 +74,8 @@ public sealed partial class AutoPilot
     {
         var canvas = CanvasList.instance;
         if (canvas?.GO_Panel_Equip is null) return null;
+        // a new-item window still in its dead second is read first, not opened over
+        if (GM.instance?.GO_ShowingTheNewEquip is { ActiveInHierarchy: true }) return null;
         int won = WonItems(World.Store());
         if (wonAtLastVisit < 0) wonAtLastVisit = won;
         piecesAtLastVisit ??= LordPieces.Select(p => World.Store().GetInt(p.Key)).ToArray();
@@ -90,6 +92,9 @@ public sealed partial class AutoPilot
         Tap(PilotGestureKind.MenuTap, at, -1);
         return Between(0.7f, 1.3f);
     }
+
+    /// <summary>What was owned when the pilot sat down: anything won from then on is worth a look in the panel.</summary>
+    private void NoteItemsWon() => wonAtLastVisit = WonItems(World.Store());
 
     /// <summary>Called with each start of a run: whether the next title visit looks into the panel.</summary>
     private void RollNextVisit() => browseDue = random.NextDouble() < BrowseChance;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -54,6 +52,7 @@ public sealed partial class AutoPilot : EngineSystem
         var pilot = world.GetSystem<AutoPilot>();
         pilot.random = new Random(seed);
         pilot.Enabled = true;
+        pilot.NoteItemsWon();
         return pilot;
     }
 
@@ -94,6 +93,7 @@ public sealed partial class AutoPilot : EngineSystem
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
+        if (IntroStep() is { } watching) return watching;
         var gm = GM.instance;
         if (gm is null) return 0.5f;
 
@@ -103,6 +103,12 @@ public sealed partial class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
+        if (RatingAnswer() is { } answer)
+        {
+            Tap(PilotGestureKind.CloseTap, answer, -1);
+            return Between(0.4f, 0.8f);
+        }
+        if (BrowseOpenMenu() is { } reading) return reading;
         if (BrowseOpenPanel() is { } browsing) return browsing;
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
@@ -122,6 +128,7 @@ public sealed partial class AutoPilot : EngineSystem
             // a boss badge on the title is a challenge the pilot always takes
             if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
             else if (OpenPanelIfDue() is { } looking) return looking;
+            else if (OpenMenuIfDue() is { } menu) return menu;
             else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
@@ -140,15 +147,6 @@ public sealed partial class AutoPilot : EngineSystem
         return Fight(player, touch);
     }
 
-    /// <summary>The first boss badge shown on the title, or null.</summary>
-    private Vector2? BossBadgeShown()
-    {
-        var badges = CanvasList.instance?.GO_PropsForTitle;
-        if (badges is null) return null;
-        foreach (var (index, _) in BossStageLayout.BossBadges)
-            if (index < badges.Count && Aim.ButtonIn(badges[index]) is { } at) return at;
-        return null;
-    }
 
     /// <summary>The close button of a how-to-control page, the new-item window, or the resume button.</summary>
     private Vector2? CloseButtonShown(GM gm)

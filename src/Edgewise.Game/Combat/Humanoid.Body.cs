@@ -25,7 +25,7 @@ public partial class Humanoid
     }
 
     /// <summary>Freezes the fighter for <paramref name="time"/> seconds, cutting off its action; a running freeze is neither extended nor restarted.</summary>
-    public void SetFreezingTIme(float time)
+    public virtual void SetFreezingTIme(float time)
     {
         if (freezingTime > 0) return;
         freezingTime = time;

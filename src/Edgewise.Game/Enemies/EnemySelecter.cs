@@ -36,7 +36,7 @@ public static class EnemyNumber
 public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
 {
     /// <summary>Every kind number, in the order the wake-up looks for their scripts.</summary>
-    public static readonly int[] KindNumbers = [EnemyNumber.Enemy0, EnemyNumber.Enemy1, EnemyNumber.Enemy2, EnemyNumber.Enemy5, EnemyNumber.Enemy9, EnemyNumber.Enemy10, EnemyNumber.Enemy11, EnemyNumber.Enemy12, EnemyNumber.Enemy100, EnemyNumber.Enemy101, EnemyNumber.Enemy102, EnemyNumber.Enemy103];
+    public static readonly IReadOnlyList<int> KindNumbers = [EnemyNumber.Enemy0, EnemyNumber.Enemy1, EnemyNumber.Enemy2, EnemyNumber.Enemy5, EnemyNumber.Enemy9, EnemyNumber.Enemy10, EnemyNumber.Enemy11, EnemyNumber.Enemy12, EnemyNumber.Enemy100, EnemyNumber.Enemy101, EnemyNumber.Enemy102, EnemyNumber.Enemy103];
     /// <summary>No kind script found on the object.</summary>
     public const int NoKind = -1;
 
@@ -49,6 +49,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
     public Enemy11? SCRT_Enemy11;
     public Enemy12? SCRT_Enemy12;
     public Enemy100? SCRT_Enemy100;
+    public Enemy101? SCRT_Enemy101;
+    public Enemy102? SCRT_Enemy102;
+    public Enemy103? SCRT_Enemy103;
 
     public int enemyNumber { get; set; } = NoKind;
 
@@ -64,6 +67,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         else if ((SCRT_Enemy11 = Owner.GetComponent<Enemy11>()) != null) enemyNumber = EnemyNumber.Enemy11;
         else if ((SCRT_Enemy12 = Owner.GetComponent<Enemy12>()) != null) enemyNumber = EnemyNumber.Enemy12;
         else if ((SCRT_Enemy100 = Owner.GetComponent<Enemy100>()) != null) enemyNumber = EnemyNumber.Enemy100;
+        else if ((SCRT_Enemy101 = Owner.GetComponent<Enemy101>()) != null) enemyNumber = EnemyNumber.Enemy101;
+        else if ((SCRT_Enemy102 = Owner.GetComponent<Enemy102>()) != null) enemyNumber = EnemyNumber.Enemy102;
+        else if ((SCRT_Enemy103 = Owner.GetComponent<Enemy103>()) != null) enemyNumber = EnemyNumber.Enemy103;
     }
 
     /// <summary>The kind script of <see cref="enemyNumber"/>, or none.</summary>
@@ -78,6 +84,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         EnemyNumber.Enemy11 => SCRT_Enemy11,
         EnemyNumber.Enemy12 => SCRT_Enemy12,
         EnemyNumber.Enemy100 => SCRT_Enemy100,
+        EnemyNumber.Enemy101 => SCRT_Enemy101,
+        EnemyNumber.Enemy102 => SCRT_Enemy102,
+        EnemyNumber.Enemy103 => SCRT_Enemy103,
         _ => null,
     };
 
@@ -95,6 +104,9 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
             case EnemyNumber.Enemy11: SCRT_Enemy11?.Init(objNum); break;
             case EnemyNumber.Enemy12: SCRT_Enemy12?.Init(objNum); break;
             case EnemyNumber.Enemy100: SCRT_Enemy100?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy101: SCRT_Enemy101?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy102: SCRT_Enemy102?.Init(objNum, kindOfWeapon); break;
+            case EnemyNumber.Enemy103: SCRT_Enemy103?.Init(objNum, kindOfWeapon); break;
         }
     }
 
@@ -161,6 +173,7 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         if (enemyNumber == EnemyNumber.Enemy5) SCRT_Enemy5?.ShootArrow(angle);
         else if (enemyNumber == EnemyNumber.Enemy11) SCRT_Enemy11?.ShootArrow(angle);
         else if (enemyNumber == EnemyNumber.Enemy12) SCRT_Enemy12?.ShootCircleMagic();
+        else if (enemyNumber == EnemyNumber.Enemy102) SCRT_Enemy102?.ShootArrow(angle);
     }
 
     public void ShootHommingMagic1()
@@ -168,9 +181,12 @@ public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
         if (enemyNumber == EnemyNumber.Enemy100) SCRT_Enemy100?.ShootHommingMagic1();
     }
 
-    public void GorillaSpinAttack() { }
+    public void GorillaSpinAttack() => SCRT_Enemy101?.GorillaSpinAttack();
 
-    public void EnergyBlastGenerator() { }
+    public void EnergyBlastGenerator() => SCRT_Enemy101?.EnergyBlastGenerator();
 
-    public void ShootThrowingSpear() { }
+    public void ShootThrowingSpear()
+    {
+        if (enemyNumber == EnemyNumber.Enemy103) SCRT_Enemy103?.ShootThrowingSpear();
+    }
 }

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;
@@ -72,6 +72,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         if (co != null) StopRoutine(co);
         co = StartRoutine(IE_Stage());
         stagesEntered++;
+        World.Log.Write($"hidden stage {kind}");
     }
 
     /// <summary>The first two stages are slower than a run's first level; later ones speed up by 0.01 per mantle.</summary>
@@ -110,6 +111,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         while (!Calc.IsEmptyField() && PlayerAlive) yield return Wait.NextStep;
         if (!PlayerAlive) yield break;
         stagesWon++;
+        World.Log.Write($"hidden stage {kindOfHiddenStage} won");
 
         var gm = GM.instance;
         TouchEvent.instance?.StopAllRoutines();

@@ -18,9 +18,11 @@ public sealed class AttackZoneTelegraph : Component
     public const float FadeInShare = 0.08f, FadeOutShare = 0.2f;
     public const float FlashSeconds = 0.14f, ClosedFadeSeconds = 0.16f;
     /// <summary>How strongly the player's own indicator shows next to an enemy's.</summary>
-    public const float PlayerShare = 0.45f;
+    public const float PlayerShare = 0.35f;
 
     public Humanoid? fighter;
+    /// <summary>The colour shown when no fighter owns the zone (a rig on its own).</summary>
+    public Color attackerColor = Color.White;
     public Animator? animator;
     /// <summary>The zone's fill (the indicator's own sprite, shaped and sized by the fighter).</summary>
     public Sprite? fill;
@@ -79,7 +81,7 @@ public sealed class AttackZoneTelegraph : Component
 
     private void Paint()
     {
-        var hue = Vivid(fighter?.characterColor ?? Color.White);
+        var hue = Vivid(fighter?.characterColor ?? attackerColor);
         float share = quiet ? PlayerShare : 1f;
         float flash = Flash;
         var hot = Color.Lerp(hue, Color.White, 0.75f);

@@ -4,8 +4,11 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
@@ -82,6 +85,29 @@ public class GemTests
         Assert.InRange(host.World.Time.RealTime - real0, 11 / timeScale - 0.05, 11 / timeScale + 0.05);
     }
 
+    [Fact]
+    public void A_gem_clinks_when_it_hits_the_floor_fast_and_lands_softly_without_a_sound()
+    {
+        using var host = Boot.ToTitle();
+        QuietTitle(host);
+        var audio = host.World.GetSystem<AudioSystem>();
+        var clink = Audio.instance!.sfx[Sfx.GemBounce].Clip!.Name;
+        int Clinks() => audio.Plays.Count(p => p.ClipName == clink);
+
+        var fast = Burst(host, new Vector2(60, 3), 1).Single();
+        int afterBurst = Clinks();
+        Assert.True(afterBurst >= 1, "the burst itself clinks");
+        host.Advance(2);
+        Assert.True(Clinks() > afterBurst, "a fast landing clinks again");
+
+        var slow = Burst(host, new Vector2(-60, 3), 1).Single();
+        slow.rb.Position = new Vector2(-60, GemTemplates.GemRadius + 0.15f);
+        slow.rb.Velocity = Vector2.Zero;
+        int beforeLanding = Clinks();
+        host.Advance(2);
+        Assert.Equal(beforeLanding, Clinks());
+    }
+
     /// <summary>No demo fight: its hit-stops would change the time scale under the test.</summary>
     private static void QuietTitle(GameHost host)
     {
@@ -106,6 +132,27 @@ public class GemTests
         Assert.Contains(gem.sr.Picture, GameArt.GemSprites);
         host.Advance(10.5);
         Assert.True(gem.Owner.ActiveSelf); // 18.5 s after the first burst, 10.5 s into the new life
+    }
+
+    [Theory]
+    [InlineData(38, "Enemy103")]   // the helm Lord: Lords pay out as bosses do
+    public void A_beaten_lord_lets_its_gems_out(int kind, string template)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2);
+        using var host = Boot.ToTitle(store);
+        host.TapOn("TapToStart");
+        host.Advance(1);
+        var pool = Generator.instance!.pool;
+        int lord = host.BringInEnemy(kind);
+        host.Advance(3);                               // past its entrance, when blows begin to count
+        var blow = Blow(host);
+        blow.power = 1_000_000;
+        ((EnemySelecter)AllObjectsInfo.SCRT_EnemyList[lord]!).Damaged(Vector2.Zero, blow);
+        host.Advance(2);
+        var burst = Assert.Single(pool.InPlay(SpawnKind.GemBurst)).GetComponent<GemBurst>()!;
+        var drop = GemDrops.For(template)!.Value;
+        Assert.InRange(burst.gems.Count(g => g.Owner.ActiveSelf), drop.Min, drop.Max);
     }
 
     [Fact]

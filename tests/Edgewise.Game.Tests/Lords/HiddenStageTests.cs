@@ -52,15 +52,33 @@ public class HiddenStageTests
         stage.AwaitLord();
     }
 
-    [Fact]
-    public void The_armour_badges_stay_hidden_while_their_lords_are_not_in_the_game()
+    [Theory]
+    [InlineData(10, HiddenLevelController.BracersStage, "Enemy101(Clone)")]
+    [InlineData(11, HiddenLevelController.BootsStage, "Enemy102(Clone)")]
+    [InlineData(13, HiddenLevelController.HelmStage, "Enemy103(Clone)")]
+    public void An_armour_badge_shows_once_the_gems_reach_the_next_piece_and_its_press_brings_that_Lord(int badge, int stageNumber, string lordName)
     {
         var stage = new StageFixture();
         stage.Store.SetInt(SaveKeys.PlayerGem, 1_000_000);
         using var _ = stage.ToTitle();
-        foreach (int badge in new[] { 10, 11, 13 }) Assert.False(stage.Host.Obj($"TitleBadge{badge:00}").ActiveSelf);
-        Assert.True(stage.Stages.StageOpen(HiddenLevelController.CloakStage));
+        Assert.True(stage.Stages.StageOpen(stageNumber));
+        Assert.True(stage.Host.Obj($"TitleBadge{badge:00}").ActiveSelf);
+
+        stage.Host.TapOn($"TitleBadge{badge:00}");
+        Assert.Equal(stageNumber, stage.Stages.kindOfHiddenStage);
+        Assert.True(stage.RunUntil(() => stage.World.FindIncludingInactive(lordName) is { ActiveSelf: true }, 3), "its Lord never came");
+    }
+
+    [Fact]
+    public void A_stage_whose_pooled_kind_carries_no_Lord_is_not_offered()
+    {
+        var stage = new StageFixture();
+        stage.Store.SetInt(SaveKeys.PlayerGem, 1_000_000);
+        using var _ = stage.ToTitle();
+        var pool = Generator.instance!.pool;
+        pool.goList[SpawnKind.Enemy103, 0] = pool.goList[SpawnKind.Enemy0, 0]; // a plain enemy in the helm Lord's place
         Assert.False(stage.Stages.StageOpen(HiddenLevelController.HelmStage));
+        Assert.True(stage.Stages.StageOpen(HiddenLevelController.BootsStage));
     }
 
     [Fact]

@@ -48,6 +48,22 @@ internal sealed class StageFixture : IDisposable
         throw new InvalidOperationException("the cloak Lord never came");
     }
 
+    /// <summary>Runs frame by frame until the Lord of kind <typeparamref name="T"/> is in play.</summary>
+    public T AwaitLord<T>(double maxSeconds = 3) where T : Lord
+    {
+        string name = typeof(T).Name + "(Clone)";
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            Host.Frames(1);
+            if (World.FindIncludingInactive(name) is { ActiveSelf: true } o) return o.GetComponent<T>()!;
+        }
+        throw new InvalidOperationException($"{typeof(T).Name} never came");
+    }
+
+    /// <summary>The copies of a pooled group now in play, such as "Group12 Arrow1".</summary>
+    public List<SceneObject> ActiveIn(string group)
+        => World.FindIncludingInactive(group)!.Transform.Children.Where(c => c.Owner.ActiveSelf).Select(c => c.Owner).ToList();
+
     /// <summary>Runs frame by frame until the condition holds; false when the time ran out first.</summary>
     public bool RunUntil(Func<bool> done, double maxSeconds)
     {

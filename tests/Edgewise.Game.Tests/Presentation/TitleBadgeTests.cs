@@ -3,7 +3,6 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 
@@ -33,14 +32,6 @@ public class TitleBadgeTests
         using var host = Boot.ToTitle(store);
         var helms = AllEquipInfo.instance!.helmList;
         var canvas = CanvasList.instance!;
-
-        // without a Lord to fight, the gems alone do not offer the stage
-        store.SetInt(SaveKeys.PlayerGem, helms[1].price);
-        canvas.GO_PropsForTitle_Toggle(true);
-        Assert.False(Shown(host, 13));
-        // the cloak Lord's copy stands in for the helm Lord's in its pooled kind
-        var pool = Generator.instance!.pool;
-        pool.goList[SpawnKind.Enemy103, 0] = pool.goList[SpawnKind.Enemy100, 0];
 
         store.SetInt(SaveKeys.PlayerGem, helms[1].price - 1);
         canvas.GO_PropsForTitle_Toggle(false);

@@ -20,23 +20,28 @@ public static class SkyArt
     public static readonly Color FarHaze = new(0.62f, 0.74f, 0.86f);
     public static readonly Color NearHaze = new(0.46f, 0.62f, 0.62f);
 
-    /// <summary>The sky's extent: from below the floor line to above the top of the widest view.</summary>
-    public static readonly RectF SkyArea = new(-48f, -8f, 96f, 30f);
+    /// <summary>
+    /// The deep sky is the camera's clear colour, which costs nothing to draw; only the glow
+    /// above the horizon is a picture, over <see cref="GlowArea"/> (world units), so the sky
+    /// adds little to a frame's fill.
+    /// </summary>
+    public static readonly Color DayZenith = new(0.4f, 0.63f, 0.93f), NightZenith = new(0.05f, 0.06f, 0.15f);
+    public static readonly RectF GlowArea = new(-48f, 1.5f, 96f, 8.5f);
 
-    public static Picture DaySky() => Gradient("SkyDayBands", WorldArt.DaySky, new Color(0.86f, 0.93f, 1f), new Color(0.36f, 0.6f, 0.92f));
-    public static Picture NightSky() => Gradient("SkyNightBands", new Color(0.2f, 0.16f, 0.34f), new Color(0.1f, 0.09f, 0.22f), WorldArt.NightSky);
+    public static Picture DayGlow() => Glow("SkyDayGlow", new Color(0.78f, 0.9f, 1f), new Color(0.9f, 0.95f, 1f));
+    public static Picture NightGlow() => Glow("SkyNightGlow", new Color(0.24f, 0.17f, 0.38f), new Color(0.14f, 0.11f, 0.27f));
 
-    /// <summary>Bands from the horizon (pale) to the top (deep), over <see cref="SkyArea"/>, in world units.</summary>
-    private static Picture Gradient(string name, Color horizon, Color middle, Color top)
+    /// <summary>Bands from the horizon (opaque) up to the top of the glow (clear).</summary>
+    private static Picture Glow(string name, Color horizon, Color middle)
     {
         var b = new PictureBuilder(name).Resolution(3f);
-        const int bands = 30;
-        float h = SkyArea.Height / bands;
+        const int bands = 17;
+        float h = GlowArea.Height / bands;
         for (int i = 0; i < bands; i++)
         {
-            float y = SkyArea.Y + i * h, t = Math.Clamp((y - 1f) / 18f, 0f, 1f);
-            var c = t < 0.5f ? Color.Lerp(horizon, middle, t * 2) : Color.Lerp(middle, top, t * 2 - 1);
-            b.Fill(c).Rect(new RectF(SkyArea.X, y, SkyArea.Width, i == bands - 1 ? h : h + 0.05f));
+            float t = i / (float)(bands - 1);
+            var c = Color.Lerp(horizon, middle, MathF.Min(1f, t * 2f)).WithAlpha(MathF.Pow(1f - t, 1.4f));
+            b.Fill(c).Rect(new RectF(GlowArea.X, GlowArea.Y + i * h, GlowArea.Width, i == bands - 1 ? h : h + 0.05f));
         }
         return b.Build();
     }
@@ -45,10 +50,10 @@ public static class SkyArt
     public static Picture Stars()
     {
         var rng = new Random(5);
-        var b = new PictureBuilder("SkyStars").Resolution(14f).Fill(Color.Clear).Rect(new RectF(0, 2f, StarTileWidth, 20f));
-        for (int i = 0; i < 80; i++)
+        var b = new PictureBuilder("SkyStars").Resolution(14f).Fill(Color.Clear).Rect(new RectF(0, 8f, StarTileWidth, 14f));
+        for (int i = 0; i < 70; i++)
         {
-            var at = V((float)rng.NextDouble() * (StarTileWidth - 1f) + 0.5f, 3f + (float)Math.Sqrt(rng.NextDouble()) * 18.5f);
+            var at = V((float)rng.NextDouble() * (StarTileWidth - 1f) + 0.5f, 8.5f + (float)Math.Sqrt(rng.NextDouble()) * 13f);
             float r = 0.05f + (float)rng.NextDouble() * 0.07f;
             b.Fill(Color.White.WithAlpha(0.45f + (float)rng.NextDouble() * 0.55f));
             if (i % 9 == 0) b.Star(at, 4, r * 2.6f, r * 0.6f); else b.Circle(at, r);
@@ -77,8 +82,8 @@ public static class SkyArt
             ridge[i] = V(x, y);
             lower[i] = V(x, y - 0.18f);
         }
-        ridge[n + 1] = lower[n + 1] = V(width, -2f);
-        ridge[n + 2] = lower[n + 2] = V(0, -2f);
+        ridge[n + 1] = lower[n + 1] = V(width, -0.3f);
+        ridge[n + 2] = lower[n + 2] = V(0, -0.3f);
         // a lit crest: the ridge in the light colour, the body over it a little lower
         return new PictureBuilder(name).Resolution(resolution)
             .Fill(crest).Polygon(ridge)
@@ -167,7 +172,7 @@ public static class SkyArt
     /// <summary>Drawn once and shared.</summary>
     public sealed class Set
     {
-        public readonly Picture Day = DaySky(), Night = NightSky(), StarField = Stars(), FarHills = SkyArt.FarHills(), NearHills = SkyArt.NearHills(), Floor = FloorStrip(), Golem = SkyArt.Golem(),
+        public readonly Picture Day = DayGlow(), Night = NightGlow(), StarField = Stars(), FarHills = SkyArt.FarHills(), NearHills = SkyArt.NearHills(), Floor = FloorStrip(), Golem = SkyArt.Golem(),
             FallingShip = SkyArt.FallingShip(), Rocket = SkyArt.Rocket(), Satellite = SkyArt.Satellite(), Boost = SkyArt.Boost(),
             RainStreak = SkyArt.RainStreak();
 

@@ -141,6 +141,22 @@ public static class FighterClips
             .Build();
     }
 
+    /// <summary>
+    /// The boots Lord's volley: a quick single arrow straight at the player, then the bow drawn
+    /// again for the whole fan.
+    /// </summary>
+    private static AnimationClip Volley(string name, float length = 1.0f)
+    {
+        var draw = R.Body(-2, 0).Hands(V(-1.3f, 2.8f), V(0.15f, 2.8f)).Grips(0, 0).Feet(V(-0.55f, 0.1f), V(0.5f, 0.1f));
+        var loose = draw with { RightHand = V(0.35f, 2.75f) };
+        return new MotionBuilder(name, length)
+            .Key(0, R.Grips(0, 0)).Key(length * 0.25f, draw).Key(length * 0.32f, draw).Key(length * 0.36f, loose)
+            .Key(length * 0.55f, draw).Key(length * 0.62f, draw).Key(length * 0.66f, loose).Key(length, R.Grips(0, 0))
+            .Event(length * 0.32f, "ShootArrow1", 0).Event(length * 0.62f, "ShootArrow1", FanOfArrows)
+            .Event(length * 0.9f, "AttackingNowOFF")
+            .Build();
+    }
+
     private static AnimationClip Cast(string name, bool overhead, float length = 0.8f)
     {
         var gather = R.Move(0.1f, -0.1f).Body(-6, 6).Hands(V(0f, 2.5f), V(-0.3f, 2.3f)).Grips(Upright, 0);
@@ -182,7 +198,7 @@ public static class FighterClips
         Shot("WeaponFirst4 Bow Shot", 0),
         Cast("WeaponFirst5 Staff Bolt", overhead: false),
         GroundSlam("WeaponFirst6 Brute Slam"),
-        Shot("WeaponFirst7 Fan Volley", FanOfArrows, 0.8f),
+        Volley("WeaponFirst7 Fan Volley"),
     ];
 
     public static IReadOnlyList<AnimationClip> WeaponAttackSecondList() =>

@@ -72,13 +72,13 @@ public static class EquipmentInterface
         var title = MainInterface.Text(world, root, "TXT_NewItemTitle", Anchors.Top, new Vector2(0, -36), new Vector2(560, 50), 38, "NEW ITEM!");
         title.Color = Accent;
         title.Bold = true;
-        var plate = MainInterface.Element(world, root, "IMG_EquipPlate", Anchors.Left, new Vector2(130, 10), new Vector2(170, 170));
+        var plate = MainInterface.Element(world, root, "IMG_EquipPlate", Anchors.Left, new Vector2(50, 12), new Vector2(160, 160));
         plate.AddComponent<UIImage>().Color = LightPlate;
-        var picture = MainInterface.Element(world, plate.Transform, "IMG_Equip", Anchors.Center, Vector2.Zero, new Vector2(150, 150)).AddComponent<UIImage>();
+        var picture = MainInterface.Element(world, plate.Transform, "IMG_Equip", Anchors.Center, Vector2.Zero, new Vector2(140, 140)).AddComponent<UIImage>();
         picture.PreserveAspect = true;
-        var name = MainInterface.Text(world, root, "TXT_NewEquipName", Anchors.Center, new Vector2(100, 40), new Vector2(340, 60), 36, "");
+        var name = MainInterface.Text(world, root, "TXT_NewEquipName", Anchors.Center, new Vector2(110, 40), new Vector2(360, 60), 36, "");
         name.Bold = true;
-        var type = MainInterface.Text(world, root, "TXT_NewEquipType", Anchors.Center, new Vector2(100, -10), new Vector2(340, 40), 26, "");
+        var type = MainInterface.Text(world, root, "TXT_NewEquipType", Anchors.Center, new Vector2(110, -10), new Vector2(360, 40), 26, "");
         type.Color = Caption;
         var ok = MainInterface.Button(world, root, "BTN_CloseNewEquip", Anchors.Bottom, new Vector2(0, 30), new Vector2(240, 80), "OK");
         var show = window.AddComponent<ShowingTheNewEquip>();
@@ -113,7 +113,7 @@ public static class EquipmentInterface
     {
         badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(-80, -255), new Vector2(360, 110));
         var touch = badge.GetComponent<UIImage>()!;
-        touch.Color = new Color(0.08f, 0.08f, 0.12f, 0.6f);
+        touch.Color = new Color(0.08f, 0.08f, 0.12f, ShowGemCountForTheNextItem.FrameAlpha);
         var bg = MainInterface.Element(world, badge.Transform, "IMG_NextItemBG", Anchors.Left, new Vector2(8, 0), new Vector2(94, 94)).AddComponent<UIImage>();
         bg.Color = LightPlate;
         var picture = MainInterface.Element(world, bg.Owner.Transform, "IMG_NextItem", Anchors.Center, Vector2.Zero, new Vector2(84, 84)).AddComponent<UIImage>();
@@ -136,6 +136,7 @@ public static class EquipmentInterface
         widget.IMG_FillerForTheNextItem = bar;
         widget.TXT_GemCountForTheNextItem = text;
         widget.IMG_Button = touch;
+        widget.GO_Frame = [caption.Owner, track.Owner];
         return widget;
     }
 

@@ -42,12 +42,15 @@ public static class SkyLayout
         stars.Color = Color.White.WithAlpha(0f);
         bg.SR_BackgoundList = [day, night];
         tint.nightLayer = night;
+        tint.dayClear = SkyArt.DayZenith;
+        tint.nightClear = SkyArt.NightZenith;
+        tint.Add(day, Color.White.WithAlpha(0f)); // the day's glow gives way to the night's
         tint.Add(stars, Color.White);
 
-        var planetLayer = Layer(world, root, "Planet Layer", new Vector2(10.8f, 12.4f), PlanetDrift);
-        var planet = Picture(world, planetLayer, "Planet", GameArt.PlanetSprites[Background.NormalPlanet], "Sky", 2, Vector2.Zero, 0.5f);
+        var planetLayer = Layer(world, root, "Planet Layer", new Vector2(-9.6f, 12.2f), PlanetDrift);
+        var planet = Picture(world, planetLayer, "Planet", GameArt.PlanetSprites[Background.NormalPlanet], "Sky", 2, Vector2.Zero, 0.45f);
         bg.SR_Planet = planet;
-        var satellite = Picture(world, planetLayer, "Satellite", art.Satellite, "Sky", 3, new Vector2(-3.9f, -1.6f), 0.3f);
+        var satellite = Picture(world, planetLayer, "Satellite", art.Satellite, "Sky", 3, new Vector2(4.3f, -1.3f), 0.3f);
         satellite.Owner.AddComponent<Rotate>();
         tint.Add(satellite, new Color(0.6f, 0.6f, 0.75f));
 
@@ -103,6 +106,7 @@ public static class SkyLayout
 
         var weather = Layer(world, root, "Weather", new Vector2(0, 22f), drift: 0f);
         bg.PS_WeatherList = [Rain(world, weather, art.RainStreak), Snow(world, weather)];
+        tint.rain = bg.PS_WeatherList[Background.Rain];
         return bg;
     }
 

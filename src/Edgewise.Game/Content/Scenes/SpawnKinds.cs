@@ -98,13 +98,13 @@ public static class SpawnKinds
         new(SpawnKind.HomingMagic, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic),
         new(SpawnKind.SmallExplosion, "SmallExplosion", 10, 0.5f, () => Effect("FxFlash"), new Color(1f, 0.55f, 0.2f), 3f),
         new(SpawnKind.CloakLordSpellFlash, "CloakLordSpellFlash", 3, 0.6f, () => Effect("FxFlash"), new Color(0.7f, 0.4f, 1f), 3f),
-        new(SpawnKind.Enemy101, "Enemy101", 1) { Enemy = true },
+        new(SpawnKind.Enemy101, "Enemy101", 1, Make: LordTemplates.Enemy101) { Enemy = true },
         new(SpawnKind.EnergyBlast, "EnergyBlast1", 10, Make: EffectTemplates.EnergyBlast),
         new(SpawnKind.EnergyBlastGenerator, "EnergyBlastGenerator", 3, Make: EffectTemplates.EnergyBlastGenerator),
-        new(SpawnKind.Enemy102, "Enemy102", 1) { Enemy = true },
+        new(SpawnKind.Enemy102, "Enemy102", 1, Make: LordTemplates.Enemy102) { Enemy = true },
         new(SpawnKind.TeleportPuff, "TeleportPuff", 5, 0.5f, () => Effect("FxDust"), new Color(0.75f, 0.6f, 1f), 2.5f),
         new(SpawnKind.ThrowingWeapon, "ThrowingWeapon", 3, Make: ProjectileTemplates.ThrowingSpear),
-        new(SpawnKind.Enemy103, "Enemy103", 1) { Enemy = true },
+        new(SpawnKind.Enemy103, "Enemy103", 1, Make: LordTemplates.Enemy103) { Enemy = true },
         new(SpawnKind.GemBurst, "GemBurst", 12, Make: GemTemplates.GemBurst),
     ];
 

@@ -80,22 +80,25 @@ public sealed class Enemy11 : LevelBoss
     }
 
     /// <summary>Half the time a high hop back from the player, else a long leap over it followed by a short pause.</summary>
-    public void JumpAwayToTheTarget()
+    public void JumpAwayToTheTarget() => JumpAwayFromThePlayer(this);
+
+    /// <summary>The archers' keep-away leap, shared with the boots Lord.</summary>
+    public static void JumpAwayFromThePlayer(TypeOfEnemy archer)
     {
         if (CombatLinks.Player() is not { } player) return;
-        var random = World.Random;
-        float x = tf.Position.X, px = player.tf.Position.X;
+        var random = archer.World.Random;
+        float x = archer.tf.Position.X, px = player.tf.Position.X;
         if (random.Range(0, 2) == 0)
         {
             int h = random.Range(5, 8);
             if (x <= px) h = -h;
-            rb.Velocity = new Vector2(h, HopBackUp);
+            archer.rb.Velocity = new Vector2(h, HopBackUp);
             return;
         }
         int over = random.Range(16, 20);
         if (x >= px) over = -over;
-        rb.Velocity = new Vector2(over, random.Range(15, 22));
-        freezingTime = LeapOverPause;
+        archer.rb.Velocity = new Vector2(over, random.Range(15, 22));
+        archer.freezingTime = LeapOverPause;
     }
 
     /// <summary>Draws the bow: the long zone shown and the shot played from its raised pose; the arrow leaves on the clip's event.</summary>

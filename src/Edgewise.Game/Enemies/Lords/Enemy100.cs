@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
@@ -64,10 +64,6 @@ public sealed class Enemy100 : Lord
         SCRT_Cloak?.ChangeColor(MantleColour(unlockLevel + 1));
         getDamage = false;
     }
-
-    /// <summary>The colour of a mantle of the table; the last one past its end.</summary>
-    private static Color MantleColour(int index)
-        => VariousInfo.cloakInfo[Math.Clamp(index, 0, VariousInfo.cloakInfo.Count - 1)].c;
 
     protected override void Decide()
     {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
@@ -28,7 +30,7 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>Each mantle won adds this share of the Lords' hit points.</summary>
     public const float HitPointsPerLevel = 0.15f;
     /// <summary>Death cries of a Lord: sound effects 30 to 34.</summary>
-    public const int FirstDeathCry = 30, DeathCries = 5;
+    public const int FirstDeathCry = Sfx.BossDownsFirst, DeathCries = Sfx.BossDownsLast - Sfx.BossDownsFirst + 1;
     /// <summary>The x of a target point that stands for no target.</summary>
     public const float NoTargetX = -99999f;
     public static readonly Vector2 NoTarget = new(NoTargetX, NoTargetX);
@@ -53,6 +55,8 @@ public abstract class Lord : TypeOfEnemy
     protected virtual bool ArrivesByTeleport => true;
     /// <summary>The floating Lords take their gravity back when they fall or the player dies.</summary>
     protected virtual bool FloatsWhileFighting => false;
+    /// <summary>A Lord that fights off gravity falls with it again when it dies.</summary>
+    protected virtual bool RegainsGravityAtDeath => FloatsWhileFighting;
 
     /// <summary>The full hit points of this Lord: its template's, and 15 % more per mantle won.</summary>
     public float ScaledMaxHP => maxHP * (1 + HitPointsPerLevel * hiddenLevel);
@@ -124,6 +128,9 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>One decision of the fight.</summary>
     protected abstract void Decide();
 
+    /// <summary>One decision now, outside the tick, for a test that sets the scene up itself.</summary>
+    internal void DecideNow() => Decide();
+
     /// <summary>
     /// A dash to a point: with no target (x = −99999) a teleport to just below the touched
     /// point; with a target, a stand in front of it.
@@ -185,24 +192,31 @@ public abstract class Lord : TypeOfEnemy
         CombatLinks.Spawn(SpawnKind.HitSpark, SparkPoint);
         int power = attackInfo.power;
         lastHP = hp;
-        hp -= getDamage ? power : 0;
+        hp -= getDamage ? DamageOf(attackInfo) : 0;
         Record.hp = hp;
         CombatLinks.Shake(0.1f, 0.3f);
         if (power > 0) HPcontroller.instance?.ShowEnemyHP(lastHP, hp, ScaledMaxHP);
         EnemyLinks.PlayWeaponSFX(World, attackInfo.kindOfWeapon);
+        if (CountsCombo) EnemyLinks.AddCombo(World);
         EnemyLinks.SlowMotion(World, 0.02f, HitStopSeconds(power));
         if (hp <= 0)
         {
-            if (FloatsWhileFighting) rb.GravityScale = characterGravity;
+            if (RegainsGravityAtDeath) rb.GravityScale = characterGravity;
             StartRoutine(IE_Die(attackInfo.force));
         }
         else AfterSurvivingHit();
     }
 
+    /// <summary>The hit points a blow takes once the opening is over: its power, for most Lords.</summary>
+    protected virtual float DamageOf(AttackInfo attackInfo) => attackInfo.power;
+
+    /// <summary>Only the helm Lord's hits count into the combo.</summary>
+    protected virtual bool CountsCombo => false;
+
     /// <summary>What a blow that does not kill sets off; nothing for most Lords.</summary>
     protected virtual void AfterSurvivingHit() { }
 
-    /// <summary>The fall of a Lord: the camera closes in, blood, a death cry, then the ragdoll and the removal 3 s on.</summary>
+    /// <summary>The fall of a Lord: the camera closes in, blood, a death cry and its gems, then the ragdoll and the removal 3 s on.</summary>
     public override IEnumerator IE_Die(Vector2 forceVel)
     {
         Cam.instance?.ZoomInAndOutForCharacterDie(RB_IKList[0].Transform);
@@ -212,14 +226,28 @@ public abstract class Lord : TypeOfEnemy
         ShowBlood();
         yield return Wait.Seconds(0.02f);
 
-        at.Play(FighterStates.Damaged, 0, 1f);
-        EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
+        at.Play(DeathPose, 0, 1f);
+        LetGoOfWeapon();
         AttackZoneColOn(false, BoxColliderKind);
-        CombatLinks.PlaySFX(FirstDeathCry + World.Random.Range(0, DeathCries));
+        CombatLinks.PlaySFX(DeathCry());
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
         IKDynamicOn(true, forceVel);
         StartRoutine(IE_DeActive());
     }
+
+    /// <summary>The colour of a mantle of the table; the last one past its end.</summary>
+    protected static Color MantleColour(int index)
+        => VariousInfo.cloakInfo[Math.Clamp(index, 0, VariousInfo.cloakInfo.Count - 1)].c;
+
+    /// <summary>The pose a Lord holds, at its end, as it starts to fall.</summary>
+    protected virtual string DeathPose => FighterStates.Damaged;
+
+    /// <summary>The cry of its fall: one of sound effects 30 to 34.</summary>
+    protected virtual int DeathCry() => FirstDeathCry + World.Random.Range(0, DeathCries);
+
+    /// <summary>What a falling Lord does with its weapon: it drops it.</summary>
+    protected virtual void LetGoOfWeapon() => EquipGetOrDrop(CombatLayers.EnemyTag, false, 0, 0);
 }
