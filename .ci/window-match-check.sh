@@ -43,8 +43,10 @@ compare() {
     echo "window match: $name: $w"
 }
 
+# The pilot's seed 5 wins a hidden boss stage and unlocks four pieces within the five minutes; a
+# window that fed its resting mouse into the game ended this pair at level 3 against 4.
 pair demo 120 3
-pair autoplay 300 11 --autoplay
+pair autoplay 300 5 --autoplay
 wait
 status=0
 compare demo || status=1
