@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Open the small engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+    /// <summary>A replay file to play (in the window, or headless with --headless).</summary>
+    public string? ReplayFile { get; init; }
 }
 
 /// <summary>A command line that cannot be obeyed; the message says which flag is wrong.</summary>
@@ -42,13 +44,16 @@ public static class CommandLine
           --check-png FILE             exit 1 when the PNG is unreadable or all one colour
           --autoplay                   the pointer plays runs by itself (in the window or headless)
           --demo                       open the engine's demo scene instead of the game
+          --replay FILE                watch a recorded run (with --headless: play it and print the JSON line);
+                                       in the window 1, 2 and 4 (or S to step through them) set the speed;
+                                       with --screenshot, --after counts seconds of the run itself
           --help                       show this text
         """;
 
     /// <summary>Reads the flags; throws <see cref="UsageException"/> for anything unknown or malformed.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, gallery = null, checkPng = null;
+        string? dataDir = null, screenshot = null, gallery = null, checkPng = null, replay = null;
         int? seed = null;
         double? seconds = null, after = null, every = null;
         bool headless = false, autoplay = false, help = false, demo = false;
@@ -78,6 +83,7 @@ public static class CommandLine
                 case "--screenshot": Once(flag, screenshot); screenshot = NonEmpty(flag, Value()); break;
                 case "--gallery": Once(flag, gallery); gallery = NonEmpty(flag, Value()); break;
                 case "--check-png": Once(flag, checkPng); checkPng = NonEmpty(flag, Value()); break;
+                case "--replay": Once(flag, replay); replay = NonEmpty(flag, Value()); break;
                 case "--headless": NoValue(); headless = true; break;
                 case "--autoplay": NoValue(); autoplay = true; break;
                 case "--demo": NoValue(); demo = true; break;
@@ -90,8 +96,10 @@ public static class CommandLine
 
         int modes = (headless ? 1 : 0) + (screenshot != null ? 1 : 0) + (gallery != null ? 1 : 0) + (checkPng != null ? 1 : 0);
         if (modes > 1) throw new UsageException("--headless, --screenshot, --gallery and --check-png exclude each other");
+        if (replay != null && (gallery != null || checkPng != null || autoplay || demo || seed != null || seconds != null || dataDir != null))
+            throw new UsageException("--replay plays a recording from its own start: it takes only --headless, or --screenshot with --after and --every");
         if (seconds != null && !headless) throw new UsageException("--seconds belongs with --headless");
-        if (headless && seconds == null) throw new UsageException("--headless needs --seconds N");
+        if (headless && seconds == null && replay == null) throw new UsageException("--headless needs --seconds N");
         if (autoplay && (gallery != null || checkPng != null)) throw new UsageException("--autoplay plays in the window or with --headless");
         if (after != null && screenshot == null) throw new UsageException("--after belongs with --screenshot");
         if (screenshot != null && after == null) throw new UsageException("--screenshot needs --after SECONDS");
@@ -113,6 +121,7 @@ public static class CommandLine
             OutputFile = screenshot ?? gallery ?? checkPng,
             Autoplay = autoplay,
             Demo = demo,
+            ReplayFile = replay,
         };
     }
 

@@ -101,7 +101,7 @@ internal sealed class GallerySky : IDisposable
     {
         var world = new World(seed, new DeviceInfo { ScreenWidth = FrameWidth, ScreenHeight = FrameHeight });
         Background sky = null!;
-        world.GetSystem<RenderSystem>().SortingLayers.Define(MainScene.SortingLayerNames);
+        world.GetSystem<RenderSystem>().SortingLayers.Define([.. MainScene.SortingLayerNames]);
         world.Build(() =>
         {
             PresentationLayout.AddCamera(world, SkyArt.DayZenith);

@@ -6,6 +6,7 @@ using Edgewise.Game;
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Sound;
+using Edgewise.Game.Replays;
 using Edgewise.Game.Services;
 
 namespace Edgewise.Desktop;
@@ -40,6 +41,11 @@ public static class Program
             Console.Error.WriteLine($"Edgewise: {e.Message}");
             return 1;
         }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine($"Edgewise: {e.Message}");
+            return 2;
+        }
     }
 
     private static int Run(LaunchOptions options)
@@ -51,6 +57,8 @@ public static class Program
                 return 0;
             case RunMode.CheckPng:
                 return CheckPng(options.OutputFile!);
+            case var _ when options.ReplayFile != null:
+                return ReplayRuns.Play(options);
             case RunMode.Headless:
                 return RunHeadless(options);
             case RunMode.Gallery:
@@ -97,6 +105,23 @@ public static class Program
         return GameBoot.Start(OpenStore(options), options.Seed, device, intro: true);
     }
 
+    /// <summary>
+    /// Boots the game in the window with its recorder, which keeps the last and the best run
+    /// beside the saved progress. A screenshot run plays fixed frames, so its clock follows them
+    /// as a headless run's does; the window's clock is the true one, recorded where it jumps.
+    /// </summary>
+    private static World BootRecorded(LaunchOptions options, DeviceInfo device)
+    {
+        bool fixedFrames = options.Mode == RunMode.Screenshot;
+        var clock = fixedFrames ? GameHost.FollowSimulatedTime(device) : new ReplayClock(DateTime.Now).On(device);
+        var inner = OpenStore(options);
+        var store = new RecordingStore(inner);
+        var world = GameBoot.Start(store, options.Seed, device, intro: true);
+        clock.Follow(world);
+        ReplayRecorder.Attach(world, store, clock, options.Seed, fixedFrames, intro: true, (inner as SqliteStore)?.Folder);
+        return world;
+    }
+
     private static IKeyValueStore OpenStore(LaunchOptions options)
         => options.Mode == RunMode.Headless && options.DataDir is null
             ? new MemoryStore()
@@ -116,23 +141,33 @@ public static class Program
         var watch = Stopwatch.StartNew();
         // The game runs on the same headless host as the tests and benches; the engine demo has no host.
         var device = NewDevice();
-        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, intro: true);
+        var host = options.Demo ? null : GameHost.StartHeadless(options.Seed, OpenStore(options), device.ScreenWidth, device.ScreenHeight, intro: true, record: true);
         var world = host?.World ?? Boot(options, device);
         EchoLog(world);
+        var recorder = host?.Recorder;
+        if (recorder != null) recorder.Folder = options.DataDir;
         var stats = RunStats.Attach(world);
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         int frames = host?.Advance(options.Seconds) ?? new FixedFrameDriver(world).Advance(options.Seconds);
+        recorder?.KeepRunSoFar();
         watch.Stop();
-        int objects = world.Scenes.Roots.Sum(r => CountTree(r.Transform));
         var summary = stats.Summary() with { WallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 2) };
-        Console.WriteLine(
-            $"headless: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
-            $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall; " +
-            $"runs {summary.Runs}, kills {summary.Kills}, deaths {summary.Deaths}, title demo kills {summary.DemoKills}, deaths {summary.DemoDeaths}, " +
-            $"exceptions {summary.Exceptions}");
-        Console.WriteLine(summary.ToJson());
+        string? faultReplay = summary.Exceptions > 0 && recorder != null ? ReplayRuns.KeepFault(recorder, options) : null;
+        PrintSummary("headless", world, frames, watch, summary, faultReplay);
         CloseStore(world);
         return 0;
+    }
+
+    /// <summary>The summary line and the JSON line a headless run (or a headless replay) ends with.</summary>
+    internal static void PrintSummary(string what, World world, int frames, Stopwatch watch, RunSummary summary, string? faultReplay = null)
+    {
+        int objects = world.Scenes.Roots.Sum(r => CountTree(r.Transform));
+        Console.WriteLine(
+            $"{what}: scene '{world.Scenes.ActiveSceneName}', {frames} frames, {world.Time.Time:F2} s game time, " +
+            $"{world.Time.StepCount} physics steps, {objects} objects, {world.Log.TotalLines} log lines, {watch.Elapsed.TotalSeconds:F2} s wall; " +
+            $"runs {summary.Runs}, kills {summary.Kills}, deaths {summary.Deaths}, title demo kills {summary.DemoKills}, deaths {summary.DemoDeaths}, " +
+            $"exceptions {summary.Exceptions}" + (faultReplay != null ? $"; the run that met them is kept in {faultReplay} (play it with --replay)" : ""));
+        Console.WriteLine(summary.ToJson());
     }
 
     private static int CountTree(Transform t) => 1 + t.Children.Sum(CountTree);
@@ -155,9 +190,7 @@ public static class Program
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;
         var device = NewDevice();
-        var world = Boot(options, device);
-        // a screenshot run plays fixed frames, so its clock follows them as a headless run's does
-        if (options.Mode == RunMode.Screenshot) GameHost.FollowSimulatedTime(device, world);
+        var world = options.Demo ? Boot(options, device) : BootRecorded(options, device);
         EchoLog(world);
         window.AttachSound(world);
         if (reportTimes)
@@ -171,6 +204,15 @@ public static class Program
         var (window, world) = OpenWindowed(options, reportTimes: options.Mode == RunMode.Screenshot);
         using var _ = window;
         var stats = options.Mode == RunMode.Screenshot ? RunStats.Attach(world) : null;
+        var recorder = options.Demo ? null : world.GetSystem<ReplayRecorder>();
+        if (recorder != null)
+        {
+            window.PauseKeyPressed = recorder.NotePauseKey;
+            window.AfterFrame = () =>
+            {
+                if (recorder.TakeWatchRequest() is { } path) ReplayRuns.WatchFromGame(window, world, path);
+            };
+        }
         if (options.Autoplay) AutoPilot.Attach(world, options.Seed);
         if (stats != null)
         {
@@ -181,6 +223,7 @@ public static class Program
             Console.WriteLine(stats.Summary().ToJson());
         }
         else window.Run(world);
+        recorder?.KeepRunSoFar();
         CloseStore(world);
         return 0;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Edgewise.Engine;
+using Edgewise.Game.Replays;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
@@ -23,32 +24,36 @@ public sealed class GameHost : IDisposable
         driver = new FixedFrameDriver(world, FrameSeconds);
     }
 
-    /// <param name="now">A fixed local date and time for the device clock; the real clock without one.</param>
+    /// <param name="now">A fixed local date and time for the device clock; without one the clock starts at <see cref="SimulatedClockStart"/> and runs with the simulated time.</param>
+    /// <param name="record">Record the game from its first frame (see <see cref="Recorder"/>).</param>
     public static GameHost StartHeadless(int seed = 0, IKeyValueStore? store = null, int width = 1280, int height = 720,
-                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool intro = false)
+                                         int enemySlots = AllObjectsInfo.DefaultCapacity, DateTime? now = null, bool intro = false, bool record = false)
     {
         var device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, FixedNow = now };
-        var world = GameBoot.Start(store ?? new MemoryStore(), seed, device, enemySlots, intro);
-        FollowSimulatedTime(device, world);
+        // the clock runs before the scene is built: building it reads the clock too
+        var clock = FollowSimulatedTime(device);
+        var recording = record ? new RecordingStore(store ?? new MemoryStore()) : null;
+        var world = GameBoot.Start(recording ?? store ?? new MemoryStore(), seed, device, enemySlots, intro);
+        clock.Follow(world);
         world.GetSystem<RenderSystem>().Drawn = false; // nobody looks; a caller that draws switches it back on
-        return new GameHost(world, device);
+        var host = new GameHost(world, device);
+        if (recording != null) host.Recorder = ReplayRecorder.Attach(world, recording, clock, seed, fixedFrames: true, intro: intro);
+        return host;
     }
+
+    /// <summary>The recorder of a host started with <c>record</c>, else null.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
 
     /// <summary>The moment a simulated clock starts from, the same in every run.</summary>
     public static readonly DateTime SimulatedClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     /// <summary>
     /// Makes the device clock start at <see cref="SimulatedClockStart"/> and run with the world's
-    /// simulated real time, so an hour simulated in minutes is an hour by the clock too (the timed
+    /// simulated real time once the clock follows the world, so an hour simulated in minutes is an hour by the clock too (the timed
     /// gem counts clock time), and a run with a seed stores and plays the same on any machine at
     /// any hour.
     /// </summary>
-    public static void FollowSimulatedTime(DeviceInfo device, World world)
-    {
-        var startedAt = SimulatedClockStart;
-        double startedAtReal = world.Time.RealTime;
-        device.Clock = () => startedAt + TimeSpan.FromSeconds(world.Time.RealTime - startedAtReal);
-    }
+    public static ReplayClock FollowSimulatedTime(DeviceInfo device) => new ReplayClock(SimulatedClockStart).On(device);
 
     /// <summary>The device the game runs on: tests set its clock and screen here.</summary>
     public DeviceInfo Device => device;

@@ -47,6 +47,8 @@ public sealed class TextDrawer : IDisposable
     }
 
     public string FontName { get; }
+    /// <summary>The bold face (the regular one when there is none), for captions the window draws itself.</summary>
+    public Font CaptionFont => bold ?? main;
     public bool HasKorean => korean != null;
     public TextLayout Layout { get; }
     /// <summary>Lays out bold text with the bold weight's wider letters (the regular layout when there is no bold font).</summary>

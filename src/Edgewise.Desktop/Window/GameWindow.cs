@@ -9,7 +9,7 @@ namespace Edgewise.Desktop.Window;
 /// The game's window: opens it, feeds the world real time, the window size and the mouse,
 /// draws the world's draw list each frame and plays its sound. Closing the window ends the run.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed partial class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Edgewise";
@@ -96,6 +96,12 @@ public sealed class GameWindow : IDisposable
         return written;
     }
 
+    /// <summary>Runs after each drawn frame of the game (the program plays a replay the player asked for here).</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>Told when Esc or P is pressed, before the pause button is pressed for it (the recorder notes it).</summary>
+    public Action? PauseKeyPressed { get; set; }
+
     /// <summary>Feeds the pointer, ticks the world, draws it; <paramref name="tick"/> says what to save and when to stop.</summary>
     private void Loop(World world, Func<(string? save, bool stop)> tick)
     {
@@ -107,7 +113,11 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) PauseShortcut.Toggle(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+            {
+                PauseKeyPressed?.Invoke();
+                PauseShortcut.Toggle(world);
+            }
             if (device != null)
             {
                 device.ScreenWidth = Width;
@@ -117,14 +127,16 @@ public sealed class GameWindow : IDisposable
             var (save, stop) = tick();
             DrawFrame(render.DrawList, save);
             if (stop) return;
+            AfterFrame?.Invoke();
         }
     }
 
     /// <summary>Draws one frame of a draw list and shows it (saving it first when a file is given).</summary>
-    public void DrawFrame(DrawList list, string? saveTo = null)
+    public void DrawFrame(DrawList list, string? saveTo = null, Action? overlay = null)
     {
         Raylib.BeginDrawing();
         renderer.Draw(list, Width, Height);
+        overlay?.Invoke();
         if (saveTo != null) SaveScreen(saveTo);
         Raylib.EndDrawing();
     }

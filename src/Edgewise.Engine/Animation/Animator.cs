@@ -109,6 +109,8 @@ public sealed class Animator : Component, ILiveMember
     public void Rebind()
     {
         bindings.Clear();
+        recentClip = otherClip = null;
+        recentBinding = otherBinding = null;
         paths.Clear();
     }
 
@@ -274,13 +276,23 @@ public sealed class Animator : Component, ILiveMember
         crossed.Clear();
     }
 
+    // The two clips of a cross-fade are looked up every frame: they are kept at hand.
+    private AnimationClip? recentClip, otherClip;
+    private ClipBinding? recentBinding, otherBinding;
+
     private ClipBinding BindingOf(AnimationClip clip)
     {
+        if (ReferenceEquals(clip, recentClip)) return recentBinding!;
+        if (ReferenceEquals(clip, otherClip)) return otherBinding!;
         if (!bindings.TryGetValue(clip, out var binding))
         {
             binding = ClipBinding.Bind(clip, Transform, PathOf);
             bindings.Add(clip, binding);
         }
+        otherClip = recentClip;
+        otherBinding = recentBinding;
+        recentClip = clip;
+        recentBinding = binding;
         return binding;
     }
 

@@ -61,8 +61,8 @@ internal sealed class Lifecycle
         if (!c.Enabled || c.live) return;
         c.live = true;
         var (frame, step, start) = OverridesOf(c.GetType());
-        if (frame) frameList.Add(c);
-        if (step) stepList.Add(c);
+        if (frame) { c.frameSlot = frameList.Count; frameList.Add(c); }
+        if (step) { c.stepSlot = stepList.Count; stepList.Add(c); }
         Guard(c, "enable", static x => x.OnEnable());
         if (!c.started && !c.startQueued && start) { c.startQueued = true; startQueue.Add(c); }
         else if (!start) c.started = true;
@@ -73,10 +73,8 @@ internal sealed class Lifecycle
         if (stopRoutines) c.StopAllRoutines();
         if (!c.live) return;
         c.live = false;
-        int i = frameList.IndexOf(c);
-        if (i >= 0) { frameList[i] = null; frameHoles = true; }
-        i = stepList.IndexOf(c);
-        if (i >= 0) { stepList[i] = null; stepHoles = true; }
+        if (c.frameSlot >= 0) { frameList[c.frameSlot] = null; c.frameSlot = -1; frameHoles = true; }
+        if (c.stepSlot >= 0) { stepList[c.stepSlot] = null; c.stepSlot = -1; stepHoles = true; }
         Guard(c, "disable", static x => x.OnDisable());
     }
 
@@ -147,7 +145,16 @@ internal sealed class Lifecycle
         }
         if (holes)
         {
-            list.RemoveAll(static x => x is null);
+            // Close the holes keeping the order, and tell each component where it now stands.
+            int write = 0;
+            for (int read = 0; read < list.Count; read++)
+            {
+                var c = list[read];
+                if (c is null) continue;
+                if (frame) c.frameSlot = write; else c.stepSlot = write;
+                list[write++] = c;
+            }
+            list.RemoveRange(write, list.Count - write);
             holes = false;
         }
     }

@@ -36,6 +36,13 @@ public sealed class PointerState
 
     private Vector2? pendingMove;
 
+    /// <summary>
+    /// Told once a frame, after the frame's input is applied: the presses and releases in the
+    /// order they came, and the wheel notches. <see cref="Position"/> is then the frame's final
+    /// position. A recorder listens here, so it sees exactly what the game sees.
+    /// </summary>
+    public event Action<IReadOnlyList<PointerEvent>, float>? Applied;
+
     internal void BeginFrame()
     {
         PressedThisFrame = false;
@@ -57,7 +64,9 @@ public sealed class PointerState
                 IsDown = false;
             }
         }
+        var applied = Applied is null || queued.Count == 0 ? (IReadOnlyList<PointerEvent>)Array.Empty<PointerEvent>() : queued.ToArray();
         queued.Clear();
         if (pendingMove is { } m) { Position = m; pendingMove = null; }
+        Applied?.Invoke(applied, WheelThisFrame);
     }
 }

@@ -37,7 +37,8 @@ public sealed class RealTimeFrameDriver(World world)
     public void Tick()
     {
         double now = watch.Elapsed.TotalSeconds;
-        double dt = Math.Min(now - last, MaxFrameSeconds);
+        // Whole microseconds, so a recording of the frame lengths gives the very same frames back.
+        double dt = Math.Round(Math.Min(now - last, MaxFrameSeconds) * 1e6) / 1e6;
         last = now;
         World.Tick(dt);
     }

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
-using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -95,6 +93,7 @@ public sealed partial class AutoPilot : EngineSystem
     /// <summary>Makes at most one gesture and says how long to wait before looking again.</summary>
     private float Decide()
     {
+        if (IntroStep() is { } watching) return watching;
         var gm = GM.instance;
         if (gm is null) return 0.5f;
 
@@ -104,6 +103,12 @@ public sealed partial class AutoPilot : EngineSystem
             return Between(0.3f, 0.6f);
         }
 
+        if (RatingAnswer() is { } answer)
+        {
+            Tap(PilotGestureKind.CloseTap, answer, -1);
+            return Between(0.4f, 0.8f);
+        }
+        if (BrowseOpenMenu() is { } reading) return reading;
         if (BrowseOpenPanel() is { } browsing) return browsing;
 
         if (gm.GO_TapToStart is { ActiveInHierarchy: true } start)
@@ -120,13 +125,16 @@ public sealed partial class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            // a boss badge on the title is a challenge the pilot always takes
-            if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            // a boss badge on the title is a challenge the pilot takes, with a run between two
+            // challenges: runs win the gems that open the next ones
+            if (TakeABossBadge() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
             else if (OpenPanelIfDue() is { } looking) return looking;
+            else if (OpenMenuIfDue() is { } menu) return menu;
             else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
                 RollNextVisit();
+                lastStartWasStage = false;
             }
             return 1f;
         }

@@ -36,7 +36,7 @@ public static class EnemyNumber
 public sealed class EnemySelecter : Component, IEnemySelecter, IEnemyDispatch
 {
     /// <summary>Every kind number, in the order the wake-up looks for their scripts.</summary>
-    public static readonly int[] KindNumbers = [EnemyNumber.Enemy0, EnemyNumber.Enemy1, EnemyNumber.Enemy2, EnemyNumber.Enemy5, EnemyNumber.Enemy9, EnemyNumber.Enemy10, EnemyNumber.Enemy11, EnemyNumber.Enemy12, EnemyNumber.Enemy100, EnemyNumber.Enemy101, EnemyNumber.Enemy102, EnemyNumber.Enemy103];
+    public static readonly IReadOnlyList<int> KindNumbers = [EnemyNumber.Enemy0, EnemyNumber.Enemy1, EnemyNumber.Enemy2, EnemyNumber.Enemy5, EnemyNumber.Enemy9, EnemyNumber.Enemy10, EnemyNumber.Enemy11, EnemyNumber.Enemy12, EnemyNumber.Enemy100, EnemyNumber.Enemy101, EnemyNumber.Enemy102, EnemyNumber.Enemy103];
     /// <summary>No kind script found on the object.</summary>
     public const int NoKind = -1;
 

@@ -21,10 +21,13 @@ public sealed class ShowGemCountForTheNextItem : Component
     public const int NoNextPrice = 99999;
     public const int RowWeapons = 0, RowHelms = 1, RowBracers = 2, RowBoots = 3, Rows = 4;
     public const float BarStepSeconds = 0.02f, BarEase = 0.1f;
+    public const float FrameAlpha = 0.6f;
 
     public UIImage? IMG_NextItem, IMG_NextItemBG, IMG_FillerForTheNextItem;
     public UIText? TXT_GemCountForTheNextItem;
     public UIImage? IMG_Button;
+    /// <summary>The widget's frame, caption and bar track: shown only with an item, so a hidden widget leaves no empty box.</summary>
+    public List<SceneObject> GO_Frame = new();
 
     public int gem;
     public int[,] minMaxList = new int[Rows, 2];
@@ -165,7 +168,12 @@ public sealed class ShowGemCountForTheNextItem : Component
 
     private void TakesTouches(bool on)
     {
-        if (IMG_Button != null) IMG_Button.RaycastTarget = on;
+        if (IMG_Button != null)
+        {
+            IMG_Button.RaycastTarget = on;
+            IMG_Button.Color = IMG_Button.Color.WithAlpha(on ? FrameAlpha : 0f);
+        }
+        foreach (var part in GO_Frame) part.SetActive(on);
         if (Button is { } b) b.Interactable = on;
     }
 

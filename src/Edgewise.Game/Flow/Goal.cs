@@ -1,7 +1,7 @@
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Equipment;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Flow;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;

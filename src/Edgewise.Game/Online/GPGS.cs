@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Online;
 

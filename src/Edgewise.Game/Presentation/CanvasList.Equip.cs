@@ -1,7 +1,7 @@
-using Edgewise.Game.Equipment;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Presentation;
 

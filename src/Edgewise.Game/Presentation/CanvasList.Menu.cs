@@ -1,9 +1,10 @@
 using System.Globalization;
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Online;
+using Edgewise.Game.Replays;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Presentation;
 
@@ -11,6 +12,7 @@ namespace Edgewise.Game.Presentation;
 public sealed partial class CanvasList
 {
     public const string MusicOff = "off", MusicOn = "on";
+    public const string WatchBestRunButton = "BTN_WatchBestRun", WatchBestRunLabel = "WATCH BEST RUN", NoBestRunLabel = "NO BEST RUN YET";
     /// <summary>Entries of the on/off picture list.</summary>
     public const int SwitchOnLook = 0, SwitchOffLook = 1;
     /// <summary>Switch images by purpose.</summary>
@@ -45,6 +47,16 @@ public sealed partial class CanvasList
             Number(store.Counter(SaveKeys.QuestsCleared)),
         ];
         for (int i = 0; i < figures.Length && i < TXT_StatList.Count; i++) TXT_StatList[i].Text = figures[i];
+        ShowWatchBestRun();
+    }
+
+    /// <summary>The records page offers the best run when one is kept (in the window; a headless game keeps none to show).</summary>
+    private void ShowWatchBestRun()
+    {
+        if (World.Find(WatchBestRunButton) is not { } watch) return;
+        bool kept = World.TryGetSystem<ReplayRecorder>()?.BestRunPath != null;
+        if (watch.GetComponent<UIButton>() is { } button) button.Interactable = kept;
+        if (World.Find("TXT_" + WatchBestRunButton)?.GetComponent<UIText>() is { } label) label.Text = kept ? WatchBestRunLabel : NoBestRunLabel;
     }
 
     /// <summary>Music shows "on" unless it was switched off; blood shows "off" until it was switched on.</summary>

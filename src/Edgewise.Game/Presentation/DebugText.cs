@@ -14,6 +14,7 @@ public sealed class DebugText : Component
     public const float FirstRemoveSeconds = 10f, NextRemoveSeconds = 5f;
     /// <summary>Screens taller than this share of their width match canvases by width.</summary>
     public const float TallScreenRatio = 0.57f;
+    private const float MinPlateWidth = 160f, MaxPlateWidth = 760f;
 
     public static DebugText? instance => Scene.Get<DebugText>();
 
@@ -74,6 +75,8 @@ public sealed class DebugText : Component
         if (IMG_Back?.Owner.GetComponent<UIRect>() is not { } plate) return;
         IMG_Back.Owner.SetActive(list.Count > 0);
         float padding = -TXT_Debug.Owner.GetComponent<UIRect>()!.SizeDelta.Y;
-        plate.SizeDelta = new System.Numerics.Vector2(plate.SizeDelta.X, list.Count * TXT_Debug.FontSize * UIText.LineSpacing + padding);
+        // as wide as the longest line, never wider than the screen's left half
+        float width = Math.Clamp(TXT_Debug.PreferredSize.X + padding * 2, MinPlateWidth, MaxPlateWidth);
+        plate.SizeDelta = new System.Numerics.Vector2(width, list.Count * TXT_Debug.FontSize * UIText.LineSpacing + padding);
     }
 }

@@ -1,6 +1,6 @@
 using Edgewise.Engine;
-using Edgewise.Game.Services;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Services;
 
 namespace Edgewise.Game.Presentation;
 

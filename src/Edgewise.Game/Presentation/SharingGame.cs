@@ -3,7 +3,10 @@ using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Presentation;
 
-/// <summary>The share button. The desktop has no share sheet, so a press only looks at the language.</summary>
+/// <summary>
+/// The share button. A computer has no share sheet: a press notes the device language a share
+/// text would be written in, and says on screen that sharing is not available.
+/// </summary>
 public sealed class SharingGame : Component
 {
     public const string Korean = "Korean";
@@ -27,12 +30,12 @@ public sealed class SharingGame : Component
         yield return Wait.EndOfFrame;
         // No share sheet on the desktop: the press is answered on screen instead of silently.
         Shares++;
-        World.Log.Write(korean ? "share: Korean text" : "share: English text");
+        World.Log.Write("share asked for, in " + (korean ? Korean : "English") + "; no share sheet on this computer");
         DebugText.instance?.Show(NoShareMessage);
     }
 
     public const string NoShareMessage = "Sharing is not available on this computer.";
 
     /// <summary>The store page: there is none to open here.</summary>
-    public void OpenTheGoogleMarket() { }
+    public void OpenTheStorePage() { }
 }

@@ -20,6 +20,30 @@ public class HookOrderTests
     }
 
     [Fact]
+    public void Components_switched_off_and_on_around_the_closing_of_list_holes_keep_their_hooks_in_order()
+    {
+        var objects = "ABCDE".Select(n => world.CreateObject(n.ToString())).ToList();
+        foreach (var o in objects) o.Record(events);
+        world.Tick(0.02); // one step and one frame each
+        events.Clear();
+
+        List<string> Frame(params string[] off)
+        {
+            foreach (var n in off) objects["ABCDE".IndexOf(n)].SetActive(false);
+            events.Clear();
+            world.Tick(0.02);
+            return events.Where(e => !e.EndsWith(".disable") && !e.EndsWith(".enable")).ToList();
+        }
+
+        Assert.Equal(["B.step", "C.step", "D.step", "E.step", "B.frame", "C.frame", "D.frame", "E.frame"], Frame("A"));
+        // D moved up when A's hole closed: switching it off must take D out, not its old neighbour
+        Assert.Equal(["B.step", "C.step", "E.step", "B.frame", "C.frame", "E.frame"], Frame("D"));
+        objects[0].SetActive(true); // back at the end
+        Assert.Equal(["B.step", "E.step", "A.step", "B.frame", "E.frame", "A.frame"], Frame("C"));
+        Assert.Equal(["E.step", "A.step", "E.frame", "A.frame"], Frame("B"));
+    }
+
+    [Fact]
     public void A_component_whose_first_tick_has_a_step_starts_before_that_step()
     {
         world.CreateObject("A").Record(events);

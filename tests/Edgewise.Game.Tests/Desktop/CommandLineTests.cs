@@ -19,6 +19,9 @@ public class CommandLineTests
         { "--check-png a.png", new LaunchOptions { Mode = RunMode.CheckPng, OutputFile = "a.png" } },
         { "--help --seed 1", new LaunchOptions { Mode = RunMode.Help } },
         { "--headless --seconds 86400", new LaunchOptions { Mode = RunMode.Headless, Seconds = 86400 } },
+        { "--replay r.replay", new LaunchOptions { ReplayFile = "r.replay" } },
+        { "--headless --replay r.replay", new LaunchOptions { Mode = RunMode.Headless, ReplayFile = "r.replay" } },
+        { "--replay r.replay --screenshot s.png --after 5", new LaunchOptions { Mode = RunMode.Screenshot, ReplayFile = "r.replay", OutputFile = "s.png", After = 5 } },
     };
 
     [Theory]
@@ -52,6 +55,11 @@ public class CommandLineTests
     [InlineData("--check-png a.png --autoplay", "--autoplay")]
     [InlineData("--autoplay=yes", "takes no value")]
     [InlineData("--data-dir=", "non-empty")]
+    [InlineData("--replay r.replay --autoplay", "own start")]
+    [InlineData("--replay r.replay --seed 3", "own start")]
+    [InlineData("--replay r.replay --data-dir d", "own start")]
+    [InlineData("--headless --replay r.replay --seconds 5", "own start")]
+    [InlineData("--replay", "needs a value")]
     public void Rejects_unknown_or_malformed_flags(string line, string reason)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(Split(line)));

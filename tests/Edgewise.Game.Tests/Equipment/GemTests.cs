@@ -134,6 +134,27 @@ public class GemTests
         Assert.True(gem.Owner.ActiveSelf); // 18.5 s after the first burst, 10.5 s into the new life
     }
 
+    [Theory]
+    [InlineData(38, "Enemy103")]   // the helm Lord: Lords pay out as bosses do
+    public void A_beaten_lord_lets_its_gems_out(int kind, string template)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 2);
+        using var host = Boot.ToTitle(store);
+        host.TapOn("TapToStart");
+        host.Advance(1);
+        var pool = Generator.instance!.pool;
+        int lord = host.BringInEnemy(kind);
+        host.Advance(3);                               // past its entrance, when blows begin to count
+        var blow = Blow(host);
+        blow.power = 1_000_000;
+        ((EnemySelecter)AllObjectsInfo.SCRT_EnemyList[lord]!).Damaged(Vector2.Zero, blow);
+        host.Advance(2);
+        var burst = Assert.Single(pool.InPlay(SpawnKind.GemBurst)).GetComponent<GemBurst>()!;
+        var drop = GemDrops.For(template)!.Value;
+        Assert.InRange(burst.gems.Count(g => g.Owner.ActiveSelf), drop.Min, drop.Max);
+    }
+
     [Fact]
     public void A_level_boss_beaten_in_a_run_lets_gems_out_and_the_demo_fight_pays_nothing()
     {

@@ -18,6 +18,8 @@ public class NextItemWidgetTests
         Assert.False(w.IMG_NextItemBG!.Owner.ActiveSelf);
         Assert.Equal(0f, w.fillAmount);
         Assert.False(w.IsShowing);
+        Assert.Equal(0f, w.IMG_Button!.Color.A);           // no empty box left on the title
+        Assert.All(w.GO_Frame, part => Assert.False(part.ActiveSelf));
     }
 
     [Fact]
@@ -69,6 +71,7 @@ public class NextItemWidgetTests
         Assert.Equal(20f / 150f, w.fillAmount, 4);
         Assert.Same(Sprites.instance!.helmSpriteList[2], w.IMG_NextItem!.Picture);
         Assert.True(w.IsShowing);
+        Assert.All(w.GO_Frame, part => Assert.True(part.ActiveSelf));
 
         host.TapOn($"TitleBadge{EquipmentInterface.NextItemBadge:00}");
         host.Advance(1);

@@ -1,6 +1,8 @@
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Online;
+using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;
 
@@ -31,5 +33,21 @@ public class IntroTests
         host.Release(640, 360);
         host.Frames(1);
         Assert.Equal(GameBoot.MainSceneName, host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_launch_signs_in_until_the_services_once_refused_and_the_messages_survive_into_main()
+    {
+        var store = new MemoryStore();
+        using (var first = GameHost.StartHeadless(seed: 3, store: store, intro: true))
+        {
+            first.Advance(IntroScene.Length + 1.5);
+            Assert.Equal(GameBoot.MainSceneName, first.World.Scenes.ActiveSceneName);
+            Assert.Equal([GPGS.TryingMessage, GPGS.FailureMessage], DebugText.instance!.list);
+            Assert.Equal(1, store.GetInt(SaveKeys.NoGPGS));
+        }
+        using var second = GameHost.StartHeadless(seed: 3, store: store, intro: true);
+        second.Advance(IntroScene.Length + 1.5);
+        Assert.Empty(DebugText.instance!.list);
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Flow;
-using Edgewise.Game.Spawning;
 using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Tests.Lords;

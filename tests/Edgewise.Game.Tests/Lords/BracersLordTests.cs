@@ -1,5 +1,4 @@
 using System.Numerics;
-using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Flow;

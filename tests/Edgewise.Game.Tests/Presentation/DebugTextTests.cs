@@ -1,3 +1,4 @@
+using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Tests;

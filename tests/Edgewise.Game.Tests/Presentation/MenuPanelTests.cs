@@ -38,6 +38,23 @@ public class MenuPanelTests
     }
 
     [Fact]
+    public void The_leaderboard_press_changes_nothing_and_the_share_press_says_it_cannot_share()
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        using var host = Boot.ToTitle(store);
+        host.TapOn($"TitleBadge{MenuInterface.MenuBadge:00}");
+        host.TapOn("BTN_MenuTab1");
+        host.TapOn("BTN_Leaderboard");
+        host.Frames(2);
+        Assert.Empty(DebugText.instance!.list);
+        Assert.True(host.Obj("MenuPage_Settings").ActiveSelf);
+        host.TapOn("BTN_Share");
+        host.Frames(2);
+        Assert.Equal([SharingGame.NoShareMessage], DebugText.instance.list);
+    }
+
+    [Fact]
     public void The_records_page_shows_the_stored_figures_when_the_menu_opens()
     {
         var store = new MemoryStore();
@@ -92,4 +109,41 @@ public class MenuPanelTests
         canvas.Panel_Equip_Toggle();
         Assert.False(host.Obj("RequestRating").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(900, 700, true)]
+    [InlineData(1920, 720, true)]
+    [InlineData(720, 1000, true)]
+    public void Every_page_of_the_menu_fits_the_window_and_its_rows_do_not_overlap(int width, int height, bool resizedAfterStart = false)
+    {
+        var store = new MemoryStore();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        using var host = resizedAfterStart ? Boot.ToTitle(store) : Boot.ToTitle(store, width, height);
+        if (resizedAfterStart)
+        {
+            host.Device.ScreenWidth = width;
+            host.Device.ScreenHeight = height;
+            host.Frames(2);
+        }
+        host.TapOn($"TitleBadge{MenuInterface.MenuBadge:00}");
+        var screen = new RectF(0, 0, width, height);
+        for (int page = 0; page < MenuInterface.PageNames.Length; page++)
+        {
+            host.TapOn($"BTN_MenuTab{page}");
+            var shown = host.World.FindIncludingInactive("Panel_Menu")!.GetComponentsInChildren<UIRect>()
+                .Where(r => r.Owner.ActiveInHierarchy).Select(r => (r.Owner.Name, Rect: r.ScreenRect)).ToList();
+            Assert.All(shown, r => Assert.True(Inside(r.Rect, screen), $"{r.Name} {r.Rect} leaves the {width}x{height} window"));
+            var rows = shown.Where(r => r.Name.StartsWith("StatRow") || r.Name.StartsWith("SwitchRow") || r.Name.StartsWith("BTN_")).ToList();
+            foreach (var a in rows)
+                foreach (var b in rows)
+                    if (a.Name != b.Name) Assert.False(Overlap(a.Rect, b.Rect), $"{a.Name} overlaps {b.Name}");
+        }
+    }
+
+    private static bool Inside(RectF r, RectF screen) => r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
 }

@@ -246,6 +246,38 @@ public class SkyTests
         Assert.Same(planets[Background.BossStagePlanet], bg.SR_Planet.Picture);
     }
 
+    [Fact]
+    public void A_falling_ship_whines_after_its_start_time_and_again_at_each_new_fall_louder_the_bigger_it_is()
+    {
+        using var rig = new PresentationRig();
+        rig.AddCamera();
+        rig.AddAudio();
+        BG_FallingSpaceShip ship = null!;
+        rig.World.Build(() => ship = rig.World.CreateObject("Falling Ship").AddComponent<BG_FallingSpaceShip>());
+        ship.startTime = 3;
+        string whine = "sfx" + Sfx.ShipFall;
+        int Whines() => rig.PlayedClips.Count(c => c == whine);
+
+        rig.Frames.Advance(2.9);
+        Assert.Equal(0, Whines());
+        var falls = new List<(float gain, float rnd, float y)>();
+        while (falls.Count < 3 && rig.World.Time.Time < 200)
+        {
+            rig.Frames.Frames(1);
+            if (Whines() > falls.Count)
+                falls.Add((rig.Plays.Last(p => p.ClipName == whine).Gain, ship.rnd, ship.tf.LocalPosition.Y));
+        }
+        Assert.Equal(3, falls.Count);
+        foreach (var f in falls)
+        {
+            Assert.InRange(f.rnd, 0.5f, 2f);
+            Assert.True(f.gain > 0f);
+            Assert.InRange(f.y, BG_FallingSpaceShip.StartY - 2f, BG_FallingSpaceShip.StartY); // a fresh fall from the top
+            Assert.Equal(falls[0].gain / falls[0].rnd, f.gain / f.rnd, 3);          // the volume follows the size
+        }
+        Assert.InRange(ship.angle, -70f, -30f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 100f, 100f)]      // glued to the view
     [InlineData(1f, 0f, 100f, 0f)]        // fixed in the world, as the floor is

@@ -3,7 +3,6 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
-using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Tests;
 

@@ -18,7 +18,7 @@ public static class RigPaths
     public const string HeadTarget = "Target Head", LeftHandTarget = "Target L Hand", RightHandTarget = "Target R Hand",
         LeftFootTarget = "Target L Foot", RightFootTarget = "Target R Foot";
 
-    public static readonly string[] Targets = [HeadTarget, LeftHandTarget, RightHandTarget, LeftFootTarget, RightFootTarget];
+    public static readonly IReadOnlyList<string> Targets = [HeadTarget, LeftHandTarget, RightHandTarget, LeftFootTarget, RightFootTarget];
 
     public const string AttackZone = "AttackZone", AttackZoneIndicator = "AttackZone Indicator";
     public const string Shadow = "Shadow", Blood = "Blood", HitBox = "HitBox", FloorSensor = "Floor Sensor", BodyTrail = "Body Trail";

@@ -113,7 +113,7 @@ public static class EquipmentInterface
     {
         badge.GetComponent<UIRect>()!.Place(Anchors.TopRight, new Vector2(-80, -255), new Vector2(360, 110));
         var touch = badge.GetComponent<UIImage>()!;
-        touch.Color = new Color(0.08f, 0.08f, 0.12f, 0.6f);
+        touch.Color = new Color(0.08f, 0.08f, 0.12f, ShowGemCountForTheNextItem.FrameAlpha);
         var bg = MainInterface.Element(world, badge.Transform, "IMG_NextItemBG", Anchors.Left, new Vector2(8, 0), new Vector2(94, 94)).AddComponent<UIImage>();
         bg.Color = LightPlate;
         var picture = MainInterface.Element(world, bg.Owner.Transform, "IMG_NextItem", Anchors.Center, Vector2.Zero, new Vector2(84, 84)).AddComponent<UIImage>();
@@ -136,6 +136,7 @@ public static class EquipmentInterface
         widget.IMG_FillerForTheNextItem = bar;
         widget.TXT_GemCountForTheNextItem = text;
         widget.IMG_Button = touch;
+        widget.GO_Frame = [caption.Owner, track.Owner];
         return widget;
     }
 

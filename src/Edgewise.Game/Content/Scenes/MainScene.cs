@@ -21,14 +21,14 @@ public static class MainScene
     public const string EffectLayer = "Effect";
 
     /// <summary>Drawing order of the world: sky at the back, effects in front of the fighters.</summary>
-    public static readonly string[] SortingLayerNames = ["Sky", "Background", "Floor", "Shadow", "Enemy", "Player", EffectLayer];
+    public static readonly IReadOnlyList<string> SortingLayerNames = ["Sky", "Background", "Floor", "Shadow", "Enemy", "Player", EffectLayer];
 
     public static void Register(World world) => world.Scenes.Register(GameBoot.MainSceneName, Build);
 
     public static void Build(World world)
     {
         ServicesLayout.Add(world);
-        world.GetSystem<RenderSystem>().SortingLayers.Define(SortingLayerNames);
+        world.GetSystem<RenderSystem>().SortingLayers.Define([.. SortingLayerNames]);
         CombatLayers.Apply(world.GetSystem<PhysicsSystem>());
         FighterCombatRig.AddAnimClips(world);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Replays;
 using static Edgewise.Game.Content.Scenes.MainInterface;
 
 namespace Edgewise.Game.Content.Scenes;
@@ -18,7 +19,7 @@ public static class MenuInterface
     public static readonly string[] StatCaptions = ["Best score", "Enemies defeated", "Deaths", "Gems collected", "Quests cleared"];
 
     private static readonly Color Plate = new(0.12f, 0.13f, 0.2f, 0.92f);
-    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 0.97f);
+    private static readonly Color SolidPanel = new(0.08f, 0.08f, 0.12f, 1f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.06f);
     private static readonly Color Accent = new(1f, 0.8f, 0.22f);
     private static readonly Color Caption = new(1f, 1f, 1f, 0.7f);
@@ -31,7 +32,7 @@ public static class MenuInterface
         public List<UIImage> Tabs = new();
         public List<UIText> Stats = new();
         public List<UIImage> Switches = new();
-        public SceneObject MenuButton = null!, RatingPrompt = null!;
+        public SceneObject MenuButton = null!, RatingPrompt = null!, WatchBestRun = null!;
     }
 
     public static Parts Build(World world, MainInterface.Parts ui, CanvasList canvasList)
@@ -42,6 +43,7 @@ public static class MenuInterface
         canvasList.GO_MenuList = p.Pages;
         canvasList.TXT_StatList = p.Stats;
         canvasList.IMG_BTN_SwtichList = p.Switches;
+        canvasList.Owner.AddComponent<ScreenShapeWatch>();
         AddGoalBanner(world, ui.Canvas.Transform);
         p.RatingPrompt = RatingPrompt(world, ui.Canvas.Transform);
         return p;
@@ -113,7 +115,7 @@ public static class MenuInterface
         var page = PageArea(world, root, "MenuPage_Records");
         for (int i = 0; i < StatCaptions.Length; i++)
         {
-            var row = Element(world, page.Transform, $"StatRow{i}", Anchors.Top, new Vector2(0, -8 - i * 72), new Vector2(680, 62));
+            var row = Element(world, page.Transform, $"StatRow{i}", Anchors.Top, new Vector2(0, -8 - i * 60), new Vector2(680, 54));
             row.AddComponent<UIImage>().Color = Row;
             var caption = Text(world, row.Transform, $"TXT_StatCaption{i}", Anchors.Left, new Vector2(24, 0), new Vector2(380, 50), 30, StatCaptions[i]);
             caption.Align = TextAlign.Left;
@@ -123,6 +125,10 @@ public static class MenuInterface
             figure.Bold = true;
             p.Stats.Add(figure);
         }
+        // the best run, watched again in a window of its own
+        var watch = Button(world, page.Transform, CanvasList.WatchBestRunButton, Anchors.Bottom, new Vector2(0, 6), new Vector2(420, 56), CanvasList.WatchBestRunLabel);
+        watch.GetComponent<UIButton>()!.Pressed += () => world.TryGetSystem<ReplayRecorder>()?.RequestWatchBest();
+        p.WatchBestRun = watch;
         return page;
     }
 
@@ -166,7 +172,8 @@ public static class MenuInterface
             "Tap near an enemy to strike it; tap open floor to dash there.\n" +
             "Swipe for a sweeping attack in the swipe's direction.\n" +
             "Run over a dropped weapon to pick it up.\n" +
-            "Gems unlock weapons. A red badge on the title is a Lord's\n" +
+            "Gems unlock weapons; EQUIP on the title chooses what to wear.\n" +
+            "A red badge on the title is a Lord's\n" +
             "challenge: beat the Lord to win armour or a mantle.\n" +
             "Esc or P pauses a run, F11 switches full screen.";
         var text = Text(world, page.Transform, "TXT_Help", Anchors.Center, Vector2.Zero, new Vector2(700, 350), 26, help);
@@ -178,15 +185,17 @@ public static class MenuInterface
     /// <summary>Slides down under the score, holds for a few seconds and slides back up; it never takes a tap.</summary>
     private static void AddGoalBanner(World world, Transform canvas)
     {
-        var banner = Element(world, canvas, "Goal", Anchors.Top, new Vector2(0, BannerHidden), new Vector2(720, 118));
+        var banner = Element(world, canvas, "Goal", Anchors.Top, new Vector2(0, BannerHidden), new Vector2(720, 132));
         var back = banner.AddComponent<UIImage>();
-        back.Color = new Color(0.08f, 0.08f, 0.12f, 0.88f);
+        back.Color = new Color(0.08f, 0.08f, 0.12f, 0.94f);
         back.RaycastTarget = false;
         var heading = Text(world, banner.Transform, "TXT_GoalTitle", Anchors.Top, new Vector2(0, -6), new Vector2(700, 38), 30, "");
         heading.Bold = true;
         heading.Color = Accent;
         heading.RaycastTarget = false;
-        var body = Text(world, banner.Transform, "TXT_Goal", Anchors.Bottom, new Vector2(0, 8), new Vector2(700, 68), 26, "");
+        // the body's lines end in a line break: laid from the top, so that last empty line falls off the foot
+        var body = Text(world, banner.Transform, "TXT_Goal", Anchors.Top, new Vector2(0, -48), new Vector2(700, 80), 26, "");
+        body.VerticalAlign = TextVerticalAlign.Top;
         body.RaycastTarget = false;
         var goal = banner.AddComponent<Goal>();
         goal.TXT_Title = heading;
@@ -195,7 +204,7 @@ public static class MenuInterface
         goal.at.Controller = BannerMotion.Value;
     }
 
-    private const float BannerHidden = 140f, BannerShown = -160f;
+    private const float BannerHidden = 150f, BannerShown = -160f;
 
     private static readonly Lazy<StateMachine> BannerMotion = new(() =>
     {

@@ -17,7 +17,7 @@ namespace Edgewise.Game.Content.Templates;
 public static class EffectTemplates
 {
     public const string BlastColumn = "Column", Bolt = "Bolt", WarningArea = "Warning", TrapChild = "Trap";
-    public static readonly string[] IceNames = ["Ice0", "Ice1"];
+    public static readonly IReadOnlyList<string> IceNames = ["Ice0", "Ice1"];
 
     /// <summary>The strike area of the lightning, centred 5 units along its direction.</summary>
     public static readonly Vector2 LightningStrikeSize = new(2.4f, 6f);
@@ -116,7 +116,7 @@ public static class EffectTemplates
         picture.Picture = EffectPictures.Etc(EffectPictures.TrapSet);
         picture.SortingLayer = MainScene.EffectLayer;
         var ice = new List<Sprite>();
-        for (int i = 0; i < IceNames.Length; i++)
+        for (int i = 0; i < IceNames.Count; i++)
         {
             var sprite = Child(trap, IceNames[i], EffectArt.TrapIce.Value[i], visible: false);
             sprite.Transform.LocalPosition = new Vector2(i == 0 ? -0.6f : 0.6f, 0.1f);

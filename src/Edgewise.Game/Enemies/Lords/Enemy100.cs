@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Edgewise.Engine;
-using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Motion;
+using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;

@@ -7,6 +7,7 @@ using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 
 namespace Edgewise.Game.Enemies.Lords;
@@ -110,7 +111,7 @@ public sealed class Enemy101 : Lord
         LookAtThePlayer();
         if (PlayerInTheEnemyAttackZone(arrayNumForAllObjectsInfo, PunchReachPerScale * characterScale) && LivingPlayer != null)
         {
-            kindOfMotion = 1;
+            kindOfMotion = PlayerCommand.Dash;
             Attack();
             return;
         }
@@ -131,7 +132,7 @@ public sealed class Enemy101 : Lord
     public void HitTheGround()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(attack_NormalList[1], 0, 0f);
         ShowAttackRange(CircleRange, 0, 0);
     }
@@ -152,7 +153,7 @@ public sealed class Enemy101 : Lord
     public void ShowMotionOfEnemy()
     {
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, SpinStartPerLevel * hiddenLevel);
         ShowAttackRange(CircleRange, 0, 0);
     }

@@ -7,6 +7,7 @@ using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Enemies.Lords;
@@ -141,7 +142,7 @@ public sealed class Enemy102 : Lord
     public override void Attack()
     {
         if (Record.hp <= 0) return;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         LookAtThePlayer();
         ShowAttackRange(CircleRange, ZoneShrink, 0);
         at.Play(weaponAttack_NormalList[currentAttackNumber], 0, ShotStartPerLevel * hiddenLevel);

@@ -5,6 +5,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Enemies.Bosses;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
+using Edgewise.Game.Input;
 using Edgewise.Game.Spawning.Projectiles;
 
 namespace Edgewise.Game.Enemies.Lords;
@@ -101,7 +102,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
                 if (HoldsSpear) ShowMotionOfEnemy();
                 else
                 {
-                    kindOfMotion = 1;
+                    kindOfMotion = PlayerCommand.Dash;
                     Attack();
                 }
                 return;
@@ -135,7 +136,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
             }
             else
             {
-                kindOfMotion = 1;
+                kindOfMotion = PlayerCommand.Dash;
                 Attack();
                 sameAttackCount = AttackPause;
             }
@@ -194,7 +195,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
         rb.Velocity = Vector2.Zero;
         rb.GravityScale = 0f;
         attackingNow = true;
-        kindOfMotion = 1;
+        kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0f);
         ShowAttackRange(CircleRange, 0, 0);
         SlowMotionControl(ThrowWindUp);

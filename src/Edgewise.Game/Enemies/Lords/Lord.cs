@@ -216,7 +216,7 @@ public abstract class Lord : TypeOfEnemy
     /// <summary>What a blow that does not kill sets off; nothing for most Lords.</summary>
     protected virtual void AfterSurvivingHit() { }
 
-    /// <summary>The fall of a Lord: the camera closes in, blood, a death cry, then the ragdoll and the removal 3 s on.</summary>
+    /// <summary>The fall of a Lord: the camera closes in, blood, a death cry and its gems, then the ragdoll and the removal 3 s on.</summary>
     public override IEnumerator IE_Die(Vector2 forceVel)
     {
         Cam.instance?.ZoomInAndOutForCharacterDie(RB_IKList[0].Transform);
@@ -230,6 +230,7 @@ public abstract class Lord : TypeOfEnemy
         LetGoOfWeapon();
         AttackZoneColOn(false, BoxColliderKind);
         CombatLinks.PlaySFX(DeathCry());
+        DropGems();
         yield return Wait.Seconds(0.02f);
 
         at.Enabled = false;
