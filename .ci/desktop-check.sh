@@ -25,15 +25,6 @@ screenshot() {
 }
 status=0
 screenshot || status=$?
-# A virtual X server started by xvfb-run -a can lose its display to another one started at the
-# same moment, and the window library then dies on a signal. That is the machine, not the game:
-# try once more, and say so. Any ordinary failure (exit status up to 128) fails at once.
-if [ "$status" -gt 128 ] && [ "$status" -ne 124 ]; then
-  echo "desktop check: the program died on signal $((status - 128)); trying once more" >&2
-  grep -v '^ALSA lib' "$log" | tail -n 20 >&2
-  status=0
-  screenshot || status=$?
-fi
 if [ "$status" -ne 0 ]; then
   echo "desktop check: the program failed (exit $status)" >&2
   grep -v '^ALSA lib' "$log" | tail -n 40 >&2

@@ -185,7 +185,7 @@ public static class Program
         // Pictures are drawn into pixels on workers too, while the window and its GL context open.
         var rasters = Task.Run(() => PictureCache.Rasterize(KnownPictures(options)));
         FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
-        var window = new GameWindow();
+        var window = new GameWindow(resizable: options.Mode != RunMode.Screenshot);
         var opened = startup.Elapsed;
         window.Pictures.Upload(rasters.GetAwaiter().GetResult());
         var baked = startup.Elapsed;

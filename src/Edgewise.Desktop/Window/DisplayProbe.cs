@@ -8,9 +8,16 @@ namespace Edgewise.Desktop.Window;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a display answers, otherwise why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a display answers, otherwise why not. The answering connection stays open in
+    /// <paramref name="held"/> until the window has its own: an X server that sees its last
+    /// client go resets itself, and for that moment it turns new clients away, so closing the
+    /// probe's connection first made the window library's own connection fail now and then
+    /// (on a busy machine, about one start in four under a fresh virtual screen).
+    /// </summary>
+    public static string? WhyNoDisplay(out DisplayConnection? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux()) return null;
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -19,12 +26,25 @@ internal static partial class DisplayProbe
         {
             var handle = XOpenDisplay(IntPtr.Zero);
             if (handle == IntPtr.Zero) return $"the X display '{x}' does not answer";
-            XCloseDisplay(handle);
+            held = new DisplayConnection(handle);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null; // no X library to ask with: let the window library try
+        }
+    }
+
+    /// <summary>An open connection to the X server, closed on dispose.</summary>
+    internal sealed class DisplayConnection(IntPtr handle) : IDisposable
+    {
+        private IntPtr handle = handle;
+
+        public void Dispose()
+        {
+            if (handle == IntPtr.Zero) return;
+            XCloseDisplay(handle);
+            handle = IntPtr.Zero;
         }
     }
 

@@ -23,16 +23,18 @@ public sealed partial class GameWindow : IDisposable
 
     /// <param name="visible">False opens a hidden window (drawing to files only).</param>
     /// <param name="vsync">False lets frames run as fast as they can (benchmarks).</param>
+    /// <param name="resizable">False keeps the window at its first size (fixed-frame runs, whose game sees that size).</param>
     /// <param name="msaa">
     /// True multisamples. Off by default: every picture is baked with its own smooth edges, so
     /// it only smooths the rims of trails (a few hundred pixels of a busy frame), and it costs
     /// software GL half its frame rate.
     /// </param>
-    public GameWindow(bool visible = true, bool vsync = true, bool msaa = false)
+    public GameWindow(bool visible = true, bool vsync = true, bool msaa = false, bool resizable = true)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException(why);
+        if (DisplayProbe.WhyNoDisplay(out var probe) is { } why) throw new WindowUnavailableException(why);
+        using var _ = probe; // held until the window has its own connection
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = resizable ? ConfigFlags.ResizableWindow : 0;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (!visible) flags |= ConfigFlags.HiddenWindow;
@@ -68,14 +70,16 @@ public sealed partial class GameWindow : IDisposable
     public void Run(World world)
     {
         var driver = new RealTimeFrameDriver(world);
-        Loop(world, () => { driver.Tick(); return (null, false); });
+        Loop(world, liveInput: true, () => { driver.Tick(); return (null, false); });
     }
 
     /// <summary>
     /// Runs the world in fixed 1/60 s frames, exactly as a headless run with the same seed does,
     /// saves a numbered picture every <paramref name="every"/> seconds when that is positive, and
     /// saves <paramref name="file"/> and stops once <paramref name="after"/> seconds have been played.
-    /// Returns every file written, in order.
+    /// Returns every file written, in order. The mouse, wheel and keys are not read and the game
+    /// keeps the screen size it was booted with: a real pointer resting in the window, or a window
+    /// manager resizing it, would otherwise steer the run away from the headless one.
     /// </summary>
     public List<string> RunForScreenshots(World world, string file, double after, double every = 0)
     {
@@ -83,7 +87,7 @@ public sealed partial class GameWindow : IDisposable
         var written = new List<string>();
         int frame = 0, lastFrame = (int)Math.Round(after / driver.FrameSeconds);
         int everyFrames = every > 0 ? Math.Max(1, (int)Math.Round(every / driver.FrameSeconds)) : 0;
-        Loop(world, () =>
+        Loop(world, liveInput: false, () =>
         {
             driver.Frames(1);
             frame++;
@@ -102,28 +106,34 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Told when Esc or P is pressed, before the pause button is pressed for it (the recorder notes it).</summary>
     public Action? PauseKeyPressed { get; set; }
 
-    /// <summary>Feeds the pointer, ticks the world, draws it; <paramref name="tick"/> says what to save and when to stop.</summary>
-    private void Loop(World world, Func<(string? save, bool stop)> tick)
+    /// <summary>
+    /// Feeds the pointer, keys and window size when <paramref name="liveInput"/>, ticks the world,
+    /// draws it; <paramref name="tick"/> says what to save and when to stop.
+    /// </summary>
+    private void Loop(World world, bool liveInput, Func<(string? save, bool stop)> tick)
     {
         var ui = world.GetSystem<UISystem>();
         ui.MeasureText = text.MeasureWidth;
         text.SpriteLookup = ui.GetSprite;
-        var device = world.Device as DeviceInfo;
+        var device = liveInput ? world.Device as DeviceInfo : null;
         var render = world.GetSystem<RenderSystem>();
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+            if (liveInput)
             {
-                PauseKeyPressed?.Invoke();
-                PauseShortcut.Toggle(world);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
+                {
+                    PauseKeyPressed?.Invoke();
+                    PauseShortcut.Toggle(world);
+                }
+                if (device != null)
+                {
+                    device.ScreenWidth = Width;
+                    device.ScreenHeight = Height;
+                }
+                FeedPointer(world.Pointer);
             }
-            if (device != null)
-            {
-                device.ScreenWidth = Width;
-                device.ScreenHeight = Height;
-            }
-            FeedPointer(world.Pointer);
             var (save, stop) = tick();
             DrawFrame(render.DrawList, save);
             if (stop) return;

@@ -71,6 +71,19 @@ public class ThrowingSpearTests
     }
 
     [Fact]
+    public void A_spear_thrown_upwards_from_a_hand_below_the_sticking_height_flies_instead_of_sinking()
+    {
+        var rig = new ProjectileRig();
+        var (_, hand) = rig.AddThrower(new Vector2(0, 2));
+        var spear = rig.Spawn(Kind, new Vector2(0, 2.5f), [0, 30, 0.8f, 0.6f], hand);
+        var rb = spear.GetComponent<Body>()!;
+        rig.Run(0.3);
+        Assert.Equal(new Vector2(24, 18), rb.Velocity);
+        Assert.True(spear.Transform.Position.Y > ThrowingWeapon.FloorHeight);
+        Assert.Empty(rig.EffectsAt(GroundCrack));
+    }
+
+    [Fact]
     public void A_spear_hurts_the_player_on_each_new_contact_without_stopping()
     {
         var rig = new ProjectileRig();

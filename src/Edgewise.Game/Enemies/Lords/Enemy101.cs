@@ -226,26 +226,10 @@ public sealed class Enemy101 : Lord
     }
 
     /// <summary>
-    /// Watches its touch-downs: it lands unless a spin still has bounces to make; dust, a thud
-    /// and a light shake either way. Leaving the floor plays the jump unless it is attacking.
+    /// A touch-down lands it unless a spin still has bounces to make (the bounce watcher then
+    /// carries the flight on); dust, a thud and a light shake either way.
     /// </summary>
-    public override IEnumerator IE_Update()
-    {
-        while (Record.hp > 0)
-        {
-            bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
-            if (kindOfMotion > 0) kindOfMotion = PlayerCommand.None;
-            else if (onFloor && !currentOnTheFloorFlag) TouchDown();
-            else if (!onFloor && currentOnTheFloorFlag)
-            {
-                currentOnTheFloorFlag = false;
-                if (!attackingNow) at.Play(jumping_NormalList[0], 0, 0f);
-            }
-            yield return Wait.NextStep;
-        }
-    }
-
-    private void TouchDown()
+    protected override void Land()
     {
         currentOnTheFloorFlag = true;
         int n = World.Random.Range(MinBouncesToLand, BouncesToLandEnd);
