@@ -29,6 +29,8 @@ public sealed class TextBubble : Component
     public const float EdgeMargin = 12f;
     /// <summary>A line is never set smaller than this share of its full size.</summary>
     public const float SmallestFontShare = 0.6f;
+    /// <summary>How much wider a bold line is set than its regular measure.</summary>
+    public const float BoldWidening = 1.1f;
 
     protected override void OnWake()
     {
@@ -68,7 +70,8 @@ public sealed class TextBubble : Component
         if (fullFontSize <= 0f) return;
         txt.FontSize = fullFontSize;
         float room = txt.Owner.GetComponent<UIRect>()?.SizeDelta.X ?? 0f;
-        float wide = txt.PreferredSize.X;
+        // the measure is of the regular face; the bubble's bold one runs wider
+        float wide = txt.PreferredSize.X * (txt.Bold ? BoldWidening : 1f);
         if (room > 0f && wide > room) txt.FontSize = MathF.Max(fullFontSize * SmallestFontShare, fullFontSize * room / wide);
     }
 

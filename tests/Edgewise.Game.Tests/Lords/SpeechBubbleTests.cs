@@ -33,7 +33,7 @@ public class SpeechBubbleTests
             bubble.Show(new Vector2(corner.X, 7f), line, 1.5f);
             stage.Host.Frames(1);
 
-            Assert.InRange(bubble.txt.PreferredSize.X, 1f, label.SizeDelta.X + 0.5f);
+            Assert.InRange(bubble.txt.PreferredSize.X * TextBubble.BoldWidening, 1f, label.SizeDelta.X + 0.5f);
             var r = box.ScreenRect;
             float width = stage.World.Device.ScreenWidth;
             Assert.True(r.X >= 0 && r.X + r.Width <= width, $"{line}: box {r} outside the {width} px screen");
