@@ -144,6 +144,7 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Draws one frame of a draw list and shows it (saving it first when a file is given).</summary>
     public void DrawFrame(DrawList list, string? saveTo = null, Action? overlay = null)
     {
+        pictures.UploadFinished();
         Raylib.BeginDrawing();
         renderer.Draw(list, Width, Height);
         overlay?.Invoke();
