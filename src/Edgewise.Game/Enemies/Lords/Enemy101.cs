@@ -22,7 +22,7 @@ namespace Edgewise.Game.Enemies.Lords;
 public sealed class Enemy101 : Lord
 {
     /// <summary>The gorilla motion set of <see cref="Humanoid.characterTypeList"/>.</summary>
-    public const int GorillaMotionType = 10;
+    public const int GorillaMotionType = MotionType.Gorilla;
     /// <summary>Clip entries of the brawler: the slam, the haymaker, the spin, the heavy landing.</summary>
     public const int SlamClip = 6, SpinClip = 2, HeavyLandingClip = 1;
     public const float BaseScale = 1.7f, ScalePerBracers = 0.1f;
