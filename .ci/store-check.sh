@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Saved progress and the command line, tried on the real program: two games on one folder, a
 # killed game, odd values and a foreign table in the file, full counters, a disk that fills up
-# during play, pictures that cannot be written and spans too long. Each check prints one line;
+# during play, pictures that cannot be written, spans too long, and replays played back or refused. Each check prints one line;
 # the script fails on the first one that does not hold. .ci/run calls it; it also runs alone.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -137,5 +137,19 @@ expect 2 "--after past a day" --screenshot "$WORK/x.png" --after 86401
 expect 2 "--every past a day" --screenshot "$WORK/x.png" --after 10 --every 1e9
 game --help | grep -q "at most 86400" || fail "--help does not give the bound"
 ok "--help gives the bound: $(game --help | grep -o 'at most 86400[^)]*')"
+
+# ---- replays ----------------------------------------------------------------------------------
+D="$WORK/replays"; mkdir -p "$D"
+game --headless --autoplay --seconds 240 --seed 5 --data-dir "$D" >"$WORK/recorded.out" 2>/dev/null || fail "the recorded game did not run"
+[ -s "$D/last-run.replay" ] || fail "a headless game on a data folder kept no last-run.replay"
+game --headless --replay "$D/last-run.replay" >"$WORK/replayed.out" 2>/dev/null || fail "the last run did not play back"
+figures() { tail -n 1 "$1" | grep -o '"\(runs\|level\|score\|kills\|deaths\|stages\|stagesWon\|gems\|questsCleared\)":[0-9]*' | tr '\n' ' '; }
+[ "$(figures "$WORK/recorded.out")" = "$(figures "$WORK/replayed.out")" ] \
+    || fail "the replay's figures differ: $(figures "$WORK/recorded.out") / $(figures "$WORK/replayed.out")"
+ok "the last run plays back to the same figures: $(figures "$WORK/replayed.out")"
+cp "$D/last-run.replay" "$WORK/damaged.replay"
+printf '\x5a' | dd of="$WORK/damaged.replay" bs=1 seek=60 conv=notrunc 2>/dev/null
+expect 2 "a damaged replay" --headless --replay "$WORK/damaged.replay"
+one_line "$WORK/cli.err" || fail "a damaged replay: more than one line: $(cat "$WORK/cli.err")"
 
 echo "store check: all passed"

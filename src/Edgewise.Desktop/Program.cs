@@ -187,15 +187,16 @@ public static class Program
         FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
         var window = new GameWindow(resizable: options.Mode != RunMode.Screenshot);
         var opened = startup.Elapsed;
-        window.Pictures.Upload(rasters.GetAwaiter().GetResult());
-        var baked = startup.Elapsed;
+        // The title's first frames bake the few pictures they show; the rest are uploaded at the
+        // first frame after the workers finish.
+        window.Pictures.UploadWhenReady(rasters);
         var device = NewDevice();
         var world = options.Demo ? Boot(options, device) : BootRecorded(options, device);
         EchoLog(world);
         window.AttachSound(world);
         if (reportTimes)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
-                              $"{window.Pictures.Count} pictures ready and uploaded {(baked - opened).TotalMilliseconds:F0} ms later, scene {(startup.Elapsed - baked).TotalMilliseconds:F0} ms)");
+                              $"scene {(startup.Elapsed - opened).TotalMilliseconds:F0} ms, pictures {(rasters.IsCompleted ? "rasterised" : "still rasterising")})");
         return (window, world);
     }
 

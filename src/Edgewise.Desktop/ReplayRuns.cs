@@ -46,7 +46,7 @@ public static class ReplayRuns
             Edgewise.Game.Content.Sound.SoundBank.WarmUpAsync();
             var rasters = Task.Run(() => Edgewise.Desktop.Drawing.PictureCache.Rasterize(Program.KnownPictures(options)));
             using var window = new GameWindow();
-            window.Pictures.Upload(rasters.GetAwaiter().GetResult());
+            window.Pictures.UploadWhenReady(rasters);
             var player = Start(file);
             window.AttachSound(player.World);
             var written = window.PlayReplay(player, options.OutputFile, options.After, options.Every);

@@ -14,6 +14,7 @@ public sealed class PictureCache : IDisposable
     private readonly List<Texture2D> textures = new();
     private readonly List<int> atlasTextureOfPage = new();
     private readonly AtlasPacker packer = new(PageSize, gap: 1);
+    private Task<RasterSet>? pending;
 
     public int Count => baked.Count;
     public IReadOnlyList<Texture2D> Textures => textures;
@@ -24,6 +25,21 @@ public sealed class PictureCache : IDisposable
         b = Bake(picture);
         baked[picture] = b;
         return b;
+    }
+
+    /// <summary>
+    /// Uploads pictures still being rasterised on workers once they are all done, at the first
+    /// <see cref="UploadFinished"/> after that; until then a picture asked for is baked on its own.
+    /// The first frames need only the few pictures on screen, so they need not wait for all of them.
+    /// </summary>
+    public void UploadWhenReady(Task<RasterSet> rasters) => pending = rasters;
+
+    /// <summary>Uploads the pictures handed to <see cref="UploadWhenReady"/> if their rasterising has finished.</summary>
+    public void UploadFinished()
+    {
+        if (pending is not { IsCompleted: true } done) return;
+        pending = null;
+        Upload(done.GetAwaiter().GetResult());
     }
 
     /// <summary>Bakes many pictures at once: rasterised in parallel on the CPU, uploaded in order.</summary>

@@ -21,27 +21,48 @@ public sealed class TextDrawer : IDisposable
     private readonly bool ownsMain;
     private readonly List<PlacedGlyph> placed = new();
 
-    public TextDrawer()
+    private static readonly int[] Latin = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    private static readonly int[] Hangul = KoreanText.Where(c => c >= 0xAC00 && c <= 0xD7A3).Distinct().Select(c => (int)c).ToArray();
+
+    /// <summary>The three faces being looked up and rendered on workers, each on its own.</summary>
+    public sealed record PendingFonts(Task<FontLocator.FontFiles> Files, Task<FontRaster?> Regular, Task<FontRaster?> Bold, Task<FontRaster?> Korean)
     {
-        var latin = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        var files = FontLocator.Found;
-        var path = files.Regular;
-        if (path != null && TryLoad(path, latin, out var f))
+        /// <summary>Frees whatever was rendered, for when no drawer will take it (the window did not open).</summary>
+        public void Discard()
         {
-            main = f;
+            foreach (var face in new[] { Regular, Bold, Korean })
+                face.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result?.Discard(); }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Starts finding and rendering the fonts; needs no window, so it can run while one opens.</summary>
+    public static PendingFonts StartRendering()
+    {
+        var files = Task.Run(() => FontLocator.Found);
+        return new PendingFonts(files,
+            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Regular, TaskScheduler.Default), BaseSize, Latin),
+            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Bold, TaskScheduler.Default), BaseSize, Latin),
+            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Korean, TaskScheduler.Default), BaseSize, Hangul));
+    }
+
+    public TextDrawer() : this(StartRendering()) { }
+
+    /// <summary>Takes the rendered fonts and uploads them; the window must be open.</summary>
+    public TextDrawer(PendingFonts fonts)
+    {
+        if (fonts.Regular.GetAwaiter().GetResult() is { } regular)
+        {
+            main = regular.ToFont();
             ownsMain = true;
-            FontName = Path.GetFileName(path);
+            FontName = Path.GetFileName(fonts.Files.Result.Regular!);
         }
         else
         {
             main = Raylib.GetFontDefault();
             FontName = "built-in";
         }
-        var boldPath = files.Bold;
-        if (boldPath != null && TryLoad(boldPath, latin, out var b)) bold = b;
-        var hangul = KoreanText.Where(c => c >= 0xAC00 && c <= 0xD7A3).Distinct().Select(c => (int)c).ToArray();
-        var kpath = files.Korean;
-        if (kpath != null && TryLoad(kpath, hangul, out var k)) korean = k;
+        bold = fonts.Bold.GetAwaiter().GetResult()?.ToFont();
+        korean = fonts.Korean.GetAwaiter().GetResult()?.ToFont();
         Layout = new TextLayout(c => Advance(c, heavy: false), SpriteAspect);
         BoldLayout = bold is null ? Layout : new TextLayout(c => Advance(c, heavy: true), SpriteAspect);
     }
@@ -111,21 +132,6 @@ public sealed class TextDrawer : IDisposable
         float adv = font.Glyphs[i].AdvanceX;
         if (adv == 0) adv = font.Recs[i].Width;
         return adv / font.BaseSize;
-    }
-
-    private static unsafe bool TryLoad(string path, int[] codepoints, out Font font)
-    {
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault()) return false;
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var premultiplied = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = premultiplied;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return true;
     }
 
     public void Dispose()

@@ -39,13 +39,19 @@ public sealed partial class GameWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (!visible) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        // The fonts' glyphs are rendered on workers while the window and its GL context open.
+        var fonts = TextDrawer.StartRendering();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened");
+        if (!Raylib.IsWindowReady())
+        {
+            fonts.Discard();
+            throw new WindowUnavailableException("the window could not be opened");
+        }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // only closing the window ends the game
         pictures = new PictureCache();
-        text = new TextDrawer();
+        text = new TextDrawer(fonts);
         renderer = new DrawListRenderer(pictures, text);
     }
 
@@ -144,6 +150,7 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Draws one frame of a draw list and shows it (saving it first when a file is given).</summary>
     public void DrawFrame(DrawList list, string? saveTo = null, Action? overlay = null)
     {
+        pictures.UploadFinished();
         Raylib.BeginDrawing();
         renderer.Draw(list, Width, Height);
         overlay?.Invoke();

@@ -9,6 +9,16 @@ public sealed partial class AutoPilot
 {
     /// <summary>Boss badges taken so far, by stage: the pilot spreads its challenges over every Lord on offer.</summary>
     private readonly Dictionary<int, int> stageChallenges = new();
+    /// <summary>True when the pilot's last start from the title was a boss badge.</summary>
+    private bool lastStartWasStage;
+
+    /// <summary>A boss badge to take now, unless the last start was one already.</summary>
+    private Vector2? TakeABossBadge()
+    {
+        if (lastStartWasStage || BossBadgeShown() is not { } badge) return null;
+        lastStartWasStage = true;
+        return badge;
+    }
 
     /// <summary>The shown boss badge whose Lord the pilot has challenged least (the first such one), or null.</summary>
     private Vector2? BossBadgeShown()

@@ -125,14 +125,16 @@ public sealed partial class AutoPilot : EngineSystem
                 return Between(0.6f, 1.6f);
             }
             startPending = false;
-            // a boss badge on the title is a challenge the pilot always takes
-            if (BossBadgeShown() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
+            // a boss badge on the title is a challenge the pilot takes, with a run between two
+            // challenges: runs win the gems that open the next ones
+            if (TakeABossBadge() is { } badge) Tap(PilotGestureKind.BadgeTap, badge, -1);
             else if (OpenPanelIfDue() is { } looking) return looking;
             else if (OpenMenuIfDue() is { } menu) return menu;
             else if (Aim.ButtonIn(start) is { } at)
             {
                 Tap(PilotGestureKind.StartTap, at, -1);
                 RollNextVisit();
+                lastStartWasStage = false;
             }
             return 1f;
         }

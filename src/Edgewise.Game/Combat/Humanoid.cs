@@ -115,23 +115,44 @@ public partial class Humanoid : Component
         motionOfEnemyList = [FighterStates.MotionOfEnemy];
     }
 
-    /// <summary>
-    /// Rows 0 to 6 are the weapon kinds; row 1 also serves the shield bearer, rows 10 and 11 the
-    /// bracers and boots Lords.
-    /// </summary>
+    /// <summary>The clip numbers (idle, run, first and second weapon blow, throw) of each <see cref="MotionType"/>, row by row.</summary>
     private static readonly int[,] MotionTypeRows =
     {
-        { 0, 0, 0, 0, 0 },
-        { 0, 1, 0, 0, 0 },
-        { 1, 1, 1, 1, 0 },
-        { 2, 1, 2, 2, 0 },
-        { 3, 1, 3, 3, 0 },
-        { 3, 1, 4, 4, 1 },
-        { 5, 1, 5, 5, 1 },
-        { 1, 1, 0, 0, 0 },
-        { 0, 1, 0, 0, 0 },
-        { 1, 1, 0, 0, 0 },
-        { 6, 0, 0, 0, 0 },
-        { 3, 1, 7, 7, 1 },
+        { 0, 0, 0, 0, 0 }, // Unarmed
+        { 0, 1, 0, 0, 0 }, // Sword, ShieldBearer
+        { 1, 1, 1, 1, 0 }, // Axe
+        { 2, 1, 2, 2, 0 }, // Spear
+        { 3, 1, 3, 3, 0 }, // Hammer
+        { 3, 1, 4, 4, 1 }, // Bow
+        { 5, 1, 5, 5, 1 }, // Staff
+        { 1, 1, 0, 0, 0 }, // Spare7
+        { 0, 1, 0, 0, 0 }, // Spare8
+        { 1, 1, 0, 0, 0 }, // Spare9
+        { 6, 0, 0, 0, 0 }, // Gorilla
+        { 3, 1, 7, 7, 1 }, // BootsArcher
     };
+}
+
+/// <summary>
+/// The rows of a fighter's motion table by name. Rows 0 to 6 are the weapon kinds, so a fighter
+/// passes its held item's kind straight in; the shield bearer and the two Lords pick theirs by name.
+/// </summary>
+public static class MotionType
+{
+    public const int Unarmed = 0;
+    public const int Sword = 1;
+    public const int Axe = 2;
+    public const int Spear = 3;
+    public const int Hammer = 4;
+    public const int Bow = 5;
+    public const int Staff = 6;
+    public const int ShieldBearer = Sword;
+    // rows 7 to 9 are kept for kinds no fighter uses yet
+    public const int Spare7 = 7;
+    public const int Spare8 = 8;
+    public const int Spare9 = 9;
+    /// <summary>The bracers Lord's bare-handed set.</summary>
+    public const int Gorilla = 10;
+    /// <summary>The boots Lord's bow set.</summary>
+    public const int BootsArcher = 11;
 }

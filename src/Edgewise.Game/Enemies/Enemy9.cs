@@ -20,7 +20,7 @@ public sealed class Enemy9 : RegularEnemy
     /// <summary>Durability of the plain shield (number 0) and of the strong one (any other number).</summary>
     public const int PlainShieldDurability = 10, StrongShieldDurability = 150;
     /// <summary>Motion type of a shield bearer: the bare-handed clips with the armed run.</summary>
-    public const int MotionType = 1;
+    public const int MotionType = Combat.MotionType.ShieldBearer;
 
     public void Init(int arrayNum, int shieldNumber) => InitWith(arrayNum, shieldNumber);
 

@@ -96,7 +96,8 @@ public abstract partial class TypeOfEnemy : Humanoid
         }
     }
 
-    private void Land()
+    /// <summary>A touch-down seen by the update routine; the bracers Lord keeps spinning through some.</summary>
+    protected virtual void Land()
     {
         currentOnTheFloorFlag = true;
         // a blow under way (a whirl begun with a leap) plays on as the fighter touches down, and

@@ -23,7 +23,8 @@ namespace Edgewise.Game.Flow;
 public sealed class HiddenLevelController : Component, IHiddenLevelController
 {
     /// <summary>The stage numbers, as the boss badges pass them.</summary>
-    public const int CloakStage = 100, BracersStage = 101, BootsStage = 102, HelmStage = 103;
+    public const int CloakStage = WaveNumber.CloakLord, BracersStage = WaveNumber.BracersLord,
+        BootsStage = WaveNumber.BootsLord, HelmStage = WaveNumber.HelmLord;
     /// <summary>The Lord is spawned this far to the right of the screen centre.</summary>
     public const float SpawnAhead = 35f;
 
@@ -95,7 +96,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     private void SpawnEnemy(int num, float genPosX)
     {
         float y = World.Random.Range(1f, 5f);
-        if (TouchEvent.IsDemoPlay(World)) num = 0;
+        if (TouchEvent.IsDemoPlay(World)) num = WaveNumber.Brawler;
         if (SpawnKindOf(num) is not { } spawn) return;
         var data = spawn.weapon is { } weapon ? new List<float>(1) { weapon } : null;
         CombatLinks.Spawn(spawn.kind, new Vector2(genPosX, y), data);

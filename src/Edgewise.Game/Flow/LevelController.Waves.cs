@@ -12,7 +12,7 @@ namespace Edgewise.Game.Flow;
 // tutorial page count real time.
 public sealed partial class LevelController
 {
-    /// <summary>How far beside the camera the basic kinds (table numbers up to 4) come in.</summary>
+    /// <summary>How far beside the camera the basic kinds (table numbers up to <see cref="WaveNumber.LastDrawn"/>) come in.</summary>
     public const float NearEdgeOffset = 27f;
     /// <summary>How far beside the camera the stronger kinds come in.</summary>
     public const float FarEdgeOffset = 35f;
@@ -27,7 +27,7 @@ public sealed partial class LevelController
         {
             // The very first run: no enemy comes before the player has tried one dash.
             yield return Wait.Seconds(0.2f);
-            while (TouchFighter.Of(World)?.kindOfMotion != 1) yield return null;
+            while (TouchFighter.Of(World)?.kindOfMotion != PlayerCommand.Dash) yield return null;
             yield return Wait.Seconds(1f);
         }
 
@@ -90,7 +90,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>
-    /// One enemy of a group. Table numbers up to 4 are upper bounds: a number from 0 to k is
+    /// One enemy of a group. Table numbers up to <see cref="WaveNumber.LastDrawn"/> are upper bounds: a number from 0 to k is
     /// drawn, and one above 0 stands only one time in ten, so the basic enemy stays the common one.
     /// </summary>
     private void SpawnStep(int k)
@@ -98,11 +98,11 @@ public sealed partial class LevelController
         var random = World.Random;
         int num;
         float offset;
-        if (k <= 4)
+        if (k <= WaveNumber.LastDrawn)
         {
             num = random.Range(0, k + 1);
             offset = random.Range(0, 2) == 0 ? NearEdgeOffset : -NearEdgeOffset;
-            if (num > 0 && random.Range(0, 10) != 0) num = 0;
+            if (num > WaveNumber.Brawler && random.Range(0, 10) != 0) num = WaveNumber.Brawler;
         }
         else
         {

@@ -58,18 +58,18 @@ public sealed partial class LevelController : Component, ILevelController
     /// <summary>The spawn kind and data of a table number; null for a number that spawns nothing.</summary>
     public static (int kind, float? weapon)? SpawnKindOf(int num) => num switch
     {
-        0 => (SpawnKind.Enemy0, null),
-        1 => (SpawnKind.Enemy9, 0f),
-        2 => (SpawnKind.Enemy9, 1f),
-        5 => (SpawnKind.Enemy10, 1f),
-        6 => (SpawnKind.Enemy10, 2f),
-        7 => (SpawnKind.Enemy10, 4f),
-        8 => (SpawnKind.Enemy10, 3f),
-        9 => (SpawnKind.Enemy11, null),
-        10 => (SpawnKind.Enemy12, null),
-        100 => (SpawnKind.Enemy100, 0f),
-        101 => (SpawnKind.Enemy101, 0f),
-        102 => (SpawnKind.Enemy102, 0f),
+        WaveNumber.Brawler => (SpawnKind.Enemy0, null),
+        WaveNumber.ShieldBearer => (SpawnKind.Enemy9, 0f),
+        WaveNumber.ShieldBearerHeavy => (SpawnKind.Enemy9, 1f),
+        WaveNumber.SwordBoss => (SpawnKind.Enemy10, 1f),
+        WaveNumber.AxeBoss => (SpawnKind.Enemy10, 2f),
+        WaveNumber.HammerBoss => (SpawnKind.Enemy10, 4f),
+        WaveNumber.SpearBoss => (SpawnKind.Enemy10, 3f),
+        WaveNumber.ArcherBoss => (SpawnKind.Enemy11, null),
+        WaveNumber.MagicianBoss => (SpawnKind.Enemy12, null),
+        WaveNumber.CloakLord => (SpawnKind.Enemy100, 0f),
+        WaveNumber.BracersLord => (SpawnKind.Enemy101, 0f),
+        WaveNumber.BootsLord => (SpawnKind.Enemy102, 0f),
         _ => null,
     };
 
@@ -77,7 +77,7 @@ public sealed partial class LevelController : Component, ILevelController
     private void SpawnEnemy(int num, float genPosX)
     {
         float y = World.Random.Range(1f, 5f);
-        if (TouchEvent.IsDemoPlay(World)) num = 0;
+        if (TouchEvent.IsDemoPlay(World)) num = WaveNumber.Brawler;
         if (SpawnKindOf(num) is not { } spawn) return;
         var data = spawn.weapon is { } weapon ? new List<float>(1) { weapon } : null;
         Generator.instance?.SpawnObj(spawn.kind, new Vector2(genPosX, y), data);

@@ -1,5 +1,4 @@
 using Edgewise.Engine;
-using Edgewise.Game.Enemies;
 namespace Edgewise.Game.Spawning;
 
 /// <summary>

@@ -41,7 +41,7 @@ public sealed class Generator : Component
             go = pool.goList[kind, j];
             if (go is null || go.ActiveSelf) continue;
             Place(go, pos);
-            try { StartKind(kind, j, go, pos, data, TF_Target); }
+            try { SpawnKinds.BehaviourOf(kind)?.Start(AllObjectsInfo.Registry, j, go, new SpawnRequest(pos, data, TF_Target)); }
             catch (Exception e) { World.Log.Write($"SpawnObj error {kind} ({j}) : {e.Message}"); }
             return;
         }
@@ -80,45 +80,4 @@ public sealed class Generator : Component
 
     private static T Need<T>(T? behaviour) where T : class
         => behaviour ?? throw new InvalidOperationException($"this copy carries no {typeof(T).Name[1..]} behaviour");
-
-    private static List<float> CopyOf(List<float>? data, int count)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        if (data.Count < count)
-            throw new ArgumentException($"the data list holds {data.Count} values where {count} are read");
-        return data.GetRange(0, count);
-    }
-
-    private static void StartKind(int kind, int j, SceneObject copy, Vector2 pos, List<float>? data, Transform? target)
-    {
-        switch (kind)
-        {
-            case SpawnKind.Grenade:
-                ArgumentNullException.ThrowIfNull(data);
-                Need(AllObjectsInfo.SCRT_GrenadeList[j]).Init(new Vector2(data[0], data[1]), data[2]);
-                break;
-            case SpawnKind.DamageText:
-                ArgumentNullException.ThrowIfNull(data);
-                Need(AllObjectsInfo.SCRT_DamageTextList[j]).Show(pos, (int)data[0], (int)data[1]);
-                break;
-            case SpawnKind.EnergeBall: Need(AllObjectsInfo.SCRT_EnergeBallList[j]).Init(CopyOf(data, 3)); break;
-            case SpawnKind.Arrow: Need(AllObjectsInfo.SCRT_Arrow1List[j]).Init(CopyOf(data, 4)); break;
-            case SpawnKind.Lightning: Need(AllObjectsInfo.SCRT_Lightning1List[j]).Init(CopyOf(data, 3)); break;
-            case SpawnKind.FreezingTrap: Need(AllObjectsInfo.SCRT_FreezingTrapList[j]).Init(CopyOf(data, 4)); break;
-            case SpawnKind.TargetingCircle: Need(AllObjectsInfo.SCRT_HUDtargetingCircleList[j]).Init(target); break;
-            case SpawnKind.ShockStunRing: Need(AllObjectsInfo.SCRT_ShockStunRingList[j]).Init(target); break;
-            case SpawnKind.OffScreenMarker: Need(AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j]).Init(target); break;
-            case SpawnKind.HomingMagic:
-                ArgumentNullException.ThrowIfNull(data);
-                Need(AllObjectsInfo.SCRT_HommingMagic1[j]).Init(target, data[0]);
-                break;
-            case SpawnKind.EnergyBlast: Need(AllObjectsInfo.SCRT_EnergyBlast1[j]).Init(CopyOf(data, 3)); break;
-            case SpawnKind.EnergyBlastGenerator: Need(AllObjectsInfo.SCRT_EnergyBlastGenerator[j]).Init(CopyOf(data, 4)); break;
-            case SpawnKind.ThrowingWeapon: Need(AllObjectsInfo.SCRT_ThrowingWeapon[j]).Init(target, CopyOf(data, 4)); break;
-            case SpawnKind.GemBurst:
-                ArgumentNullException.ThrowIfNull(data);
-                Need(copy.GetComponent<GemBurst>()).Init((int)data[0]);
-                break;
-        }
-    }
 }

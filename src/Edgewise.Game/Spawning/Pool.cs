@@ -70,28 +70,12 @@ public sealed class Pool : Component
         }
     }
 
-    /// <summary>Files the behaviour of copy j of a scripted kind under index j of the kind's list.</summary>
+    /// <summary>Files the behaviour of copy j of a kind in the registry list its row names.</summary>
     public void SetScript(int kind, int arrayNumber)
     {
         var go = goList[kind, arrayNumber];
         if (go is null || arrayNumber >= AllObjectsInfo.ArrayLength) return;
-        int j = arrayNumber;
-        switch (kind)
-        {
-            case SpawnKind.Grenade: AllObjectsInfo.SCRT_GrenadeList[j] = go.GetComponent<IGrenade>(); break;
-            case SpawnKind.DamageText: AllObjectsInfo.SCRT_DamageTextList[j] = go.GetComponent<IDamageText>(); break;
-            case SpawnKind.EnergeBall: AllObjectsInfo.SCRT_EnergeBallList[j] = go.GetComponent<IEnergeBall>(); break;
-            case SpawnKind.Arrow: AllObjectsInfo.SCRT_Arrow1List[j] = go.GetComponent<IArrow1>(); break;
-            case SpawnKind.Lightning: AllObjectsInfo.SCRT_Lightning1List[j] = go.GetComponent<ILightning1>(); break;
-            case SpawnKind.ShockStunRing: AllObjectsInfo.SCRT_ShockStunRingList[j] = go.GetComponent<IShockStunRing>(); break;
-            case SpawnKind.ThrowingWeapon: AllObjectsInfo.SCRT_ThrowingWeapon[j] = go.GetComponent<IThrowingWeapon>(); break;
-            case SpawnKind.FreezingTrap: AllObjectsInfo.SCRT_FreezingTrapList[j] = go.GetComponentInChildren<IFreezingTrap>(true); break;
-            case SpawnKind.TargetingCircle: AllObjectsInfo.SCRT_HUDtargetingCircleList[j] = go.GetComponentInChildren<IHUDTargetingCircle>(true); break;
-            case SpawnKind.OffScreenMarker: AllObjectsInfo.SCRT_HUDOutOfScreenTheTarget[j] = go.GetComponentInChildren<IHUDOutOfScreenTheTarget>(true); break;
-            case SpawnKind.HomingMagic: AllObjectsInfo.SCRT_HommingMagic1[j] = go.GetComponentInChildren<IHommingMagic1>(true); break;
-            case SpawnKind.EnergyBlast: AllObjectsInfo.SCRT_EnergyBlast1[j] = go.GetComponentInChildren<IEnergyBlast1>(true); break;
-            case SpawnKind.EnergyBlastGenerator: AllObjectsInfo.SCRT_EnergyBlastGenerator[j] = go.GetComponentInChildren<IEnergyBlastGenerator>(true); break;
-        }
+        SpawnKinds.BehaviourOf(kind)?.File(AllObjectsInfo.Registry, arrayNumber, go);
     }
 
     /// <summary>One stats record per weapon template, read from a built, never-woken copy of each.</summary>

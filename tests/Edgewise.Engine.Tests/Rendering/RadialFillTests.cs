@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Engine;
 
-namespace Edgewise.Engine.Tests;
+namespace Edgewise.Engine.Tests.Rendering;
 
 public class RadialFillTests
 {

@@ -6,7 +6,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Autoplay;
 
 /// <summary>The pilot plays "Main" through the pointer alone, as a person at the screen would.</summary>
 public class AutoPilotTests

@@ -1,7 +1,7 @@
 using Edgewise.Game.Autoplay;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Autoplay;
 
 public class PilotMenuTests
 {

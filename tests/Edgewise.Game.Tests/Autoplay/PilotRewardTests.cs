@@ -4,7 +4,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Autoplay;
 
 public class PilotRewardTests
 {

@@ -6,7 +6,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Tests.Desktop;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Autoplay;
 
 /// <summary>The session figures: what counts as an exception, and the JSON line of the headless program.</summary>
 [Collection(ConsoleCollection.Name)]

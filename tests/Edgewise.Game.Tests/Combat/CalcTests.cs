@@ -5,7 +5,7 @@ using Edgewise.Game.Enemies;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Combat;
 
 public class CalcTests
 {

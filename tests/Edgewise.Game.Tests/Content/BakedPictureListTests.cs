@@ -1,7 +1,7 @@
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 public class BakedPictureListTests
 {

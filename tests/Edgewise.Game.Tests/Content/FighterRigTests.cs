@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content.Motion;
 using Edgewise.Game.Content.Rig;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 public class FighterRigTests
 {

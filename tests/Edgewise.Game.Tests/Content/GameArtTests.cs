@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Art;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 public class GameArtTests
 {

@@ -2,7 +2,7 @@ using System.Reflection;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Content.Sound;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 /// <summary>The names code uses for kinds and sounds point at the rows that give them their numbers.</summary>
 public class NamedKindsTests

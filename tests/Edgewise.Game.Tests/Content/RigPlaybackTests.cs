@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content.Motion;
 using Edgewise.Game.Content.Rig;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 /// <summary>The kit played by the engine: clips on the rig's animator, the zone indicator, the ragdoll spine.</summary>
 public class RigPlaybackTests

@@ -1,7 +1,7 @@
 using Edgewise.Engine;
 using Edgewise.Game.Content.Sound;
 
-namespace Edgewise.Game.Tests.ContentKitTests;
+namespace Edgewise.Game.Tests.Content;
 
 public sealed class SoundBankFixture
 {

@@ -4,7 +4,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 /// <summary>An enemy dispatcher double that keeps every hit and freeze it is handed.</summary>
 public sealed class StruckEnemy : IdleEnemyDispatch

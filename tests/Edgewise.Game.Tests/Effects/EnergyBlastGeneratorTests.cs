@@ -3,7 +3,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning.Effects;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 public class EnergyBlastGeneratorTests
 {

@@ -5,7 +5,7 @@ using Edgewise.Game.Content.Sound;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 public class FreezingTrapTests
 {

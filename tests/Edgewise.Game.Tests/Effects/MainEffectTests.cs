@@ -4,7 +4,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 /// <summary>The area effects and markers in the real "Main" scene, against the title's demo enemy.</summary>
 public class MainEffectTests

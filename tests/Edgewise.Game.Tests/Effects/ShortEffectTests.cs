@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 /// <summary>The stun ring, the ground crack and the debris: how they follow, fade and end.</summary>
 public class ShortEffectTests

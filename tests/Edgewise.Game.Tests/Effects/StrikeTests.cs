@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Spawning.Effects;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Effects;
 
 /// <summary>The hurting area effects: who they strike, how hard, and when.</summary>
 public class StrikeTests

@@ -1,7 +1,7 @@
 using Edgewise.Engine;
 using Edgewise.Game.Equipment;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Equipment;
 
 public class CatalogueTests
 {

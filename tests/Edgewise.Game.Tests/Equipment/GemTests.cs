@@ -11,7 +11,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Equipment;
 
 public class GemTests
 {

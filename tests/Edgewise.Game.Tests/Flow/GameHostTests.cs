@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 public class GameHostTests
 {

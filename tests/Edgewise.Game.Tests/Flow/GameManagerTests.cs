@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 /// <summary>Fills every role the game manager drives and writes down the order of the calls.</summary>
 public sealed class RoleRecorder : Component, IPlayerSetUp, ICameraSetUp, IEnemyHPGauge, IComboText, ITouchControls,

@@ -3,7 +3,7 @@ using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Quests;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 public class GoalBannerTests
 {

@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 /// <summary>Helpers for scenario tests that boot "Main" headless.</summary>
 public static class Boot

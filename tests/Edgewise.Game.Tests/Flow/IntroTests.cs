@@ -4,7 +4,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Online;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 public class IntroTests
 {

@@ -1,7 +1,7 @@
 using Edgewise.Engine;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 public class SceneLinksTests
 {

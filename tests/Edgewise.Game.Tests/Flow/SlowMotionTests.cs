@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 public class SlowMotionTests
 {

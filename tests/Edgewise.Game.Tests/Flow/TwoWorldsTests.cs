@@ -3,7 +3,7 @@ using Edgewise.Game.Autoplay;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Flow;
 
 /// <summary>
 /// Two games in one process: each owns its one-per-scene components, its registry and its

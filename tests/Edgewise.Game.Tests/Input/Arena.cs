@@ -7,7 +7,7 @@ using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Input;
 
 /// <summary>
 /// A stand-in for the steered fighter. Like the real one it carries out its pending command at

@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Input;
 
 public class DemoPlayTests
 {

@@ -5,7 +5,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Input;
 
 /// <summary>The touch controls and the waves inside "Main", with the real fighters.</summary>
 public class TitleScenarioTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Game.Flow;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Levels;
 
 public class LevelControllerTests
 {

@@ -3,6 +3,7 @@ using Edgewise.Game.Enemies.Lords;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Tests.Bosses;
+using KillReports = Edgewise.Game.Tests.Bosses.KillReports;
 
 namespace Edgewise.Game.Tests.Lords;
 

@@ -176,11 +176,12 @@ public class HelmLordTests
         using var _ = stage;
         Place(stage, lord, 6f, onFloor: false, FighterStates.JumpingLoop, gap: 8f);
         stage.Player.rb.Position = new Vector2(stage.Player.tf.Position.X, 0); // standing still below
-        lord.rb.GravityScale = 0f; // held up there until it throws
         lord.DecideNow();
         Assert.True(lord.at.IsInState(FighterStates.MotionOfEnemy));
         Assert.True(stage.RunUntil(() => stage.ActiveIn(Spears).Count == 1, 2), "the spear never left");
         Assert.False(lord.HoldsSpear);
+        Assert.Equal(6f, lord.tf.Position.Y, 1); // it hung in the air through the wind-up
+        Assert.Equal(lord.characterGravity, lord.rb.GravityScale);
         var spear = stage.ActiveIn(Spears)[0].GetComponent<ThrowingWeapon>()!;
         var head = stage.Player.TF_Head.Position;
         var from = spear.tf.Position;
@@ -190,7 +191,6 @@ public class HelmLordTests
         Assert.InRange(aimedAbove, 1.5f, 4.5f);
         Assert.True(MathF.Sign(v.X) == MathF.Sign(head.X - from.X));
 
-        lord.rb.GravityScale = lord.characterGravity;
         Assert.True(stage.RunUntil(() => lord.HoldsSpear, 20), "the spear never came back");
         Assert.Equal(Enemy103.SpearWeapon, lord.grabingWeaponID);
         Assert.Equal(Enemy103.SpearWeapon, lord.GetKindOfWeaponNumber());

@@ -5,7 +5,7 @@ using Edgewise.Game.Input;
 
 namespace Edgewise.Game.Tests.Lords;
 
-/// <summary>The pilot and the boss stages: it takes a boss badge whenever the title shows one, and fights the Lord.</summary>
+/// <summary>The pilot and the boss stages: it takes a boss badge the title shows, a run between two, and fights the Lord.</summary>
 public class PilotStageTests
 {
     [Fact]
@@ -27,6 +27,38 @@ public class PilotStageTests
         Assert.True(stage.RunUntil(() => (full = lord.hp) > 0 && lord.getDamage, 4));
         Assert.True(stage.RunUntil(() => lord.hp < full, 20), "the pilot never landed a blow on the Lord");
         Assert.Equal(1, stats.Stages);
+    }
+
+    [Fact]
+    public void With_every_badge_offered_the_pilot_plays_a_run_between_two_challenges_and_meets_every_Lord_in_turn()
+    {
+        var fixture = new StageFixture(highestScore: 7000);
+        fixture.Store.SetInt(SaveKeys.PlayerGem, 1000);
+        fixture.Store.SetInt(SaveKeys.CurrentUnlockedWeaponNumber, 12); // no new-weapon windows in the way
+        using var stage = fixture.ToTitle();
+        var pilot = AutoPilot.Attach(stage.World, seed: 3);
+        var starts = new List<PilotGestureKind>();
+        pilot.GestureMade += g => { if (g.Kind is PilotGestureKind.BadgeTap or PilotGestureKind.StartTap) starts.Add(g.Kind); };
+        var lords = new List<int>();
+        int entered = 0;
+
+        // every run and every stage ends at once, so the pilot is soon back on the title
+        bool EightStarts()
+        {
+            if (stage.Stages.stagesEntered > entered)
+            {
+                entered = stage.Stages.stagesEntered;
+                lords.Add(stage.Stages.kindOfHiddenStage);
+            }
+            if (TouchEvent.instance is { DemoPlayOn: false } && stage.Player.hp > 0)
+                stage.Player.Damaged(stage.Player.tf.Position, stage.Blow(100_000));
+            return starts.Count >= 8;
+        }
+        Assert.True(stage.RunUntil(EightStarts, 240), $"only {starts.Count} starts");
+        for (int i = 0; i < 8; i++)
+            Assert.Equal(i % 2 == 0 ? PilotGestureKind.BadgeTap : PilotGestureKind.StartTap, starts[i]);
+        Assert.Equal(new[] { HiddenLevelController.CloakStage, HiddenLevelController.BracersStage,
+            HiddenLevelController.BootsStage, HiddenLevelController.HelmStage }, lords.Take(4));
     }
 
     [Fact]

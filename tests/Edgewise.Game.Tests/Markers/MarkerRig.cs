@@ -5,7 +5,7 @@ using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Markers;
 
 /// <summary>
 /// A still camera at (0, 7), by default with half-height 7 over a 1280 × 720 screen, the interface canvas

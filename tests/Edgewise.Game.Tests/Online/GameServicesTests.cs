@@ -3,7 +3,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Online;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Online;
 
 public class GameServicesTests
 {

@@ -4,7 +4,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Services;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class AudioTests
 {

@@ -1,7 +1,7 @@
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class DebugTextTests
 {

@@ -5,7 +5,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Input;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class FeedbackDisplayTests
 {

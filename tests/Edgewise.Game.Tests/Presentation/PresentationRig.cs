@@ -3,7 +3,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 /// <summary>
 /// A bare world with the presentation's objects and a game manager that never sets the game

@@ -7,7 +7,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 /// <summary>The camera, sound and fight display in the running game.</summary>
 public class PresentationScenarioTests

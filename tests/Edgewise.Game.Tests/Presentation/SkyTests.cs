@@ -7,7 +7,7 @@ using Edgewise.Game.Equipment;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Presentation.Sky;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class SkyTests
 {

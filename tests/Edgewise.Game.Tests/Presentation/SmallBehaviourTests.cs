@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class SmallBehaviourTests
 {

@@ -4,7 +4,7 @@ using Edgewise.Game.Content.Motion;
 using Edgewise.Game.Content.Rig;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class TelegraphTests
 {

@@ -4,7 +4,7 @@ using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Presentation;
 
 public class TitleBadgeTests
 {

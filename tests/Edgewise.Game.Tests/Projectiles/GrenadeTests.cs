@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Spawning.Projectiles;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Projectiles;
 
 public class GrenadeTests
 {

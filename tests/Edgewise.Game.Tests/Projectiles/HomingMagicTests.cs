@@ -4,7 +4,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning.Projectiles;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Projectiles;
 
 public class HomingMagicTests
 {

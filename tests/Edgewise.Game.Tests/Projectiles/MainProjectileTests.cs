@@ -3,7 +3,7 @@ using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Projectiles;
 
 /// <summary>The projectiles in the real "Main" scene, against the title's demo enemy.</summary>
 public class MainProjectileTests

@@ -5,7 +5,7 @@ using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Spawning;
 using Edgewise.Game.Spawning.Projectiles;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Projectiles;
 
 /// <summary>What a hit handed to a fighter: a copy, since projectiles reuse their records.</summary>
 public readonly record struct HitRecord(Vector2 From, int Power, int KindOfWeapon, Vector2 Force);

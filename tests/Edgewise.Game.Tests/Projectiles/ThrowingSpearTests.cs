@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Spawning.Projectiles;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Projectiles;
 
 public class ThrowingSpearTests
 {
@@ -68,6 +68,19 @@ public class ThrowingSpearTests
         Assert.True(col.Enabled);
         Assert.True(rb.Velocity.Y > 0, "the spear is pulled out upward");
         Assert.Contains(46, rig.Heard.sounds);
+    }
+
+    [Fact]
+    public void A_spear_thrown_upwards_from_a_hand_below_the_sticking_height_flies_instead_of_sinking()
+    {
+        var rig = new ProjectileRig();
+        var (_, hand) = rig.AddThrower(new Vector2(0, 2));
+        var spear = rig.Spawn(Kind, new Vector2(0, 2.5f), [0, 30, 0.8f, 0.6f], hand);
+        var rb = spear.GetComponent<Body>()!;
+        rig.Run(0.3);
+        Assert.Equal(new Vector2(24, 18), rb.Velocity);
+        Assert.True(spear.Transform.Position.Y > ThrowingWeapon.FloorHeight);
+        Assert.Empty(rig.EffectsAt(GroundCrack));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
 using Edgewise.Game.Quests;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Quests;
 
 public class QuestDrawTests
 {

@@ -6,7 +6,7 @@ using Edgewise.Game.Flow;
 using Edgewise.Game.Presentation;
 using Edgewise.Game.Quests;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Quests;
 
 public class TimeRewardTests
 {

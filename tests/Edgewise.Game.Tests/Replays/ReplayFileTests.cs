@@ -68,9 +68,8 @@ public class ReplayFileTests
     public void A_file_that_cannot_play_back_is_refused_with_a_reason(string what, Func<byte[]> bytes, string reason)
     {
         var e = Assert.Throws<ReplayRefusedException>(() => ReplayFile.FromBytes(bytes(), "r.replay"));
-        Assert.Contains(reason, e.Message);
+        Assert.True(e.Message.Contains(reason), $"{what}: {e.Message}");
         Assert.DoesNotContain('\n', e.Message);
-        Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]

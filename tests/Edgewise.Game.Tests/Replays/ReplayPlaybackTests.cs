@@ -25,6 +25,17 @@ public class ReplayPlaybackTests
         LevelController.instance?.level ?? -1,
         world.Device.Now);
 
+    /// <summary>Plays a replay to its end, looking at every tenth frame as the recorded game was looked at.</summary>
+    private static (List<Moment> seen, ReplayPlayer player) PlayBack(ReplayFile file, Action<ReplayPlayer>? setUp = null)
+    {
+        var player = ReplayPlayer.Start(file);
+        setUp?.Invoke(player);
+        var seen = new List<Moment>();
+        for (int i = 0; player.Step(); i++)
+            if (i % 10 == 0) seen.Add(Look(player.World));
+        return (seen, player);
+    }
+
     private static (int runs, int level, int score, int kills, int deaths, int stages, int won) Figures(RunStats s)
         => (s.Runs, s.HighestLevel, s.BestScore, s.Kills, s.Deaths, s.Stages, s.StagesWon);
 
@@ -66,12 +77,8 @@ public class ReplayPlaybackTests
         var file = ReplayFile.Load(Path.Combine(folder, ReplayFile.LastRunName));
         Assert.False(file.Finished);
         Assert.Equal((int)host.World.Time.FrameCount, file.FrameCount);
-        var player = ReplayPlayer.Start(file);
-        var replayStats = RunStats.Attach(player.World);
-        replayStats.SampleHeap = false;
-        var replayed = new List<Moment>();
-        for (int i = 0; player.Step(); i++)
-            if (i % 10 == 0) replayed.Add(Look(player.World));
+        RunStats replayStats = null!;
+        var (replayed, player) = PlayBack(file, p => { replayStats = RunStats.Attach(p.World); replayStats.SampleHeap = false; });
         Assert.Equal(seen, replayed);
         Assert.Equal(original, Figures(replayStats));
         // playing back reads and writes a copy: the recorded game's progress stays as it was
@@ -86,10 +93,7 @@ public class ReplayPlaybackTests
         // the file of a run cut short plays back to where it was cut
         Assert.NotNull(midRun);
         Assert.False(midRun!.Finished);
-        var cut = ReplayPlayer.Start(midRun);
-        var cutSeen = new List<Moment>();
-        for (int i = 0; cut.Step(); i++)
-            if (i % 10 == 0) cutSeen.Add(Look(cut.World));
+        var (cutSeen, _) = PlayBack(midRun);
         Assert.Equal(seen.Take(cutSeen.Count), cutSeen);
         Directory.Delete(folder, true);
     }
@@ -130,11 +134,7 @@ public class ReplayPlaybackTests
         Assert.Equal(2, file.Frames.Count(f => f.PauseKey));
 
         var before = start.Snapshot();
-        var player = ReplayPlayer.Start(file);
-        player.PauseKey = w => PauseShortcut.Toggle(w);
-        var replayed = new List<Moment>();
-        for (int i = 0; player.Step(); i++)
-            if (i % 10 == 0) replayed.Add(Look(player.World));
+        var (replayed, player) = PlayBack(file, p => p.PauseKey = w => PauseShortcut.Toggle(w));
         Assert.Equal(seen, replayed);
         Assert.Equal(before, start.Snapshot()); // the recorded game's store is not touched
         Assert.Equal(start.GetInt(SaveKeys.PlayerGem), player.World.Store().GetInt(SaveKeys.PlayerGem));

@@ -4,7 +4,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Equipment;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Spawning;
 
 public class MainPoolTests
 {

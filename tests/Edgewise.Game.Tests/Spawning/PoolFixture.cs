@@ -2,7 +2,7 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Spawning;
 
 /// <summary>Records what the spawner asked of an enemy's dispatcher.</summary>
 public sealed class RecordingSelecter : Component, IEnemySelecter

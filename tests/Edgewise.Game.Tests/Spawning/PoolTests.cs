@@ -5,7 +5,7 @@ using Edgewise.Game.Content.Scenes;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Spawning;
 
 public class PoolTests
 {

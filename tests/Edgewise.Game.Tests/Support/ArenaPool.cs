@@ -2,7 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Support;
 
 /// <summary>Builds a test world's spawner: a pool with empty slots, the kinds a test fills in, and its generator.</summary>
 internal static class ArenaPool

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Support;
 
 /// <summary>Brings a basic enemy into a booted "Main" for tests that hit it with the real pooled kinds.</summary>
 public static class DemoEnemy

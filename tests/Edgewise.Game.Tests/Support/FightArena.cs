@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Support;
 
 /// <summary>
 /// A headless world with the fight's layer matrix, a solid floor whose top is the floor line, a

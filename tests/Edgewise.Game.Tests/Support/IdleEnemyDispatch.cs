@@ -3,7 +3,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Spawning;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Support;
 
 /// <summary>
 /// An enemy dispatcher double that takes every call and does nothing with it, for stand-in

@@ -9,7 +9,7 @@ using Edgewise.Game.Services;
 using Edgewise.Game.Spawning;
 using Edgewise.Game.Tests.Combat;
 
-namespace Edgewise.Game.Tests;
+namespace Edgewise.Game.Tests.Support;
 
 /// <summary>
 /// A bare level to fight in: a floor, the game manager (kept switched off so its start-up never

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Templates;
 using Edgewise.Game.Presentation;
+using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Content.Scenes;
 
@@ -64,6 +66,9 @@ public static class SpawnKinds
     {
         /// <summary>An enemy kind: its copies take a slot of the enemy registry when they spawn.</summary>
         public bool Enemy { get; init; }
+
+        /// <summary>What a spawn request starts on a copy, with the request's data; none for a kind that starts itself.</summary>
+        public SpawnBehaviour? Behaviour { get; init; }
     }
 
     public static readonly IReadOnlyList<Kind> Table =
@@ -74,41 +79,67 @@ public static class SpawnKinds
         new(SpawnKind.Enemy2, "Enemy2", 3, Make: EnemyTemplates.Enemy2) { Enemy = true },
         new(SpawnKind.Enemy5, "Enemy5", 3, Make: EnemyTemplates.Enemy5) { Enemy = true },
         new(SpawnKind.LandingDust, "LandingDust", 10, 0.5f, () => Effect("FxDust"), Grow: 2.2f),
-        new(SpawnKind.Grenade, "Grenade", 10, Make: ProjectileTemplates.Grenade),
+        new(SpawnKind.Grenade, "Grenade", 10, Make: ProjectileTemplates.Grenade)
+        { Behaviour = SpawnBehaviour.Listed<IGrenade>(r => r.SCRT_GrenadeList, (g, q) => g.Init(new Vector2(q.NeedData[0], q.NeedData[1]), q.NeedData[2])) },
         new(SpawnKind.GrenadeBlastFlash, "GrenadeBlastFlash", 10, 0.4f, () => Effect("FxFlash"), new Color(1f, 0.75f, 0.3f), 4f),
         new(SpawnKind.GroundCrack, "GroundCrack", 10, Make: EffectTemplates.GroundCrack),
         new(SpawnKind.ImpactDebris, "ImpactDebris", 10, Make: EffectTemplates.ImpactDebris),
-        new(SpawnKind.DamageText, "DamageText", 30, Make: PresentationLayout.DamageTextTemplate),
-        new(SpawnKind.EnergeBall, "EnergeBall", 10, Make: EffectTemplates.EnergeBall),
+        new(SpawnKind.DamageText, "DamageText", 30, Make: PresentationLayout.DamageTextTemplate)
+        { Behaviour = SpawnBehaviour.Listed<IDamageText>(r => r.SCRT_DamageTextList, (t, q) => t.Show(q.Position, (int)q.NeedData[0], (int)q.NeedData[1])) },
+        new(SpawnKind.EnergeBall, "EnergeBall", 10, Make: EffectTemplates.EnergeBall)
+        { Behaviour = SpawnBehaviour.Listed<IEnergeBall>(r => r.SCRT_EnergeBallList, (b, q) => b.Init(q.First(3))) },
         new(SpawnKind.HitSpark, "HitSpark", 20, 0.3f, () => Effect("FxSpark"), Grow: 2f),
-        new(SpawnKind.Arrow, "Arrow1", 40, Make: ProjectileTemplates.Arrow),
+        new(SpawnKind.Arrow, "Arrow1", 40, Make: ProjectileTemplates.Arrow)
+        { Behaviour = SpawnBehaviour.Listed<IArrow1>(r => r.SCRT_Arrow1List, (a, q) => a.Init(q.First(4))) },
         new(SpawnKind.GuardSparkA, "GuardSparkA", 5, 0.3f, () => Effect("FxSpark"), new Color(0.6f, 0.9f, 1f)),
         new(SpawnKind.GuardSparkB, "GuardSparkB", 5, 0.3f, () => Effect("FxFlash"), new Color(0.6f, 0.9f, 1f), 1.8f),
         new(SpawnKind.Enemy9, "Enemy9", 10, Make: EnemyTemplates.Enemy9) { Enemy = true },
         new(SpawnKind.Enemy10, "Enemy10", 10, Make: BossTemplates.Enemy10) { Enemy = true },
         new(SpawnKind.DefeatBurst, "DefeatBurst", 3, 1f, () => Effect("FxFlash"), new Color(1f, 0.95f, 0.5f), 6f),
-        new(SpawnKind.Lightning, "Lightning1", 5, Make: EffectTemplates.Lightning),
+        new(SpawnKind.Lightning, "Lightning1", 5, Make: EffectTemplates.Lightning)
+        { Behaviour = SpawnBehaviour.Listed<ILightning1>(r => r.SCRT_Lightning1List, (l, q) => l.Init(q.First(3))) },
         new(SpawnKind.Enemy11, "Enemy11", 3, Make: BossTemplates.Enemy11) { Enemy = true },
         new(SpawnKind.Enemy12, "Enemy12", 3, Make: BossTemplates.Enemy12) { Enemy = true },
-        new(SpawnKind.FreezingTrap, "FreezingTrap", 3, Make: EffectTemplates.FreezingTrap),
-        new(SpawnKind.TargetingCircle, "HUD_TargetingCircle", 5, Make: MarkerTemplates.TargetingCircle),
-        new(SpawnKind.ShockStunRing, "ShockStunRing", 10, Make: EffectTemplates.ShockStunRing),
-        new(SpawnKind.OffScreenMarker, "HUD_OutOfScreenTheTarget", 3, Make: MarkerTemplates.OutOfScreenTheTarget),
+        new(SpawnKind.FreezingTrap, "FreezingTrap", 3, Make: EffectTemplates.FreezingTrap)
+        { Behaviour = SpawnBehaviour.Listed<IFreezingTrap>(r => r.SCRT_FreezingTrapList, (t, q) => t.Init(q.First(4)), inChildren: true) },
+        new(SpawnKind.TargetingCircle, "HUD_TargetingCircle", 5, Make: MarkerTemplates.TargetingCircle)
+        { Behaviour = SpawnBehaviour.Listed<IHUDTargetingCircle>(r => r.SCRT_HUDtargetingCircleList, (c, q) => c.Init(q.Target), inChildren: true) },
+        new(SpawnKind.ShockStunRing, "ShockStunRing", 10, Make: EffectTemplates.ShockStunRing)
+        { Behaviour = SpawnBehaviour.Listed<IShockStunRing>(r => r.SCRT_ShockStunRingList, (s, q) => s.Init(q.Target)) },
+        new(SpawnKind.OffScreenMarker, "HUD_OutOfScreenTheTarget", 3, Make: MarkerTemplates.OutOfScreenTheTarget)
+        { Behaviour = SpawnBehaviour.Listed<IHUDOutOfScreenTheTarget>(r => r.SCRT_HUDOutOfScreenTheTarget, (m, q) => m.Init(q.Target), inChildren: true) },
         new(SpawnKind.Enemy100, "Enemy100", 1, Make: LordTemplates.Enemy100) { Enemy = true },
-        new(SpawnKind.HomingMagic, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic),
+        new(SpawnKind.HomingMagic, "HommingMagic1", 10, Make: ProjectileTemplates.HomingMagic)
+        { Behaviour = SpawnBehaviour.Listed<IHommingMagic1>(r => r.SCRT_HommingMagic1, (h, q) => h.Init(q.Target, q.NeedData[0]), inChildren: true) },
         new(SpawnKind.SmallExplosion, "SmallExplosion", 10, 0.5f, () => Effect("FxFlash"), new Color(1f, 0.55f, 0.2f), 3f),
         new(SpawnKind.CloakLordSpellFlash, "CloakLordSpellFlash", 3, 0.6f, () => Effect("FxFlash"), new Color(0.7f, 0.4f, 1f), 3f),
         new(SpawnKind.Enemy101, "Enemy101", 1, Make: LordTemplates.Enemy101) { Enemy = true },
-        new(SpawnKind.EnergyBlast, "EnergyBlast1", 10, Make: EffectTemplates.EnergyBlast),
-        new(SpawnKind.EnergyBlastGenerator, "EnergyBlastGenerator", 3, Make: EffectTemplates.EnergyBlastGenerator),
+        new(SpawnKind.EnergyBlast, "EnergyBlast1", 10, Make: EffectTemplates.EnergyBlast)
+        { Behaviour = SpawnBehaviour.Listed<IEnergyBlast1>(r => r.SCRT_EnergyBlast1, (b, q) => b.Init(q.First(3)), inChildren: true) },
+        new(SpawnKind.EnergyBlastGenerator, "EnergyBlastGenerator", 3, Make: EffectTemplates.EnergyBlastGenerator)
+        { Behaviour = SpawnBehaviour.Listed<IEnergyBlastGenerator>(r => r.SCRT_EnergyBlastGenerator, (g, q) => g.Init(q.First(4)), inChildren: true) },
         new(SpawnKind.Enemy102, "Enemy102", 1, Make: LordTemplates.Enemy102) { Enemy = true },
         new(SpawnKind.TeleportPuff, "TeleportPuff", 5, 0.5f, () => Effect("FxDust"), new Color(0.75f, 0.6f, 1f), 2.5f),
-        new(SpawnKind.ThrowingWeapon, "ThrowingWeapon", 3, Make: ProjectileTemplates.ThrowingSpear),
+        new(SpawnKind.ThrowingWeapon, "ThrowingWeapon", 3, Make: ProjectileTemplates.ThrowingSpear)
+        { Behaviour = SpawnBehaviour.Listed<IThrowingWeapon>(r => r.SCRT_ThrowingWeapon, (w, q) => w.Init(q.Target, q.First(4))) },
         new(SpawnKind.Enemy103, "Enemy103", 1, Make: LordTemplates.Enemy103) { Enemy = true },
-        new(SpawnKind.GemBurst, "GemBurst", 12, Make: GemTemplates.GemBurst),
+        new(SpawnKind.GemBurst, "GemBurst", 12, Make: GemTemplates.GemBurst)
+        { Behaviour = SpawnBehaviour.OnCopy<GemBurst>((b, q) => b.Init((int)q.NeedData[0])) },
     ];
 
     public static int KindCount => Table.Max(k => k.Number) + 1;
+
+    private static readonly SpawnBehaviour?[] behaviours = BehavioursByNumber();
+
+    /// <summary>The behaviour the spawner starts on a copy of the kind, or null.</summary>
+    public static SpawnBehaviour? BehaviourOf(int kind) => kind >= 0 && kind < behaviours.Length ? behaviours[kind] : null;
+
+    private static SpawnBehaviour?[] BehavioursByNumber()
+    {
+        var byNumber = new SpawnBehaviour?[KindCount];
+        foreach (var kind in Table) byNumber[kind.Number] = kind.Behaviour;
+        return byNumber;
+    }
 
     /// <summary>Templates by kind number (none where no kind is), their copy counts and which are enemies.</summary>
     public static (List<Template?> templates, List<int> copies, List<bool> enemies) Build()

@@ -22,7 +22,7 @@ namespace Edgewise.Game.Enemies.Lords;
 public sealed class Enemy101 : Lord
 {
     /// <summary>The gorilla motion set of <see cref="Humanoid.characterTypeList"/>.</summary>
-    public const int GorillaMotionType = 10;
+    public const int GorillaMotionType = MotionType.Gorilla;
     /// <summary>Clip entries of the brawler: the slam, the haymaker, the spin, the heavy landing.</summary>
     public const int SlamClip = 6, SpinClip = 2, HeavyLandingClip = 1;
     public const float BaseScale = 1.7f, ScalePerBracers = 0.1f;
@@ -226,26 +226,10 @@ public sealed class Enemy101 : Lord
     }
 
     /// <summary>
-    /// Watches its touch-downs: it lands unless a spin still has bounces to make; dust, a thud
-    /// and a light shake either way. Leaving the floor plays the jump unless it is attacking.
+    /// A touch-down lands it unless a spin still has bounces to make (the bounce watcher then
+    /// carries the flight on); dust, a thud and a light shake either way.
     /// </summary>
-    public override IEnumerator IE_Update()
-    {
-        while (Record.hp > 0)
-        {
-            bool onFloor = SCRT_OnTheFloorSensor.onTheFloorFlag;
-            if (kindOfMotion > 0) kindOfMotion = PlayerCommand.None;
-            else if (onFloor && !currentOnTheFloorFlag) TouchDown();
-            else if (!onFloor && currentOnTheFloorFlag)
-            {
-                currentOnTheFloorFlag = false;
-                if (!attackingNow) at.Play(jumping_NormalList[0], 0, 0f);
-            }
-            yield return Wait.NextStep;
-        }
-    }
-
-    private void TouchDown()
+    protected override void Land()
     {
         currentOnTheFloorFlag = true;
         int n = World.Random.Range(MinBouncesToLand, BouncesToLandEnd);

@@ -21,7 +21,7 @@ namespace Edgewise.Game.Enemies.Lords;
 public sealed class Enemy102 : Lord
 {
     /// <summary>The bow motion set of <see cref="Humanoid.characterTypeList"/>.</summary>
-    public const int ArcherMotionType = 11;
+    public const int ArcherMotionType = MotionType.BootsArcher;
     /// <summary>Its bow: the first bow, one tier better for every third boots won.</summary>
     public const int FirstBow = 5, BootsPerBowTier = 3;
     /// <summary>The helm it wears: entry 4 of the enemies' helms.</summary>

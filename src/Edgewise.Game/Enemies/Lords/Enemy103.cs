@@ -50,6 +50,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
     protected override string UnlockKey => SaveKeys.CurrentUnlockedHelmNumber;
     protected override IReadOnlyList<string> SpeechList => VariousInfo.helmBossSpeechList;
     protected override bool CountsCombo => true;
+    protected override bool RegainsGravityAtDeath => true;
 
     /// <summary>True while the spear is in its hand, not in flight.</summary>
     public bool HoldsSpear => SCRT_WeaponAbility != null;
@@ -86,6 +87,8 @@ public sealed class Enemy103 : Lord, ISpearThrower
 
     protected override void Decide()
     {
+        // a throw cut short before the spear left lets it fall again
+        if (rb.GravityScale == 0f && !at.IsInState(FighterStates.MotionOfEnemy)) rb.GravityScale = characterGravity;
         if (CheckAction() && !at.IsInState(FighterStates.Guard) && !at.IsInState(FighterStates.Landing)) return;
         if (ServeFreeze(Enemy100.FreezeWear)) return;
         isVisibleOnScreen = Calc.IsVisibleCharacterOnScreen(tf.Position, LevelBoss.OnScreenMargin);
@@ -188,6 +191,9 @@ public sealed class Enemy103 : Lord, ISpearThrower
     /// <summary>The throw: the circle, and the wind-up held slow before the spear leaves on the clip's event.</summary>
     public void ShowMotionOfEnemy()
     {
+        // it hangs at the height it threw from until the spear leaves: a throw from the air stays one
+        rb.Velocity = Vector2.Zero;
+        rb.GravityScale = 0f;
         attackingNow = true;
         kindOfMotion = PlayerCommand.Dash;
         at.Play(motionOfEnemyList[0], 0, 0f);
@@ -198,6 +204,7 @@ public sealed class Enemy103 : Lord, ISpearThrower
     /// <summary>The throw's event: the spear leaves the hand for the player's head and will fly back to that hand.</summary>
     public void ShootThrowingSpear()
     {
+        rb.GravityScale = characterGravity;
         if (!HoldsSpear) return;
         var hand = TF_InHands[0];
         var aim = (CombatLinks.Player()?.TF_Head.Position ?? hand.Position - Vector2.UnitX)

@@ -84,7 +84,8 @@ public sealed class ThrowingWeapon : Component, IThrowingWeapon
         while (true)
         {
             CountDownWhoosh();
-            if (tf.Position.Y < FloorHeight) { stuck = true; break; }
+            // only a spear coming down sinks in: one thrown upwards from a low hand flies on
+            if (tf.Position.Y < FloorHeight && rb.Velocity.Y <= 0f) { stuck = true; break; }
             elapsed += World.Time.FixedStep;
             if (elapsed >= flyingTime) break;
             yield return Wait.NextStep;

@@ -165,6 +165,33 @@ public class WeaponPickUpTests
     }
 }
 
+public class WorldLeftInARunTests
+{
+    // Another game in a run, its player far to the left and its host still alive, used to steer
+    // this world's camera (it followed whichever game manager was registered last) and so snap
+    // this player off the weapon at the screen edge.
+    [Fact]
+    public void A_game_left_in_a_run_elsewhere_moves_neither_this_camera_nor_this_player()
+    {
+        using var other = GameHost.StartHeadless(seed: 3);
+        other.Advance(1);
+        var otherGm = Scene.Get<GM>(other.World)!;
+        otherGm.playerIsActive = true;
+        otherGm.GO_Player!.Transform.Position = new Vector2(-40, 0);
+
+        using var w = new PlayerWorld();
+        w.StartRun();
+        float camX = w.Cam.tf.Position.X;
+        var lying = w.DropWeapon(11, 8f);
+        w.Fight.Seconds(1.2);
+        w.Player.rb.Position = new Vector2(lying.tf.Position.X, 0);
+        w.Steps(2);
+
+        Assert.Equal(camX, w.Cam.tf.Position.X);
+        Assert.True(lying.Owner.IsDestroyed, $"player at x {w.Player.tf.Position.X:0.00}");
+    }
+}
+
 public class DroppedArmourTests
 {
     // picture bounds (x, y, width, height) and how far the picture child moves: the pivot in

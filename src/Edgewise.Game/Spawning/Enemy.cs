@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Edgewise.Game.Enemies;
+namespace Edgewise.Game.Spawning;
 
 /// <summary>
 /// What one enemy registry slot publishes about its enemy. Everything that looks for living

@@ -1,0 +1,85 @@
+using Raylib_cs;
+
+namespace Edgewise.Desktop.Drawing;
+
+/// <summary>
+/// The CPU half of loading a font: its glyphs rendered and packed into a premultiplied atlas
+/// image. It needs no window, so each font is rendered on a worker while the window opens, and
+/// <see cref="ToFont"/> then uploads the atlas. The glyph data and atlas come from the window
+/// library's allocator: a font made from them is freed with Raylib.UnloadFont.
+/// </summary>
+public sealed unsafe class FontRaster
+{
+    /// <summary>Space between glyphs in the atlas, so bilinear sampling never bleeds into a neighbour.</summary>
+    public const int GlyphPadding = 4;
+
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private Image atlas;
+    private readonly int glyphCount;
+    private readonly int baseSize;
+
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int glyphCount, int baseSize)
+    {
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+        this.glyphCount = glyphCount;
+        this.baseSize = baseSize;
+    }
+
+    /// <summary>Renders the glyphs of <paramref name="codepoints"/> from the font file, or null when it cannot be read as a font.</summary>
+    public static FontRaster? Render(string path, int baseSize, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (data.Length == 0 || codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, baseSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        return new FontRaster(glyphs, recs, atlas, codepoints.Length, baseSize);
+    }
+
+    /// <summary>Renders on a worker; the task's result is null when the path is null or unreadable.</summary>
+    public static Task<FontRaster?> RenderAsync(Task<string?> path, int baseSize, int[] codepoints)
+        => path.ContinueWith(p => p.Result is { } file ? Render(file, baseSize, codepoints) : null, TaskScheduler.Default);
+
+    /// <summary>Uploads the atlas (the window must be open) and hands the glyphs to the font returned.</summary>
+    public Font ToFont()
+    {
+        if (glyphs == null) throw new InvalidOperationException("this font was handed over already");
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = glyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        glyphs = null;
+        recs = null;
+        return font;
+    }
+
+    /// <summary>Frees what was rendered when it is never turned into a font (the window did not open).</summary>
+    public void Discard()
+    {
+        if (glyphs == null) return;
+        Raylib.UnloadFontData(glyphs, glyphCount);
+        Raylib.MemFree(recs);
+        Raylib.UnloadImage(atlas);
+        glyphs = null;
+        recs = null;
+    }
+}

@@ -1,0 +1,22 @@
+// Test helpers live beside the tests that need them most; every test folder sees them all.
+global using Edgewise.Game.Tests.Autoplay;
+global using Edgewise.Game.Tests.Bosses;
+global using Edgewise.Game.Tests.Combat;
+global using Edgewise.Game.Tests.Content;
+global using Edgewise.Game.Tests.Desktop;
+global using Edgewise.Game.Tests.Effects;
+global using Edgewise.Game.Tests.Enemies;
+global using Edgewise.Game.Tests.Equipment;
+global using Edgewise.Game.Tests.Flow;
+global using Edgewise.Game.Tests.Input;
+global using Edgewise.Game.Tests.Levels;
+global using Edgewise.Game.Tests.Lords;
+global using Edgewise.Game.Tests.Markers;
+global using Edgewise.Game.Tests.Online;
+global using Edgewise.Game.Tests.PlayerFighter;
+global using Edgewise.Game.Tests.Presentation;
+global using Edgewise.Game.Tests.Projectiles;
+global using Edgewise.Game.Tests.Quests;
+global using Edgewise.Game.Tests.Replays;
+global using Edgewise.Game.Tests.Spawning;
+global using Edgewise.Game.Tests.Support;
