@@ -88,10 +88,11 @@ public static class Program
     public static System.Diagnostics.ProcessStartInfo SelfStart(params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        // run as "dotnet Edgewise.Bench.dll ..." or as the apphost "Edgewise.Bench ..."
-        string self = typeof(Program).Assembly.Location;
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(self);
+        // Run as "dotnet Edgewise.Bench.dll ..." the host needs the assembly again; run as the apphost
+        // "Edgewise.Bench ..." it must not get it (the apphost's name has no extension to strip).
+        string host = Path.GetFileName(Environment.ProcessPath!);
+        if (host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) || host.Equals("dotnet.exe", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }

@@ -72,12 +72,21 @@ public sealed class StartupBench : IBench
         start.RedirectStandardError = true;
         var watch = Stopwatch.StartNew();
         using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Text.StringBuilder();
+        child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
         child.BeginErrorReadLine();
         string? line;
         while ((line = child.StandardOutput.ReadLine()) != null && line != Shown) { }
         double seconds = watch.Elapsed.TotalSeconds;
-        if (line == null) throw new InvalidOperationException($"the {kind} start-up child ended without showing a frame (exit {child.ExitCode})");
+        if (line == null)
+        {
+            child.WaitForExit();
+            string said;
+            lock (errors) said = errors.ToString().Trim();
+            throw new InvalidOperationException(
+                $"the {kind} start-up child ended without showing a frame (exit {child.ExitCode})" +
+                (said.Length > 0 ? $": {said}" : ""));
+        }
         if (!child.WaitForExit(20_000)) child.Kill();
         return seconds;
     }
