@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Edgewise.Desktop.Window;
-using Edgewise.Engine;
-using Edgewise.Game.Content.Art;
 
 namespace Edgewise.Bench;
 
@@ -18,40 +15,24 @@ public sealed class FightDrawBench : IBench
 
     public void Run(TextWriter output)
     {
-        GameWindow window;
-        try
-        {
-            window = new GameWindow(vsync: false);
-        }
-        catch (WindowUnavailableException e)
-        {
-            output.WriteLine($"skipped: {e.Message} (run it under xvfb-run -a)");
-            return;
-        }
-        using var _ = window;
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        window.Pictures.BakeAll(GameArt.All());
-        using var fight = FightScene.Start(seed: 30, window.Width, window.Height);
-        var world = fight.Host.World;
-        var ui = world.GetSystem<UISystem>();
-        ui.MeasureText = window.Text.MeasureWidth;
-        window.Text.SpriteLookup = ui.GetSprite;
-        var render = world.GetSystem<RenderSystem>();
-        render.Drawn = true;
-        var list = render.DrawList;
+        using var drawn = DrawnFight.Open(output);
+        if (drawn == null) return;
+        var list = drawn.List;
 
-        for (int i = 0; i < WarmUpFrames; i++) { fight.Frame(); window.DrawFrame(list); }
+        for (int i = 0; i < WarmUpFrames; i++) drawn.Frame();
         var tick = new Stopwatch();
         var draw = new Stopwatch();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            tick.Start(); fight.Frame(); tick.Stop();
-            draw.Start(); window.DrawFrame(list); draw.Stop();
+            tick.Start(); drawn.Fight.Frame(); tick.Stop();
+            draw.Start(); drawn.Window.DrawFrame(list); draw.Stop();
         }
         total.Stop();
         output.WriteLine($"{list.WorldCommands.Count} world and {list.ScreenCommands.Count} screen commands in the last frame, {FightScene.TakenSlots} enemies in play");
-        output.WriteLine($"fps {MeasuredFrames / total.Elapsed.TotalSeconds:F1} over {MeasuredFrames} frames " +
-                         $"(game {tick.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms, draw+present {draw.Elapsed.TotalMilliseconds / MeasuredFrames:F2} ms per frame)");
+        double fps = MeasuredFrames / total.Elapsed.TotalSeconds;
+        double gameMs = tick.Elapsed.TotalMilliseconds / MeasuredFrames, drawMs = draw.Elapsed.TotalMilliseconds / MeasuredFrames;
+        output.WriteLine($"fps {fps:F1} over {MeasuredFrames} frames (game {gameMs:F2} ms, draw+present {drawMs:F2} ms per frame)");
+        output.WriteLine(FormattableString.Invariant($"{{\"fps\": {fps:F1}, \"gameMsPerFrame\": {gameMs:F2}, \"drawMsPerFrame\": {drawMs:F2}}}"));
     }
 }

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Edgewise.Desktop.Window;
-using Edgewise.Engine;
-using Edgewise.Game.Content.Art;
 using Edgewise.Game.Content.Scenes;
 
 namespace Edgewise.Bench;
@@ -20,31 +17,13 @@ public sealed class FightDrawSkyBench : IBench
 
     public void Run(TextWriter output)
     {
-        GameWindow window;
-        try
-        {
-            window = new GameWindow(vsync: false);
-        }
-        catch (WindowUnavailableException e)
-        {
-            output.WriteLine($"skipped: {e.Message} (run it under xvfb-run -a)");
-            return;
-        }
-        using var _ = window;
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        window.Pictures.BakeAll(GameArt.All());
-        using var fight = FightScene.Start(seed: 30, window.Width, window.Height);
-        var world = fight.Host.World;
-        var ui = world.GetSystem<UISystem>();
-        ui.MeasureText = window.Text.MeasureWidth;
-        window.Text.SpriteLookup = ui.GetSprite;
-        var render = world.GetSystem<RenderSystem>();
-        render.Drawn = true;
-        var list = render.DrawList;
-        var sky = world.FindIncludingInactive(SkyLayout.RootName)
+        using var drawn = DrawnFight.Open(output);
+        if (drawn == null) return;
+        var list = drawn.List;
+        var sky = drawn.World.FindIncludingInactive(SkyLayout.RootName)
                   ?? throw new InvalidOperationException("the scene has no sky");
 
-        for (int i = 0; i < WarmUpFrames; i++) { fight.Frame(); window.DrawFrame(list); }
+        for (int i = 0; i < WarmUpFrames; i++) drawn.Frame();
         var with = new Stopwatch();
         var without = new Stopwatch();
         int commandsWith = 0, commandsWithout = 0;
@@ -54,7 +33,7 @@ public sealed class FightDrawSkyBench : IBench
             sky.SetActive(shown);
             var watch = shown ? with : without;
             watch.Start();
-            for (int i = 0; i < TurnFrames; i++) { fight.Frame(); window.DrawFrame(list); }
+            for (int i = 0; i < TurnFrames; i++) drawn.Frame();
             watch.Stop();
             if (shown) commandsWith = list.WorldCommands.Count; else commandsWithout = list.WorldCommands.Count;
         }
