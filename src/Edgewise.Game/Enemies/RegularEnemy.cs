@@ -18,7 +18,6 @@ namespace Edgewise.Game.Enemies;
 public abstract class RegularEnemy : TypeOfEnemy
 {
     public const float FirstDecisionDelay = 2f;
-    public const float DecisionTick = 0.1f;
     /// <summary>Margin of the on-screen test an enemy must pass to attack or throw.</summary>
     public const float OnScreenMargin = 2f;
 

@@ -20,6 +20,8 @@ public abstract partial class TypeOfEnemy : Humanoid
 {
     /// <summary>Enemies start this far above their spawn point and publish this far above their feet.</summary>
     public const float RecordHeight = 2f;
+    /// <summary>Every enemy, boss and Lord decides again after this many game seconds.</summary>
+    public const float DecisionTick = 0.1f;
 
     /// <summary>The registry slot of this enemy, set by the kind's Init.</summary>
     public int arrayNumForAllObjectsInfo;

@@ -18,7 +18,6 @@ namespace Edgewise.Game.Enemies.Bosses;
 public abstract class LevelBoss : TypeOfEnemy
 {
     public const int BossKillPoints = 1000;
-    public const float DecisionTick = 0.1f;
     /// <summary>Margin of the on-screen test the bosses decide by.</summary>
     public const float OnScreenMargin = 2f;
     /// <summary>The catalogue holds six weapon kinds per tier.</summary>

@@ -20,7 +20,6 @@ namespace Edgewise.Game.Enemies.Lords;
 /// </summary>
 public abstract class Lord : TypeOfEnemy
 {
-    public const float DecisionTick = 0.1f;
     /// <summary>A Lord appears this far to the right of the player.</summary>
     public const float AppearAhead = 12f;
     /// <summary>The speech bubble stays this long; the Lord turns vulnerable 0.3 s after it hides.</summary>
