@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Edgewise.Engine;
 
@@ -14,7 +15,9 @@ public sealed class Transform
     private Vector2 localScale = Vector2.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private Matrix3x2 localMatrix = Matrix3x2.Identity;
-    private bool worldDirty = true, localDirty = true;
+    // turnDirty: the rotation or scale changed, so the local matrix's turning part (its sine and
+    // cosine) must be worked out again; a move alone only rewrites its translation.
+    private bool worldDirty = true, turnDirty = true;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -53,55 +56,74 @@ public sealed class Transform
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(value, localRotation)) turnDirty = true;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(value, localScale)) turnDirty = true;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Sets position, rotation and scale together: one change for the subtree instead of three (animation writes whole poses).</summary>
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
         if (position == localPosition && rotation == localRotation && scale == localScale) return;
+        if (!SameBits(rotation, localRotation) || !SameBits(scale, localScale)) turnDirty = true;
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
         MarkDirty();
     }
 
+    // Bit for bit, so a zero that changed its sign still counts as a change of the matrix.
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
-    public Matrix3x2 WorldMatrix
+    public Matrix3x2 WorldMatrix => FreshWorldMatrix();
+
+    /// <summary>The world matrix brought up to date, read in place (a bone's position is read many times a frame).</summary>
+    internal ref readonly Matrix3x2 FreshWorldMatrix()
     {
-        get
+        if (worldDirty) RefreshWorldMatrix();
+        return ref worldMatrix;
+    }
+
+    private void RefreshWorldMatrix()
+    {
+        if (turnDirty)
         {
-            if (worldDirty)
-            {
-                if (localDirty)
-                {
-                    // Scale, then rotate, then translate, written out: the same entries as multiplying
-                    // the three matrices, without two of the products (this runs for every moved bone).
-                    var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
-                    localMatrix = new Matrix3x2(
-                        localScale.X * turn.M11, localScale.X * turn.M12,
-                        localScale.Y * turn.M21, localScale.Y * turn.M22,
-                        localPosition.X, localPosition.Y);
-                    localDirty = false;
-                }
-                // Kept apart from the world matrix: a moved parent stales the children's world
-                // matrices only, and their own part (the sine and cosine) is not worked out again.
-                worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.WorldMatrix;
-                worldDirty = false;
-            }
-            return worldMatrix;
+            // Scale, then rotate, written out: the same entries as multiplying the two matrices,
+            // without the product (this runs for every turned bone).
+            var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+            localMatrix.M11 = localScale.X * turn.M11;
+            localMatrix.M12 = localScale.X * turn.M12;
+            localMatrix.M21 = localScale.Y * turn.M21;
+            localMatrix.M22 = localScale.Y * turn.M22;
+            turnDirty = false;
         }
+        localMatrix.M31 = localPosition.X;
+        localMatrix.M32 = localPosition.Y;
+        // Kept apart from the world matrix: a moved parent stales the children's world
+        // matrices only, and their own part (the sine and cosine) is not worked out again.
+        worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.FreshWorldMatrix();
+        worldDirty = false;
     }
 
     public Vector2 Position
     {
-        get => WorldMatrix.Translation;
+        get => FreshWorldMatrix().Translation;
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
@@ -115,7 +137,7 @@ public sealed class Transform
     {
         get
         {
-            var m = WorldMatrix;
+            ref readonly var m = ref FreshWorldMatrix();
             return m.M11 * m.M22 - m.M12 * m.M21 < 0;
         }
     }
@@ -228,16 +250,20 @@ public sealed class Transform
     private void MarkDirty()
     {
         changedAt = Owner.World.NextTransformChange();
-        localDirty = true;
-        MarkMatrixStale();
+        if (worldDirty) return;
+        worldDirty = true;
+        StaleChildren();
     }
 
-    private void MarkMatrixStale()
+    private void StaleChildren()
     {
         // A matrix is only worked out after its parent's, so below a stale matrix every matrix is
         // stale already: the walk stops there (animation moves bone after bone of one subtree).
-        if (worldDirty) return;
-        worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkMatrixStale();
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (child.worldDirty) continue;
+            child.worldDirty = true;
+            if (child.children.Count > 0) child.StaleChildren();
+        }
     }
 }
