@@ -11,7 +11,7 @@ public sealed class FightProfileBench : IBench
     private const int PlayedSeconds = 40;
 
     public string Name => "fight-profile";
-    public string Description => "busiest fight played for 40 simulated seconds (--seconds N) after a 30 s warm-up, for a profiler to attach to (prints the time taken)";
+    public string Description => "busiest fight played for 40 simulated seconds (--seconds N; --enemies N for another crowd) after a 30 s warm-up, for a profiler to attach to (prints the time taken)";
 
     public void Run(TextWriter output) => Run(output, new BenchOptions([]));
 
@@ -20,7 +20,9 @@ public sealed class FightProfileBench : IBench
         int seconds = options.Int("--seconds") ?? PlayedSeconds;
         if (seconds < 1) throw new BenchUsageException("--seconds needs at least 1");
         int playedFrames = (int)Math.Round(seconds / Edgewise.Game.GameHost.FrameSeconds);
-        using var fight = FightScene.Start(seed: 21);
+        int enemies = options.Int("--enemies") ?? FightScene.GameCrowd;
+        if (enemies < 1) throw new BenchUsageException("--enemies needs at least 1");
+        using var fight = FightScene.Start(seed: 21, enemies: enemies);
         for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double cpu = ThreadClock.NowMs();
