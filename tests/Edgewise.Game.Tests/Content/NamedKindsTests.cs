@@ -1,5 +1,6 @@
 using System.Reflection;
 using Edgewise.Game.Content.Scenes;
+using Edgewise.Game.Combat;
 using Edgewise.Game.Content.Sound;
 
 namespace Edgewise.Game.Tests.Content;
@@ -45,5 +46,14 @@ public class NamedKindsTests
         // the enemy kinds are the ones whose template is an enemy fighter
         foreach (var kind in SpawnKinds.Table)
             Assert.Equal(kind.TemplateName.StartsWith("Enemy", StringComparison.Ordinal), kind.Enemy);
+    }
+
+    [Fact]
+    public void Every_motion_table_row_has_a_name_and_every_name_a_row()
+    {
+        int rows = new Humanoid().characterTypeList.GetLength(0);
+        var values = Names(typeof(MotionType)).Select(n => n.Value).ToList();
+        Assert.All(values, v => Assert.InRange(v, 0, rows - 1));
+        Assert.Equal(Enumerable.Range(0, rows), values.Distinct().Order());
     }
 }
