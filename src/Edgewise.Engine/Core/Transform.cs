@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Edgewise.Engine;
 
@@ -9,7 +8,11 @@ namespace Edgewise.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Children in a plain array with its count here: marking a subtree stale visits every child,
+    // and a list would put one more object between a transform and each of its children.
+    private Transform[] children = [];
+    private int childCount;
+    private ChildList? childList;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
@@ -23,8 +26,9 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childCount;
+    /// <summary>The children in order, as they stand (a live view, not a copy).</summary>
+    public IReadOnlyList<Transform> Children => childList ??= new ChildList(this);
 
     /// <summary>Changes on every change of this transform or an ancestor; bodies use it to notice teleports.</summary>
     public int Version
@@ -43,9 +47,13 @@ public sealed class Transform
 
     private long changedAt;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children[index];
+    }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Owner.World.Scenes.RootIndexOf(Owner);
+    public int SiblingIndex => Parent is { } p ? Array.IndexOf(p.children, this, 0, p.childCount) : Owner.World.Scenes.RootIndexOf(Owner);
 
     public Vector2 LocalPosition
     {
@@ -195,11 +203,11 @@ public sealed class Transform
         var worldRot = Rotation;
         bool wasActive = Owner.ActiveInHierarchy;
         if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
-        else Parent.children.Remove(this);
+        else Parent.RemoveChild(this);
         Parent = parent;
         Owner.World.HierarchyVersion++;
         if (parent is null) Owner.World.Scenes.AddRoot(Owner);
-        else parent.children.Add(this);
+        else parent.AddChild(this);
         MarkDirty();
         if (keepWorld) { Position = worldPos; Rotation = worldRot; }
         Owner.OnHierarchyActivityMaybeChanged(wasActive);
@@ -212,8 +220,8 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current!.children)
-                if (c.Owner.Name == part) { next = c; break; }
+            for (int i = 0; i < current!.childCount; i++)
+                if (current.children[i].Owner.Name == part) { next = current.children[i]; break; }
             if (next is null) return null;
             current = next;
         }
@@ -223,8 +231,9 @@ public sealed class Transform
     /// <summary>Depth-first search of all descendants for the first with this name.</summary>
     public Transform? FindDescendant(string name)
     {
-        foreach (var c in children)
+        for (int i = 0; i < childCount; i++)
         {
+            var c = children[i];
             if (c.Owner.Name == name) return c;
             var deeper = c.FindDescendant(name);
             if (deeper != null) return deeper;
@@ -237,13 +246,13 @@ public sealed class Transform
     {
         Parent = parent;
         Owner.World.HierarchyVersion++;
-        parent.children.Add(this);
+        parent.AddChild(this);
         MarkDirty();
     }
 
     internal void DetachChildForDestroy(Transform child)
     {
-        children.Remove(child);
+        RemoveChild(child);
         Owner.World.HierarchyVersion++;
     }
 
@@ -259,11 +268,41 @@ public sealed class Transform
     {
         // A matrix is only worked out after its parent's, so below a stale matrix every matrix is
         // stale already: the walk stops there (animation moves bone after bone of one subtree).
-        foreach (var child in CollectionsMarshal.AsSpan(children))
+        var kids = children;
+        for (int i = 0; i < childCount; i++)
         {
+            var child = kids[i];
             if (child.worldDirty) continue;
             child.worldDirty = true;
-            if (child.children.Count > 0) child.StaleChildren();
+            if (child.childCount > 0) child.StaleChildren();
         }
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        children[childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int at = Array.IndexOf(children, child, 0, childCount);
+        if (at < 0) return;
+        childCount--;
+        Array.Copy(children, at + 1, children, at, childCount - at);
+        children[childCount] = null!;
+    }
+
+    private sealed class ChildList(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.childCount;
+        public Transform this[int index] => owner.GetChild(index);
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            for (int i = 0; i < owner.childCount; i++) yield return owner.children[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
