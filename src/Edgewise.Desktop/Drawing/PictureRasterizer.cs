@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Edgewise.Engine;
 
@@ -45,20 +46,34 @@ public static class PictureRasterizer
         int w = Math.Max(1, (int)MathF.Ceiling(b.Width * ppu)) + 2 * Border;
         int h = Math.Max(1, (int)MathF.Ceiling(b.Height * ppu)) + 2 * Border;
         var pivot = new Vector2(-b.X * ppu + Border, b.YMax * ppu + Border);
-        var canvas = new float[w * h * 4];
-        var mask = new ushort[w * h];
-        var raster = new Raster(w, h, ppu, pivot, mask);
-
-        foreach (var shape in picture.Shapes)
+        // The working canvas (16 bytes a pixel) and the coverage mask are borrowed and cleared
+        // rather than made new: a set of pictures baked at start-up would otherwise ask the
+        // system for over a hundred megabytes of fresh pages, and those page faults, taken on
+        // every core at once, stall the whole process while the window is opening.
+        var canvas = ArrayPool<float>.Shared.Rent(w * h * 4);
+        var mask = ArrayPool<ushort>.Shared.Rent(w * h);
+        try
         {
-            var (x0, y0, x1, y1) = raster.Cover(shape);
-            if (x1 < x0 || y1 < y0) continue;
-            Composite(canvas, mask, w, x0, y0, x1, y1, shape.Color);
-        }
+            Array.Clear(canvas, 0, w * h * 4);
+            Array.Clear(mask, 0, w * h);
+            var raster = new Raster(w, h, ppu, pivot, mask);
 
-        var bytes = new byte[w * h * 4];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
-        return new RasterImage(w, h, bytes, pivot, ppu, Border);
+            foreach (var shape in picture.Shapes)
+            {
+                var (x0, y0, x1, y1) = raster.Cover(shape);
+                if (x1 < x0 || y1 < y0) continue;
+                Composite(canvas, mask, w, x0, y0, x1, y1, shape.Color);
+            }
+
+            var bytes = GC.AllocateUninitializedArray<byte>(w * h * 4);
+            for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
+            return new RasterImage(w, h, bytes, pivot, ppu, Border);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(canvas);
+            ArrayPool<ushort>.Shared.Return(mask);
+        }
     }
 
     /// <summary>"Source over" in premultiplied alpha, weighted by each pixel's sample coverage; clears the mask.</summary>
