@@ -185,6 +185,7 @@ public static class Program
     public static (GameWindow window, World world) OpenWindowed(LaunchOptions options, bool reportTimes = false)
     {
         var startup = Stopwatch.StartNew();
+        ComposeTable.SkipUnlessNamed(); // before any worker that reads the environment starts
         var device = NewDevice();
         var booting = Task.Factory.StartNew(() => options.Demo ? Boot(options, device) : BootRecorded(options, device),
                                             TaskCreationOptions.LongRunning);

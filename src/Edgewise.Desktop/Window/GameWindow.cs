@@ -31,6 +31,7 @@ public sealed partial class GameWindow : IDisposable
     /// </param>
     public GameWindow(bool visible = true, bool vsync = true, bool msaa = false, bool resizable = true)
     {
+        ComposeTable.SkipUnlessNamed();
         if (DisplayProbe.WhyNoDisplay(out var probe) is { } why) throw new WindowUnavailableException(why);
         using var _ = probe; // held until the window has its own connection
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
