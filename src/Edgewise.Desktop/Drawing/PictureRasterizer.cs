@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Edgewise.Engine;
 
@@ -35,7 +34,14 @@ public static class PictureRasterizer
     private const int Grid = 4; // samples per pixel = Grid × Grid
     private const int MaxSide = 4096;
 
-    public static RasterImage Rasterize(Picture picture)
+    public static RasterImage Rasterize(Picture picture) => Rasterize(picture, new Scratch());
+
+    /// <summary>
+    /// Rasterises on a worker's own scratch canvas, reused from picture to picture: baking a
+    /// set of pictures on fresh canvases asked the system for over a hundred megabytes of new
+    /// pages, and those page faults, taken on every core at once, stalled the whole process.
+    /// </summary>
+    public static RasterImage Rasterize(Picture picture, Scratch scratch)
     {
         var b = picture.Bounds;
         float ppu = picture.PixelsPerUnit > 0 ? picture.PixelsPerUnit : 100f;
@@ -46,33 +52,39 @@ public static class PictureRasterizer
         int w = Math.Max(1, (int)MathF.Ceiling(b.Width * ppu)) + 2 * Border;
         int h = Math.Max(1, (int)MathF.Ceiling(b.Height * ppu)) + 2 * Border;
         var pivot = new Vector2(-b.X * ppu + Border, b.YMax * ppu + Border);
-        // The working canvas (16 bytes a pixel) and the coverage mask are borrowed and cleared
-        // rather than made new: a set of pictures baked at start-up would otherwise ask the
-        // system for over a hundred megabytes of fresh pages, and those page faults, taken on
-        // every core at once, stall the whole process while the window is opening.
-        var canvas = ArrayPool<float>.Shared.Rent(w * h * 4);
-        var mask = ArrayPool<ushort>.Shared.Rent(w * h);
-        try
+        var (canvas, mask) = scratch.Take(w * h);
+        var raster = new Raster(w, h, ppu, pivot, mask);
+
+        foreach (var shape in picture.Shapes)
         {
-            Array.Clear(canvas, 0, w * h * 4);
-            Array.Clear(mask, 0, w * h);
-            var raster = new Raster(w, h, ppu, pivot, mask);
-
-            foreach (var shape in picture.Shapes)
-            {
-                var (x0, y0, x1, y1) = raster.Cover(shape);
-                if (x1 < x0 || y1 < y0) continue;
-                Composite(canvas, mask, w, x0, y0, x1, y1, shape.Color);
-            }
-
-            var bytes = GC.AllocateUninitializedArray<byte>(w * h * 4);
-            for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
-            return new RasterImage(w, h, bytes, pivot, ppu, Border);
+            var (x0, y0, x1, y1) = raster.Cover(shape);
+            if (x1 < x0 || y1 < y0) continue;
+            Composite(canvas, mask, w, x0, y0, x1, y1, shape.Color);
         }
-        finally
+
+        var bytes = GC.AllocateUninitializedArray<byte>(w * h * 4);
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
+        return new RasterImage(w, h, bytes, pivot, ppu, Border);
+    }
+
+    /// <summary>One worker's canvas (16 bytes a pixel) and coverage mask, grown to the largest picture it has baked.</summary>
+    public sealed class Scratch
+    {
+        private float[] canvas = [];
+        private ushort[] mask = [];
+
+        /// <summary>A cleared canvas and mask for <paramref name="pixels"/> pixels.</summary>
+        internal (float[] Canvas, ushort[] Mask) Take(int pixels)
         {
-            ArrayPool<float>.Shared.Return(canvas);
-            ArrayPool<ushort>.Shared.Return(mask);
+            if (mask.Length < pixels)
+            {
+                // written before read, so each page is faulted in once, as a write
+                canvas = GC.AllocateUninitializedArray<float>(pixels * 4);
+                mask = GC.AllocateUninitializedArray<ushort>(pixels);
+            }
+            Array.Clear(canvas, 0, pixels * 4);
+            Array.Clear(mask, 0, pixels);
+            return (canvas, mask);
         }
     }
 

@@ -82,9 +82,9 @@ public class PictureRasterizerTests
     }
 
     [Fact]
-    public void A_picture_bakes_the_same_after_a_bigger_one_on_the_same_thread()
+    public void A_picture_bakes_the_same_on_a_canvas_that_baked_a_bigger_one()
     {
-        // The working canvas is reused from picture to picture: nothing of the one before may show through.
+        // A worker reuses its canvas from picture to picture: nothing of the one before may show through.
         var small = new Picture("small", new Shape[] { new CircleShape(Vector2.Zero, 0.5f, Color.Red.WithAlpha(0.5f)) }, 10);
         var big = new Picture("big", new Shape[]
         {
@@ -92,8 +92,9 @@ public class PictureRasterizerTests
             new CircleShape(Vector2.Zero, 2, Color.Green.WithAlpha(0.7f)),
         }, 10);
         var first = PictureRasterizer.Rasterize(small);
-        PictureRasterizer.Rasterize(big);
-        var again = PictureRasterizer.Rasterize(small);
+        var scratch = new PictureRasterizer.Scratch();
+        PictureRasterizer.Rasterize(big, scratch);
+        var again = PictureRasterizer.Rasterize(small, scratch);
         Assert.Equal(first.Rgba, again.Rgba);
         Assert.Equal((0, 0, 0, 0), again.At(0, 0));
     }
