@@ -251,3 +251,67 @@ public class AudioBackendTests
         Assert.Single(world.Log.Lines, l => l.Contains("no sound device"));
     }
 }
+
+public class DeferredClipTests
+{
+    private const int Rate = 1000;
+
+    private sealed class Recipe(int count)
+    {
+        public int Made;
+        public float[] Make()
+        {
+            Interlocked.Increment(ref Made);
+            Thread.Sleep(20); // long enough for the other readers to arrive while it draws
+            return Enumerable.Range(0, count).Select(i => i / (float)count).ToArray();
+        }
+    }
+
+    // A world without a device keeps its voices' books from the length alone: a one-shot ends
+    // and a loop wraps on time, and the samples are never drawn.
+    [Fact]
+    public void A_silent_world_plays_a_clip_by_its_length_without_drawing_it()
+    {
+        var world = new World();
+        var audio = world.GetSystem<AudioSystem>();
+        var shot = new Recipe(500);
+        var loop = new Recipe(400);
+        var shotClip = new AudioClip("shot", 500, shot.Make, Rate);
+        var loopClip = new AudioClip("loop", 400, loop.Make, Rate);
+        var source = world.CreateObject("Speaker").AddComponent<SoundSource>();
+        source.Clip = loopClip;
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(shotClip);
+
+        for (int i = 0; i < 33; i++) world.Tick(1.0 / 60); // 0.55 s
+        Assert.Equal(["loop"], audio.Voices.Select(v => v.Clip.Name));
+        Assert.InRange(source.Time, 0.1f, 0.2f);
+        Assert.Equal(0.5f, shotClip.Length);
+        Assert.False(shotClip.IsSynthesised);
+        Assert.False(loopClip.IsSynthesised);
+        Assert.Equal(0, shot.Made + loop.Made);
+    }
+
+    [Fact]
+    public void Samples_are_drawn_once_for_readers_on_several_threads_and_all_get_the_same()
+    {
+        var recipe = new Recipe(300);
+        var clip = new AudioClip("shared", 300, recipe.Make, Rate);
+        var got = new float[8][];
+        Parallel.For(0, got.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => got[i] = clip.Samples);
+        Assert.Equal(1, recipe.Made);
+        Assert.True(clip.IsSynthesised);
+        Assert.All(got, s => Assert.Same(got[0], s));
+        Assert.Equal(299 / 300f, got[0][^1]);
+    }
+
+    [Fact]
+    public void A_recipe_that_draws_another_length_than_it_promised_is_refused()
+    {
+        var clip = new AudioClip("short", 300, new Recipe(299).Make, Rate);
+        var error = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("299", error.Message);
+        Assert.False(clip.IsSynthesised);
+    }
+}

@@ -121,6 +121,29 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         }
     }
 
+    // The bank a world holds is measured, not drawn: each clip has its drawn length and name at
+    // once, and reading one clip draws that clip alone, the same samples as a bank drawn whole.
+    [Fact]
+    public void A_measured_bank_knows_every_length_and_draws_a_clip_only_when_it_is_read()
+    {
+        var measured = SoundBank.Measure();
+        var drawn = Bank.Everything().ToList();
+        var lazy = measured.Everything().ToList();
+        Assert.Equal(drawn.Count, lazy.Count);
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            string who = $"{drawn[i].List}[{drawn[i].Index}]";
+            Assert.False(lazy[i].Clip.IsSynthesised, $"{who} was drawn before anyone read it");
+            Assert.Equal((drawn[i].List, drawn[i].Index, drawn[i].Clip.Name), (lazy[i].List, lazy[i].Index, lazy[i].Clip.Name));
+            Assert.Equal(drawn[i].Clip.Samples.Length, lazy[i].Clip.SampleCount);
+            Assert.Equal(drawn[i].Clip.Length, lazy[i].Clip.Length);
+        }
+
+        var rain = measured.SfxLoop[LoopSound.Rain];
+        Assert.True(rain.Samples.AsSpan().SequenceEqual(Bank.SfxLoop[LoopSound.Rain].Samples));
+        Assert.Equal([rain], measured.Everything().Select(e => e.Clip).Where(c => c.IsSynthesised));
+    }
+
     private static long Hash(float[] samples)
     {
         long h = samples.Length;

@@ -71,7 +71,7 @@ public static class Sfx
 /// </summary>
 public static class EffectSounds
 {
-    public sealed record Recipe(string Name, Func<int, AudioClip> Make);
+    public sealed record Recipe(string Name, Func<SoundSeed, AudioClip> Make);
 
     public static readonly IReadOnlyList<Recipe> All =
     [
@@ -126,7 +126,7 @@ public static class EffectSounds
         /* 48 */ new("ship_fall", ShipFall),
     ];
 
-    private static AudioClip Punch(int seed, float body, float length)
+    private static AudioClip Punch(SoundSeed seed, float body, float length)
     {
         var c = SoundCanvas.OneShot(length + 0.05f, seed);
         c.Noise(0, 0.03f, 4000, 1200, NoiseBand.Low, Envelope.Hit(0.03f), 0.9f);
@@ -135,7 +135,7 @@ public static class EffectSounds
         return c.ToClip($"punch {body}");
     }
 
-    private static AudioClip Down(int seed, float voice, float length)
+    private static AudioClip Down(SoundSeed seed, float voice, float length)
     {
         var c = SoundCanvas.OneShot(length + 0.3f, seed);
         c.Tone(0, length, voice, voice * 0.45f, Wave.Saw, new Envelope(0.02f, length, 0.2f, 0.1f), 0.35f, 6f, 0.03f);
@@ -144,7 +144,7 @@ public static class EffectSounds
         return c.ToClip("down");
     }
 
-    private static AudioClip Explosion(int seed, float length, float weight)
+    private static AudioClip Explosion(SoundSeed seed, float length, float weight)
     {
         var c = SoundCanvas.OneShot(length, seed);
         c.Noise(0, 0.05f, 6000, 3000, NoiseBand.Low, Envelope.Hit(0.05f), 1f * weight);
@@ -155,7 +155,7 @@ public static class EffectSounds
         return c.ToClip("explosion");
     }
 
-    private static AudioClip Thud(int seed, float length, float body)
+    private static AudioClip Thud(SoundSeed seed, float length, float body)
     {
         var c = SoundCanvas.OneShot(length, seed);
         c.Tone(0, length, body * 2f, body * 0.7f, Wave.Sine, Envelope.Hit(length), 1f);
@@ -163,7 +163,7 @@ public static class EffectSounds
         return c.ToClip("thud");
     }
 
-    private static AudioClip Whoosh(int seed, float length, float fromHz, float toHz)
+    private static AudioClip Whoosh(SoundSeed seed, float length, float fromHz, float toHz)
     {
         var c = SoundCanvas.OneShot(length, seed);
         var swell = new Envelope(length * 0.45f, length * 0.8f, 0f, length * 0.3f);
@@ -172,7 +172,7 @@ public static class EffectSounds
         return c.ToClip("whoosh");
     }
 
-    private static AudioClip GrenadeThrow(int seed)
+    private static AudioClip GrenadeThrow(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.4f, seed);
         c.Ring(0, 0.06f, 2200f, 0.4f, 1f, 2.7f);
@@ -180,7 +180,7 @@ public static class EffectSounds
         return c.ToClip("grenade throw");
     }
 
-    private static AudioClip Clink(int seed, float baseHz, float length, float rattle)
+    private static AudioClip Clink(SoundSeed seed, float baseHz, float length, float rattle)
     {
         var c = SoundCanvas.OneShot(length + 0.2f, seed);
         c.Ring(0, length, baseHz, 0.6f, 1f, 2.76f, 5.4f, 8.9f);
@@ -191,7 +191,7 @@ public static class EffectSounds
         return c.ToClip("clink");
     }
 
-    private static AudioClip ShieldBlock(int seed)
+    private static AudioClip ShieldBlock(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.7f, seed);
         c.Noise(0, 0.025f, 6000, 3000, NoiseBand.High, Envelope.Hit(0.025f), 0.8f);
@@ -200,7 +200,7 @@ public static class EffectSounds
         return c.ToClip("shield block");
     }
 
-    private static AudioClip Slash(int seed, float pitch)
+    private static AudioClip Slash(SoundSeed seed, float pitch)
     {
         var c = SoundCanvas.OneShot(0.35f, seed);
         c.Noise(0, 0.12f, 2500 * pitch, 6000 * pitch, NoiseBand.Band, new Envelope(0.03f, 0.1f), 0.9f, 0.8f);
@@ -210,7 +210,7 @@ public static class EffectSounds
     }
 
     // A point driven in: a hard click, a bright ring that the stuck spear also makes, a low thump.
-    private static AudioClip Pierce(int seed)
+    private static AudioClip Pierce(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.4f, seed);
         c.Noise(0, 0.04f, 7000, 2500, NoiseBand.Band, Envelope.Hit(0.04f), 1f, 0.7f);
@@ -219,7 +219,7 @@ public static class EffectSounds
         return c.ToClip("pierce");
     }
 
-    private static AudioClip Bash(int seed, float body)
+    private static AudioClip Bash(SoundSeed seed, float body)
     {
         var c = SoundCanvas.OneShot(0.35f, seed);
         c.Tone(0, 0.3f, body * 2.2f, body * 0.5f, Wave.Sine, Envelope.Hit(0.3f), 1f);
@@ -228,7 +228,7 @@ public static class EffectSounds
         return c.ToClip("bash");
     }
 
-    private static AudioClip Chop(int seed)
+    private static AudioClip Chop(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.4f, seed);
         c.Noise(0, 0.06f, 5000, 1500, NoiseBand.Band, Envelope.Hit(0.06f), 1f, 0.6f);
@@ -237,7 +237,7 @@ public static class EffectSounds
         return c.ToClip("chop");
     }
 
-    private static AudioClip PlayerDown(int seed)
+    private static AudioClip PlayerDown(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(1.6f, seed);
         c.Tone(0, 1.3f, 440f, 110f, Wave.Saw, new Envelope(0.01f, 1.3f, 0.3f, 0.2f), 0.3f, 5f, 0.02f);
@@ -247,7 +247,7 @@ public static class EffectSounds
         return c.ToClip("player down");
     }
 
-    private static AudioClip ArrowShot(int seed)
+    private static AudioClip ArrowShot(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.45f, seed);
         c.Pluck(0, 196f, 0.4f, 0.9f, 0.7f);
@@ -255,7 +255,7 @@ public static class EffectSounds
         return c.ToClip("arrow shot");
     }
 
-    private static AudioClip Chime(int seed, float[] notes, float length)
+    private static AudioClip Chime(SoundSeed seed, float[] notes, float length)
     {
         var c = SoundCanvas.OneShot(length + 0.08f * notes.Length, seed);
         for (int i = 0; i < notes.Length; i++)
@@ -267,7 +267,7 @@ public static class EffectSounds
         return c.ToClip("chime");
     }
 
-    private static AudioClip PickUp(int seed)
+    private static AudioClip PickUp(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.3f, seed);
         c.Tone(0, 0.18f, 400f, 1200f, Wave.Square, new Envelope(0.005f, 0.18f, 0.2f, 0.03f), 0.35f);
@@ -275,7 +275,7 @@ public static class EffectSounds
         return c.ToClip("pick up");
     }
 
-    private static AudioClip Vanish(int seed)
+    private static AudioClip Vanish(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.5f, seed);
         c.Noise(0, 0.45f, 600, 7000, NoiseBand.Band, new Envelope(0.3f, 0.2f, 0f, 0.1f), 0.8f, 0.9f);
@@ -283,7 +283,7 @@ public static class EffectSounds
         return c.ToClip("vanish");
     }
 
-    private static AudioClip BossDown(int seed, float pitch, float length = 1.8f)
+    private static AudioClip BossDown(SoundSeed seed, float pitch, float length = 1.8f)
     {
         var c = SoundCanvas.OneShot(length, seed);
         c.Tone(0, length * 0.8f, 260f * pitch, 55f * pitch, Wave.Saw, new Envelope(0.02f, length * 0.8f, 0.1f, 0.2f), 0.3f, 7f, 0.04f);
@@ -293,7 +293,7 @@ public static class EffectSounds
         return c.ToClip("boss down");
     }
 
-    private static AudioClip Gong(int seed)
+    private static AudioClip Gong(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(2.5f, seed);
         c.Ring(0, 2.4f, 110f, 0.9f, 1f, 1.49f, 2.0f, 2.76f, 3.52f);
@@ -301,7 +301,7 @@ public static class EffectSounds
         return c.ToClip("gong");
     }
 
-    private static AudioClip MagicCast(int seed)
+    private static AudioClip MagicCast(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.7f, seed);
         c.Tone(0, 0.6f, 500f, 2000f, Wave.Triangle, new Envelope(0.05f, 0.6f, 0.1f, 0.1f), 0.4f, 12f, 0.03f);
@@ -311,14 +311,14 @@ public static class EffectSounds
         return c.ToClip("magic cast");
     }
 
-    private static AudioClip Beep(int seed, float hz, float length)
+    private static AudioClip Beep(SoundSeed seed, float hz, float length)
     {
         var c = SoundCanvas.OneShot(length + 0.02f, seed);
         c.Tone(0, length, hz, hz, Wave.Square, new Envelope(0.002f, length, 0.6f, 0.01f), 0.5f);
         return c.ToClip("beep", 0.35f);
     }
 
-    private static AudioClip ArrowHit(int seed)
+    private static AudioClip ArrowHit(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.3f, seed);
         c.Noise(0, 0.03f, 5000, 2000, NoiseBand.Band, Envelope.Hit(0.03f), 0.9f);
@@ -327,7 +327,7 @@ public static class EffectSounds
         return c.ToClip("arrow hit");
     }
 
-    private static AudioClip FreezeSpring(int seed)
+    private static AudioClip FreezeSpring(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.9f, seed);
         c.Tone(0, 0.5f, 3000f, 700f, Wave.Sine, new Envelope(0.005f, 0.5f), 0.4f, 30f, 0.05f);
@@ -337,7 +337,7 @@ public static class EffectSounds
         return c.ToClip("freeze spring");
     }
 
-    private static AudioClip ZapImpact(int seed)
+    private static AudioClip ZapImpact(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.6f, seed);
         c.Tone(0, 0.4f, 1200f, 80f, Wave.Saw, Envelope.Hit(0.4f), 0.5f, 40f, 0.1f);
@@ -346,7 +346,7 @@ public static class EffectSounds
         return c.ToClip("zap impact");
     }
 
-    private static AudioClip SpinRoar(int seed)
+    private static AudioClip SpinRoar(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.9f, seed);
         c.Tone(0, 0.8f, 110f, 160f, Wave.Saw, new Envelope(0.08f, 0.8f, 0.4f, 0.2f), 0.4f, 18f, 0.06f);
@@ -354,7 +354,7 @@ public static class EffectSounds
         return c.ToClip("spin roar");
     }
 
-    private static AudioClip SpearHit(int seed)
+    private static AudioClip SpearHit(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.35f, seed);
         c.Noise(0, 0.05f, 3500, 900, NoiseBand.Band, Envelope.Hit(0.05f), 1f, 0.5f);
@@ -363,7 +363,7 @@ public static class EffectSounds
         return c.ToClip("spear hit");
     }
 
-    private static AudioClip ShipFlyBy(int seed)
+    private static AudioClip ShipFlyBy(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(2.2f, seed);
         var pass = new Envelope(1.0f, 1.2f, 0f, 0.4f);
@@ -373,7 +373,7 @@ public static class EffectSounds
         return c.ToClip("ship fly-by");
     }
 
-    private static AudioClip ShipFall(int seed)
+    private static AudioClip ShipFall(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(2.6f, seed);
         c.Tone(0, 1.6f, 1800f, 300f, Wave.Sine, new Envelope(0.3f, 1.6f, 0.5f, 0.1f), 0.35f, 6f, 0.01f);

@@ -9,13 +9,13 @@ namespace Edgewise.Game.Content.Sound;
 /// </summary>
 public static class LoopSounds
 {
-    public static AudioClip Heartbeat(int seed)
+    public static AudioClip Heartbeat(SoundSeed seed)
     {
         // 75 beats a minute: one lub-dub per loop.
         var c = SoundCanvas.Loop(SoundCanvas.Rate * 4 / 5, seed);
         Beat(c, 0.0f, 1f);
         Beat(c, 0.22f, 0.7f);
-        return new AudioClip("loop_heartbeat", c.Finish(0.8f), SoundCanvas.Rate);
+        return c.ToClip("loop_heartbeat", 0.8f);
     }
 
     private static void Beat(SoundCanvas c, float at, float gain)
@@ -24,7 +24,7 @@ public static class LoopSounds
         c.Noise(at, 0.08f, 220, 90, NoiseBand.Low, Envelope.Hit(0.07f), gain * 0.6f);
     }
 
-    public static AudioClip Rain(int seed)
+    public static AudioClip Rain(SoundSeed seed)
     {
         int length = SoundCanvas.Rate * 4;
         var c = SoundCanvas.Loop(length, seed);
@@ -37,10 +37,10 @@ public static class LoopSounds
             float hz = c.NextFloat(1800f, 4200f);
             c.Tone(at, 0.03f, hz, hz * 0.7f, Wave.Sine, Envelope.Hit(0.03f), c.NextFloat(0.05f, 0.18f));
         }
-        return new AudioClip("loop_rain", c.Finish(0.6f), SoundCanvas.Rate);
+        return c.ToClip("loop_rain", 0.6f);
     }
 
-    public static AudioClip Ambience(int seed)
+    public static AudioClip Ambience(SoundSeed seed)
     {
         int length = SoundCanvas.Rate * 8;
         var c = SoundCanvas.Loop(length, seed);
@@ -55,15 +55,16 @@ public static class LoopSounds
         for (int i = 0; i < 5; i++)
             c.Noise(i * 1.6f + c.NextFloat(0, 0.5f), 2.4f, 300, 900, NoiseBand.Band,
                     new Envelope(1.1f, 1.3f, 0f, 0.8f), 0.35f, 0.8f);
-        return new AudioClip("ambience_wind", c.Finish(0.5f), SoundCanvas.Rate);
+        return c.ToClip("ambience_wind", 0.5f);
     }
 
     /// <summary>
     /// A steady noise bed for a loop: drawn a little longer than the loop, then the overhang is
     /// cross-faded into the start so the seam has no step.
     /// </summary>
-    private static void SeamlessBed(SoundCanvas loop, float fromHz, float toHz, NoiseBand band, float gain, int seed)
+    private static void SeamlessBed(SoundCanvas loop, float fromHz, float toHz, NoiseBand band, float gain, SoundSeed seed)
     {
+        if (loop.Measuring) return;
         int length = loop.Length, overlap = SoundCanvas.Rate / 2;
         var scratch = new SoundCanvas(length + overlap, false, seed);
         scratch.Noise(0, scratch.Seconds, fromHz, toHz, band, new Envelope(0f, 1f, 1f, 0f), gain);
@@ -81,7 +82,7 @@ public static class LoopSounds
     }
 
     /// <summary>The interface sounds, in <see cref="UiSound"/> order.</summary>
-    public static IReadOnlyList<Func<int, AudioClip>> Interface { get; } =
+    public static IReadOnlyList<Func<SoundSeed, AudioClip>> Interface { get; } =
     [
         /* UiSound.Button */ seed => Click(seed),
         /* UiSound.NewItem */ seed => Fanfare(seed),
@@ -89,7 +90,7 @@ public static class LoopSounds
         /* UiSound.BrowserPage */ seed => PageTurn(seed),
     ];
 
-    private static AudioClip Click(int seed)
+    private static AudioClip Click(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.12f, seed);
         c.Tone(0, 0.05f, 1400f, 900f, Wave.Square, Envelope.Hit(0.05f), 0.4f);
@@ -97,7 +98,7 @@ public static class LoopSounds
         return c.ToClip("ui_click", 0.7f);
     }
 
-    private static AudioClip Fanfare(int seed)
+    private static AudioClip Fanfare(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(1.6f, seed);
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
@@ -111,7 +112,7 @@ public static class LoopSounds
         return c.ToClip("ui_new_item", 0.8f);
     }
 
-    private static AudioClip GemShower(int seed)
+    private static AudioClip GemShower(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(1.0f, seed);
         float[] scale = [1318.5f, 1568f, 1760f, 2093f, 2349.3f, 2637f];
@@ -124,7 +125,7 @@ public static class LoopSounds
         return c.ToClip("ui_gems", 0.8f);
     }
 
-    private static AudioClip PageTurn(int seed)
+    private static AudioClip PageTurn(SoundSeed seed)
     {
         var c = SoundCanvas.OneShot(0.25f, seed);
         c.Noise(0, 0.22f, 1200, 4500, NoiseBand.Band, new Envelope(0.08f, 0.15f, 0f, 0.05f), 0.8f, 0.7f);

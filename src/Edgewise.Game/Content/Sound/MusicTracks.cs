@@ -12,14 +12,14 @@ public static class MusicTracks
     public const int StepsPerBar = 16, Bars = 8;
 
     /// <summary>Title and runs: bright A minor, 126 beats a minute.</summary>
-    public static AudioClip Title(int seed)
+    public static AudioClip Title(SoundSeed seed)
     {
         string[] chordNames = ["A3 C4 E4", "F3 A3 C4", "C4 E4 G4", "G3 B3 D4", "A3 C4 E4", "F3 A3 C4", "G3 B3 D4", "E3 G#3 B3"];
         var chords = chordNames.Select(Song.Chord).ToArray();
         string melody =
             "E5/4 A5/2 G5/2 E5/4 C5/4 | F5/4 E5/2 C5/2 A4/8 | G4/2 C5/2 E5/4 G5/4 E5/4 | D5/6 B4/2 G4/8 |" +
             "E5/2 E5/2 A5/4 B5/2 C6/2 B5/4 | A5/4 F5/4 C5/4 F5/4 | G5/4 D5/2 B4/2 D5/4 G5/4 | G#5/8 E5/4 B4/4";
-        var samples = Song.Mix(samplesPerStep: 5250, seed,
+        return Song.Mix("music_title", samplesPerStep: 5250, seed,
             pad => { for (int bar = 0; bar < Bars; bar++) pad.Pad(bar * 16, 16, chords[bar], 0.07f); },
             bass =>
             {
@@ -38,18 +38,17 @@ public static class MusicTracks
                 }
             },
             lead => lead.Melody(melody, Wave.Triangle, 0.26f, Wave.Square, 0.08f));
-        return new AudioClip("music_title", samples, SoundCanvas.Rate);
     }
 
     /// <summary>Boss stages: driving D minor, 140 beats a minute, sixteenth-note bass.</summary>
-    public static AudioClip Boss(int seed)
+    public static AudioClip Boss(SoundSeed seed)
     {
         string[] chordNames = ["D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "C3 E3 G3", "D3 F3 A3", "D3 F3 A3", "A#2 D3 F3", "A2 C#3 E3"];
         var chords = chordNames.Select(Song.Chord).ToArray();
         string melody =
             "D5/2 -/2 D5/2 F5/2 A5/4 G5/2 F5/2 | E5/2 F5/2 D5/4 -/4 A4/4 | A#4/2 D5/2 F5/4 A#5/4 A5/4 | G5/4 E5/4 C5/4 E5/4 |" +
             "D6/2 -/2 A5/2 -/2 F5/2 A5/2 D6/4 | C6/2 A5/2 F5/4 E5/4 D5/4 | A#5/4 F5/4 D5/4 A#4/4 | C#5/4 E5/4 A5/8";
-        var samples = Song.Mix(samplesPerStep: 4725, seed,
+        return Song.Mix("music_boss", samplesPerStep: 4725, seed,
             pad => { for (int bar = 0; bar < Bars; bar++) pad.Pad(bar * 16, 16, chords[bar], 0.05f, Wave.Saw); },
             bass =>
             {
@@ -69,7 +68,6 @@ public static class MusicTracks
                 }
             },
             lead => lead.Melody(melody, Wave.Saw, 0.2f, Wave.Square, 0.12f));
-        return new AudioClip("music_boss", samples, SoundCanvas.Rate);
     }
 
     /// <summary>A looped arrangement on a step grid.</summary>
@@ -78,7 +76,7 @@ public static class MusicTracks
         private readonly SoundCanvas canvas;
         private readonly int samplesPerStep;
 
-        public Song(int samplesPerStep, int seed)
+        public Song(int samplesPerStep, SoundSeed seed)
         {
             this.samplesPerStep = samplesPerStep;
             canvas = SoundCanvas.Loop(samplesPerStep * StepsPerBar * Bars, seed);
@@ -131,21 +129,22 @@ public static class MusicTracks
         }
 
         /// <summary>Plays each part on its own loop at once (parts are independent), then mixes them down.</summary>
-        public static float[] Mix(int samplesPerStep, int seed, params Action<Song>[] parts)
+        public static AudioClip Mix(string name, int samplesPerStep, SoundSeed seed, params Action<Song>[] parts)
         {
+            var mix = SoundCanvas.Loop(samplesPerStep * StepsPerBar * Bars, seed);
+            if (mix.Measuring) return mix.ToClip(name);
             var songs = new Song[parts.Length];
             Parallel.For(0, parts.Length, i =>
             {
                 songs[i] = new Song(samplesPerStep, seed * 16 + i);
                 parts[i](songs[i]);
             });
-            var mix = SoundCanvas.Loop(songs[0].canvas.Length, seed);
             foreach (var song in songs)
             {
                 var from = song.canvas.Samples;
                 for (int i = 0; i < from.Length; i++) mix.Samples[i] += from[i];
             }
-            return mix.Finish(0.85f);
+            return mix.ToClip(name, 0.85f);
         }
 
         public static float[] Chord(string notes) => notes.Split(' ').Select(Hz).ToArray();

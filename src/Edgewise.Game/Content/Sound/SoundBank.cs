@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Edgewise.Engine;
 
 namespace Edgewise.Game.Content.Sound;
@@ -8,40 +7,60 @@ namespace Edgewise.Game.Content.Sound;
 /// Every sound of the game, synthesised from code. The five lists are in the order the audio
 /// component takes them: music, ambience, interface, looping effects, one-shot effects; the
 /// index of a clip in its list is the number the game plays it by. Looping clips loop whole:
-/// the clip's end is its loop point.
+/// the clip's end is its loop point. A bank knows every clip's name and length at once and
+/// makes a clip's samples when they are first read (or all of them at once, spread over the
+/// machine's cores, with <see cref="Synthesise"/>): a world without a sound device keeps the
+/// books of its voices and never pays for the sound itself.
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> shared = new(() => Create(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private SoundBank(AudioClip[] music, AudioClip[] ambience, AudioClip[] ui, AudioClip[] sfxLoop, AudioClip[] sfx,
-                      TimeSpan synthesisTime)
+    private readonly AudioClip[][] lists;
+    // every clip in the order synthesis takes them: the long loops first, so they do not end up last on one worker
+    private readonly List<AudioClip> longestFirst = new();
+
+    private SoundBank()
     {
-        Music = music;
-        Ambience = ambience;
-        Ui = ui;
-        SfxLoop = sfxLoop;
-        Sfx = sfx;
-        SynthesisTime = synthesisTime;
+        lists =
+        [
+            new AudioClip[2], new AudioClip[1], new AudioClip[LoopSounds.Interface.Count], new AudioClip[2],
+            new AudioClip[EffectSounds.All.Count],
+        ];
+        Add(0, MusicTrack.Run, 1000, MusicTracks.Title);
+        Add(0, MusicTrack.BossStage, 1001, MusicTracks.Boss);
+        Add(1, AmbienceTrack.Bed, 2000, LoopSounds.Ambience);
+        Add(3, LoopSound.Heartbeat, 3000, LoopSounds.Heartbeat);
+        Add(3, LoopSound.Rain, 3001, LoopSounds.Rain);
+        for (int i = 0; i < LoopSounds.Interface.Count; i++) Add(2, i, 4000 + i, LoopSounds.Interface[i]);
+        for (int i = 0; i < EffectSounds.All.Count; i++)
+            Add(4, i, i, EffectSounds.All[i].Make, $"sfx{i:00}_{EffectSounds.All[i].Name}");
+    }
+
+    /// <summary>Measures the clip now (its recipe run on a canvas that draws nothing) and leaves drawing it for when its samples are read.</summary>
+    private void Add(int list, int index, int seed, Func<SoundSeed, AudioClip> make, string? name = null)
+    {
+        var measured = make(new SoundSeed(seed, Measuring: true));
+        var clip = new AudioClip(name ?? measured.Name, measured.SampleCount, () => make(seed).Samples,
+                                 measured.SampleRate, measured.Channels);
+        lists[list][index] = clip;
+        longestFirst.Add(clip);
     }
 
     /// <summary>0 the title and normal runs, 1 the hidden boss stages.</summary>
-    public IReadOnlyList<AudioClip> Music { get; }
+    public IReadOnlyList<AudioClip> Music => lists[0];
 
     /// <summary>0 the bed played when music is switched off.</summary>
-    public IReadOnlyList<AudioClip> Ambience { get; }
+    public IReadOnlyList<AudioClip> Ambience => lists[1];
 
     /// <summary>0 button, 1 new item, 2 gems granted, 3 new browser page.</summary>
-    public IReadOnlyList<AudioClip> Ui { get; }
+    public IReadOnlyList<AudioClip> Ui => lists[2];
 
     /// <summary>0 the blood-screen heartbeat, 1 rain.</summary>
-    public IReadOnlyList<AudioClip> SfxLoop { get; }
+    public IReadOnlyList<AudioClip> SfxLoop => lists[3];
 
     /// <summary>One-shot effects 0 to 48.</summary>
-    public IReadOnlyList<AudioClip> Sfx { get; }
-
-    /// <summary>Wall-clock time the synthesis took.</summary>
-    public TimeSpan SynthesisTime { get; }
+    public IReadOnlyList<AudioClip> Sfx => lists[4];
 
     /// <summary>The lists with the index of each clip, for tools that list or audition them.</summary>
     public IEnumerable<(string List, int Index, AudioClip Clip)> Everything()
@@ -50,50 +69,27 @@ public sealed class SoundBank
             for (int i = 0; i < list.Count; i++) yield return (name, i, list[i]);
     }
 
-    /// <summary>The process-wide bank, made on first use (safe to touch from several threads).</summary>
+    /// <summary>The process-wide bank, measured on first use (safe to touch from several threads); its clips are drawn when first read.</summary>
     public static SoundBank Shared => shared.Value;
 
-    private static readonly Lazy<Task<SoundBank>> warmUp = new(() => Task.Run(() => shared.Value), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<SoundBank>> warmUp = new(() => Task.Run(() => Shared.Synthesise()), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts making <see cref="Shared"/> on a worker (once) so the first frame need not wait for it.</summary>
+    /// <summary>Starts drawing every clip of <see cref="Shared"/> on workers (once), so a program that plays sound finds them made.</summary>
     public static Task<SoundBank> WarmUpAsync() => warmUp.Value;
 
-    /// <summary>Synthesises every clip, spreading the work over the machine's cores.</summary>
-    public static SoundBank Create()
+    /// <summary>A new bank of its own, measured and nothing drawn yet.</summary>
+    internal static SoundBank Measure() => new();
+
+    /// <summary>A new bank of its own with every clip already drawn.</summary>
+    public static SoundBank Create() => new SoundBank().Synthesise();
+
+    /// <summary>Draws every clip not yet drawn, spreading the work over the machine's cores; returns this bank.</summary>
+    public SoundBank Synthesise()
     {
-        var clock = Stopwatch.StartNew();
-        var jobs = new List<(int List, int Index, Func<AudioClip> Make)>();
-        // The long loops go first so they do not end up last on one worker.
-        jobs.Add((0, MusicTrack.Run, () => MusicTracks.Title(1000)));
-        jobs.Add((0, MusicTrack.BossStage, () => MusicTracks.Boss(1001)));
-        jobs.Add((1, AmbienceTrack.Bed, () => LoopSounds.Ambience(2000)));
-        jobs.Add((3, LoopSound.Heartbeat, () => LoopSounds.Heartbeat(3000)));
-        jobs.Add((3, LoopSound.Rain, () => LoopSounds.Rain(3001)));
-        for (int i = 0; i < LoopSounds.Interface.Count; i++)
-        {
-            int index = i;
-            jobs.Add((2, index, () => LoopSounds.Interface[index](4000 + index)));
-        }
-        for (int i = 0; i < EffectSounds.All.Count; i++)
-        {
-            var recipe = EffectSounds.All[i];
-            int index = i;
-            jobs.Add((4, index, () => Renamed(recipe.Make(index), $"sfx{index:00}_{recipe.Name}")));
-        }
-
-        var lists = new[]
-        {
-            new AudioClip[2], new AudioClip[1], new AudioClip[LoopSounds.Interface.Count], new AudioClip[2],
-            new AudioClip[EffectSounds.All.Count],
-        };
-        // One job at a time per worker, so the long loops at the front do not queue behind each other.
-        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
-                         job => lists[job.List][job.Index] = job.Make());
-        return new SoundBank(lists[0], lists[1], lists[2], lists[3], lists[4], clock.Elapsed);
+        // One clip at a time per worker, so the long loops at the front do not queue behind each other.
+        Parallel.ForEach(Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering), clip => _ = clip.Samples);
+        return this;
     }
-
-    private static AudioClip Renamed(AudioClip clip, string name)
-        => new(name, clip.Samples, clip.SampleRate, clip.Channels);
 }
 
 /// <summary>The music tracks by name: the index in <see cref="SoundBank.Music"/>.</summary>

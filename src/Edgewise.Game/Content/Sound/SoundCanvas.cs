@@ -28,6 +28,17 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain 
 }
 
 /// <summary>
+/// The seed a sound is drawn from, and whether the sound is only being measured: a measuring
+/// canvas knows its length and draws nothing, so a clip's length is known without its samples.
+/// </summary>
+public readonly record struct SoundSeed(int Value, bool Measuring = false)
+{
+    public static implicit operator SoundSeed(int value) => new(value);
+    public static SoundSeed operator +(SoundSeed seed, int by) => seed with { Value = seed.Value + by };
+    public static SoundSeed operator *(SoundSeed seed, int by) => seed with { Value = seed.Value * by };
+}
+
+/// <summary>
 /// A mono sample buffer that sounds are drawn into voice by voice. A wrapping canvas is a
 /// loop: anything written past its end continues at its start, so a note that rings over the
 /// loop point is heard at the top of the next pass and the loop joins without a click.
@@ -37,24 +48,31 @@ public sealed class SoundCanvas
     public const int Rate = 44100;
     private readonly Random random;
 
-    public SoundCanvas(int sampleCount, bool wraps, int seed)
+    public SoundCanvas(int sampleCount, bool wraps, SoundSeed seed)
     {
-        Samples = new float[sampleCount];
+        Length = sampleCount;
+        Measuring = seed.Measuring;
+        Samples = Measuring ? [] : new float[sampleCount];
         Wraps = wraps;
-        random = new Random(seed);
+        random = new Random(seed.Value);
     }
 
-    public static SoundCanvas OneShot(float seconds, int seed) => new((int)(seconds * Rate), false, seed);
-    public static SoundCanvas Loop(int sampleCount, int seed) => new(sampleCount, true, seed);
+    public static SoundCanvas OneShot(float seconds, SoundSeed seed) => new((int)(seconds * Rate), false, seed);
+    public static SoundCanvas Loop(int sampleCount, SoundSeed seed) => new(sampleCount, true, seed);
 
+    /// <summary>The drawn samples; empty on a measuring canvas.</summary>
     public float[] Samples { get; }
     public bool Wraps { get; }
-    public int Length => Samples.Length;
-    public float Seconds => Samples.Length / (float)Rate;
+
+    /// <summary>True when the canvas only measures: it has a length and draws nothing.</summary>
+    public bool Measuring { get; }
+    public int Length { get; }
+    public float Seconds => Length / (float)Rate;
 
     /// <summary>Adds one sample at an index, wrapping on loops and dropping past the end otherwise.</summary>
     public void Add(int index, float value)
     {
+        if (Measuring) return;
         if (Wraps) index = ((index % Length) + Length) % Length;
         else if ((uint)index >= (uint)Length) return;
         Samples[index] += value;
@@ -70,6 +88,7 @@ public sealed class SoundCanvas
     public void Tone(float at, float duration, float fromHz, float toHz, Wave wave, Envelope env, float gain,
                      float vibratoHz = 0f, float vibratoDepth = 0f)
     {
+        if (Measuring) return;
         int start = (int)(at * Rate), n = (int)(duration * Rate + 0.5f);
         double phase = 0, hz = fromHz;
         double glide = fromHz == toHz ? 1.0 : Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, n));
@@ -97,6 +116,7 @@ public sealed class SoundCanvas
     public void Noise(float at, float duration, float fromHz, float toHz, NoiseBand band, Envelope env, float gain,
                       float resonance = 0.7f)
     {
+        if (Measuring) return;
         int start = (int)(at * Rate), n = (int)(duration * Rate + 0.5f);
         float low = 0, bandState = 0, f = 0;
         float damp = Math.Clamp(2f * (1f - resonance), 0.1f, 2f);
@@ -119,6 +139,7 @@ public sealed class SoundCanvas
     /// <summary>A plucked string (a delay line that averages itself): bow strings, twangs.</summary>
     public void Pluck(float at, float hz, float duration, float gain, float brightness = 0.5f)
     {
+        if (Measuring) return;
         int start = (int)(at * Rate), n = (int)(duration * Rate + 0.5f);
         int period = Math.Max(2, (int)(Rate / hz));
         var line = new float[period];
@@ -174,7 +195,10 @@ public sealed class SoundCanvas
         return Samples;
     }
 
-    public AudioClip ToClip(string name, float peak = 0.89f) => new(name, Finish(peak), Rate);
+    /// <summary>The finished clip; a measuring canvas gives a clip of its length whose samples cannot be read.</summary>
+    public AudioClip ToClip(string name, float peak = 0.89f)
+        => Measuring ? new AudioClip(name, Length, () => throw new InvalidOperationException($"'{name}' was only measured"), Rate)
+                     : new AudioClip(name, Finish(peak), Rate);
 
     private void FadeTail()
     {
