@@ -1,17 +1,12 @@
 namespace Edgewise.Engine;
 
-/// <summary>A drawable that remembers its place in the render system's list, so leaving it is O(1).</summary>
-internal interface ILiveMember
-{
-    int LiveSlot { get; set; }
-}
-
 /// <summary>
 /// The enabled drawables of one kind, in the order they were enabled. Removal leaves a hole
 /// (so iterating while hooks switch objects off is safe); holes are closed by <see cref="Compact"/>,
-/// which keeps the remaining order.
+/// which keeps the remaining order. A member keeps its place in <see cref="Component.liveSlot"/>, so
+/// leaving is O(1) (a plain field: compacting re-numbers hundreds of sprites a frame).
 /// </summary>
-internal sealed class LiveSet<T> where T : class, ILiveMember
+internal sealed class LiveSet<T> where T : Component
 {
     private readonly List<T?> items = new();
     private bool holes;
@@ -21,17 +16,17 @@ internal sealed class LiveSet<T> where T : class, ILiveMember
 
     public void Add(T item)
     {
-        if (item.LiveSlot >= 0) return;
-        item.LiveSlot = items.Count;
+        if (item.liveSlot >= 0) return;
+        item.liveSlot = items.Count;
         items.Add(item);
     }
 
     public void Remove(T item)
     {
-        int slot = item.LiveSlot;
+        int slot = item.liveSlot;
         if (slot < 0 || slot >= items.Count || items[slot] != item) return;
         items[slot] = null;
-        item.LiveSlot = -1;
+        item.liveSlot = -1;
         holes = true;
     }
 
@@ -43,7 +38,7 @@ internal sealed class LiveSet<T> where T : class, ILiveMember
         {
             var item = items[read];
             if (item is null) continue;
-            item.LiveSlot = write;
+            item.liveSlot = write;
             items[write++] = item;
         }
         items.RemoveRange(write, items.Count - write);

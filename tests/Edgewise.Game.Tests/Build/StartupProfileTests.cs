@@ -1,0 +1,52 @@
+namespace Edgewise.Game.Tests.Build;
+
+public class StartupProfileTests
+{
+    // The cache folder is shared by every build (and every checkout) of the program: a start
+    // clears only records of other builds that have not been written for a long time, and
+    // never a file that is not a start-up record.
+    [Fact]
+    public void A_start_forgets_only_long_unused_records_of_other_builds()
+    {
+        string folder = Directory.CreateTempSubdirectory("edgewise-profile-").FullName;
+        try
+        {
+            string mine = StartupProfile.FileName();
+            var old = DateTime.UtcNow - TimeSpan.FromDays(30);
+            var files = new (string Name, DateTime Written, bool Kept)[]
+            {
+                (mine, old, true), // this build's own record, however old
+                ("startup-Edgewise.Desktop-aaaa-bbbb.jitprofile", DateTime.UtcNow - TimeSpan.FromDays(1), true),
+                ("startup-Edgewise.Desktop-cccc-dddd.jitprofile", old, false),
+                ("startup-notes.txt", old, true),
+                ("edgewise.db", old, true),
+            };
+            foreach (var (name, written, _) in files)
+            {
+                string path = Path.Combine(folder, name);
+                File.WriteAllText(path, "x");
+                File.SetLastWriteTimeUtc(path, written);
+            }
+
+            StartupProfile.ForgetStale(folder, mine);
+
+            foreach (var (name, _, kept) in files)
+                Assert.True(File.Exists(Path.Combine(folder, name)) == kept, $"{name} should {(kept ? "stay" : "go")}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Each_program_and_build_has_its_own_record()
+    {
+        string name = StartupProfile.FileName();
+        Assert.StartsWith("startup-", name);
+        Assert.EndsWith(".jitprofile", name);
+        Assert.Contains(typeof(StartupProfile).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
+        Assert.Contains(typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
+        Assert.Equal(name, Path.GetFileName(name)); // a plain file name, whatever the program is called
+    }
+}
