@@ -42,17 +42,19 @@ public sealed unsafe class FontRaster
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        ToPremultipliedRgba(ref atlas);
+        Premultiply(ref atlas);
         return new FontRaster(glyphs, recs, atlas, codepoints.Length, baseSize);
     }
 
     /// <summary>
-    /// Turns an image into premultiplied RGBA. The glyph atlas comes as gray and alpha; the
-    /// library's own conversion and premultiplication go through floats a channel at a time and
-    /// two fresh copies, nine tenths of a font's rendering, so that case is done here in one pass,
-    /// rounding exactly as they do: the letters come out the same to the byte.
+    /// Premultiplies an image's alpha. The glyph atlas comes as gray and alpha, and stays so:
+    /// its gray is premultiplied in place, so the texture samples as premultiplied white at half
+    /// the size of RGBA. The library's own conversion to RGBA and premultiplication went through
+    /// floats a channel at a time and two fresh copies, nine tenths of a face's rendering; this
+    /// rounds exactly as they do, so the letters come out the same to the byte. Any other
+    /// format is converted to RGBA and premultiplied by the library.
     /// </summary>
-    public static void ToPremultipliedRgba(ref Image image)
+    public static void Premultiply(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null)
         {
@@ -61,18 +63,12 @@ public sealed unsafe class FontRaster
             return;
         }
         int pixels = image.Width * image.Height;
-        var from = (byte*)image.Data;
-        var to = (byte*)Raylib.MemAlloc((uint)pixels * 4); // freed with the image, by the library
-        for (int i = 0; i < pixels; i++)
+        var texel = (byte*)image.Data;
+        for (int i = 0; i < pixels; i++, texel += 2)
         {
-            byte gray = from[2 * i], alpha = from[2 * i + 1];
-            byte colour = alpha == 0 ? (byte)0 : alpha == 255 ? gray : (byte)(gray * (alpha / 255f));
-            to[4 * i] = to[4 * i + 1] = to[4 * i + 2] = colour;
-            to[4 * i + 3] = alpha;
+            byte gray = texel[0], alpha = texel[1];
+            texel[0] = alpha == 0 ? (byte)0 : alpha == 255 ? gray : (byte)(gray * (alpha / 255f));
         }
-        Raylib.MemFree(image.Data);
-        image.Data = to;
-        image.Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     /// <summary>Renders on a worker; the task's result is null when the path is null or unreadable.</summary>

@@ -6,7 +6,7 @@ namespace Edgewise.Game.Tests.Desktop;
 public class FontRasterTests
 {
     [Fact]
-    public void A_gray_and_alpha_atlas_premultiplies_to_the_same_bytes_as_the_window_librarys_own_conversion()
+    public void A_gray_and_alpha_atlas_premultiplies_to_the_same_colours_as_the_window_librarys_own_conversion()
     {
         // every alpha level under (nearly) every gray level, one pixel each, as the glyph atlas comes
         var source = Raylib.GenImageColor(256, 256, new Color(0, 0, 0, 0));
@@ -20,9 +20,9 @@ public class FontRasterTests
         {
             Raylib.ImageFormat(ref theirs, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref theirs);
-            FontRaster.ToPremultipliedRgba(ref ours);
+            FontRaster.Premultiply(ref ours);
 
-            Assert.Equal(PixelFormat.UncompressedR8G8B8A8, ours.Format);
+            Assert.Equal(PixelFormat.UncompressedGrayAlpha, ours.Format); // sampled as gray, gray, gray, alpha
             int differ = 0, translucent = 0;
             for (int y = 0; y < 256; y++)
                 for (int x = 0; x < 256; x++)
