@@ -6,8 +6,9 @@ namespace Edgewise.Game;
 /// The runtime's record of the methods a start compiles. The first start of a build writes it
 /// to the user's cache folder as the program ends; every later start of that build has those
 /// methods compiled on a background thread ahead of the moment the main thread needs them.
-/// Each program and build keeps its own record, so another build never reads one that does not
-/// fit it. Without a usable cache folder the game simply starts without one. Finding and
+/// Each kind of start (the program and the options it was given) of each build keeps its own
+/// record: a window start compiles other things than a headless one, and another build never
+/// reads a record that does not fit it. Without a usable cache folder the game simply starts without one. Finding and
 /// opening the record is itself a few milliseconds of first calls, so it happens on a thread of
 /// its own and the boot goes on at once.
 /// </summary>
@@ -37,13 +38,23 @@ public static class StartupProfile
         return Path.Combine(home, ".cache", "edgewise");
     }
 
-    /// <summary>The record's file name for this program and build: the entry assembly and the game's and engine's module ids.</summary>
-    public static string FileName()
+    /// <summary>The record's file name for this start: its kind and the game's and engine's module ids.</summary>
+    public static string FileName() => FileName(AppDomain.CurrentDomain.FriendlyName, Environment.GetCommandLineArgs().Skip(1));
+
+    /// <summary>
+    /// The file name for a start of <paramref name="program"/> with these arguments: the options
+    /// (the arguments that start with "--", not their values) tell one kind of start from another.
+    /// </summary>
+    internal static string FileName(string program, IEnumerable<string> args)
     {
-        string program = AppDomain.CurrentDomain.FriendlyName; // the entry assembly's name
+        // FNV-1a: the same options give the same name in every process
+        uint kind = 2166136261;
+        foreach (var option in args.Where(a => a.StartsWith("--", StringComparison.Ordinal)))
+            foreach (char ch in option + " ")
+                kind = (kind ^ ch) * 16777619;
         var game = typeof(StartupProfile).Assembly.ManifestModule.ModuleVersionId;
         var engine = typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId;
-        return $"{Prefix}{program}-{game:N}-{engine:N}{Extension}";
+        return $"{Prefix}{program}-{kind:x8}-{game:N}-{engine:N}{Extension}";
     }
 
     private static string? Begin()
