@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime;
 
 namespace Edgewise.Game;
@@ -7,18 +6,27 @@ namespace Edgewise.Game;
 /// The runtime's record of the methods a start compiles. The first start of a build writes it
 /// to the user's cache folder as the program ends; every later start of that build has those
 /// methods compiled on a background thread ahead of the moment the main thread needs them.
-/// Each program and build keeps its own record, so another build never reads one that does not
-/// fit it. Without a usable cache folder the game simply starts without one.
+/// Each kind of start (the program and the options it was given) of each build keeps its own
+/// record: a window start compiles other things than a headless one, and another build never
+/// reads a record that does not fit it. Without a usable cache folder the game simply starts without one. Finding and
+/// opening the record is itself a few milliseconds of first calls, so it happens on a thread of
+/// its own and the boot goes on at once.
 /// </summary>
 public static class StartupProfile
 {
     private const string Prefix = "startup-", Extension = ".jitprofile";
     private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(14);
 
-    private static readonly Lazy<string?> started = new(Begin, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<string?>> started = new(() =>
+    {
+        var begun = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() => begun.SetResult(Begin())) { IsBackground = true, Name = "start-up profile" };
+        thread.Start();
+        return begun.Task;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts using (and recording) the record, once per process; returns its file, or null without one.</summary>
-    public static string? Start() => started.Value;
+    /// <summary>Starts using (and recording) the record, once per process; the task gives its file, or null without one.</summary>
+    public static Task<string?> Start() => started.Value;
 
     /// <summary>$XDG_CACHE_HOME/edgewise when that is an absolute path, else ~/.cache/edgewise.</summary>
     public static string CacheFolder()
@@ -30,30 +38,41 @@ public static class StartupProfile
         return Path.Combine(home, ".cache", "edgewise");
     }
 
-    /// <summary>The record's file name for this program and build: the entry assembly and the game's and engine's module ids.</summary>
-    public static string FileName()
+    /// <summary>The record's file name for this start: its kind and the game's and engine's module ids.</summary>
+    public static string FileName() => FileName(AppDomain.CurrentDomain.FriendlyName, Environment.GetCommandLineArgs().Skip(1));
+
+    /// <summary>
+    /// The file name for a start of <paramref name="program"/> with these arguments: the options
+    /// (the arguments that start with "--", not their values) tell one kind of start from another.
+    /// </summary>
+    internal static string FileName(string program, IEnumerable<string> args)
     {
-        string program = Assembly.GetEntryAssembly()?.GetName().Name ?? "program";
+        // FNV-1a: the same options give the same name in every process
+        uint kind = 2166136261;
+        foreach (var option in args.Where(a => a.StartsWith("--", StringComparison.Ordinal)))
+            foreach (char ch in option + " ")
+                kind = (kind ^ ch) * 16777619;
         var game = typeof(StartupProfile).Assembly.ManifestModule.ModuleVersionId;
         var engine = typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId;
-        return $"{Prefix}{program}-{game:N}-{engine:N}{Extension}";
+        return $"{Prefix}{program}-{kind:x8}-{game:N}-{engine:N}{Extension}";
     }
 
     private static string? Begin()
     {
         try
         {
-            string folder = CacheFolder();
-            Directory.CreateDirectory(folder);
-            string name = FileName();
+            string folder = CacheFolder(), name = FileName(), path = Path.Combine(folder, name);
+            // a build's first start makes the folder if need be and clears out records of old builds
+            bool first = !File.Exists(path);
+            if (first) Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
-            ForgetStale(folder, name);
-            return Path.Combine(folder, name);
+            if (first) ForgetStale(folder, name);
+            return path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception)
         {
-            return null;
+            return null; // only a faster start is lost, and this runs on a thread of its own: nothing may escape it
         }
     }
 
@@ -61,12 +80,17 @@ public static class StartupProfile
     internal static void ForgetStale(string folder, string keep)
     {
         var before = DateTime.UtcNow - StaleAfter;
-        foreach (var file in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
+        try
         {
-            if (Path.GetFileName(file) == keep) continue;
-            try { if (File.GetLastWriteTimeUtc(file) < before) File.Delete(file); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            foreach (var file in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
+            {
+                if (Path.GetFileName(file) == keep) continue;
+                try { if (File.GetLastWriteTimeUtc(file) < before) File.Delete(file); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
         }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -39,14 +39,24 @@ public class StartupProfileTests
         }
     }
 
-    [Fact]
-    public void Each_program_and_build_has_its_own_record()
+    // A record fits one kind of start of one build: the program and the options it was given
+    // (not their values) choose the record, and the build's modules are in its name.
+    [Theory]
+    [InlineData("Edgewise.Desktop", "--headless --seconds 600 --seed 3", "Edgewise.Desktop", "--headless --seconds 60 --seed 11", true)]
+    [InlineData("Edgewise.Desktop", "--headless --seconds 600", "Edgewise.Desktop", "", false)]
+    [InlineData("Edgewise.Desktop", "--headless --autoplay", "Edgewise.Desktop", "--headless", false)]
+    [InlineData("Edgewise.Bench", "--startup-child headless", "Edgewise.Bench", "fight --enemies 50", false)]
+    [InlineData("Edgewise.Desktop", "", "Edgewise.Bench", "", false)]
+    public void Each_kind_of_start_of_a_build_has_its_own_record(string programA, string argsA, string programB, string argsB, bool same)
     {
-        string name = StartupProfile.FileName();
-        Assert.StartsWith("startup-", name);
-        Assert.EndsWith(".jitprofile", name);
-        Assert.Contains(typeof(StartupProfile).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
-        Assert.Contains(typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
-        Assert.Equal(name, Path.GetFileName(name)); // a plain file name, whatever the program is called
+        string a = StartupProfile.FileName(programA, argsA.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        string b = StartupProfile.FileName(programB, argsB.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(same, a == b);
+        foreach (var name in new[] { a, b })
+        {
+            Assert.Matches(@"^startup-[\w.]+-[0-9a-f]{8}-[0-9a-f]{32}-[0-9a-f]{32}\.jitprofile$", name);
+            Assert.Contains(typeof(StartupProfile).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
+            Assert.Contains(typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
+        }
     }
 }
