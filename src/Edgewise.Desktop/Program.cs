@@ -186,6 +186,9 @@ public static class Program
     {
         var startup = Stopwatch.StartNew();
         ComposeTable.SkipUnlessNamed(); // before any worker that reads the environment starts
+        // Without a display nothing is started: no saved progress is opened for a window that cannot open.
+        if (DisplayProbe.WhyNoDisplay(out var display) is { } why) throw new WindowUnavailableException(why);
+        using var _ = display;
         var device = NewDevice();
         var booting = Task.Factory.StartNew(() => options.Demo ? Boot(options, device) : BootRecorded(options, device),
                                             TaskCreationOptions.LongRunning);
