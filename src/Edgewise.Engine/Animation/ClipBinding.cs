@@ -17,6 +17,8 @@ internal sealed class ClipBinding
     // ChannelCount entries per target: the index of the track driving that channel, or -1.
     private readonly int[] trackOf;
     private readonly IColorTarget?[] colorTargets;
+    // Per transform track: where its curve's key search ended last time (see Curve.Evaluate).
+    private readonly int[] keyHints;
 
     private ClipBinding(AnimationClip clip, Transform[] targets, int[] trackOf, IColorTarget?[] colorTargets)
     {
@@ -24,6 +26,7 @@ internal sealed class ClipBinding
         this.targets = targets;
         this.trackOf = trackOf;
         this.colorTargets = colorTargets;
+        keyHints = new int[clip.TransformTracks.Count];
     }
 
     public AnimationClip Clip => clip;
@@ -75,7 +78,7 @@ internal sealed class ClipBinding
             {
                 int track = trackOf[slot * ChannelCount + c];
                 if (track < 0) continue;
-                float target = tracks[track].Curve.Evaluate(time);
+                float target = tracks[track].Curve.Evaluate(time, ref keyHints[track]);
                 pose[c] = weight >= 1f ? target : pose[c] + (target - pose[c]) * weight;
             }
             pose.WriteTo(t);

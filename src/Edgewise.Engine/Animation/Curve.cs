@@ -59,11 +59,28 @@ public sealed class Curve
 
     public float Evaluate(float time)
     {
+        int hint = 0;
+        return Evaluate(time, ref hint);
+    }
+
+    /// <summary>
+    /// The same value, starting the key search from <paramref name="hint"/>: the index of the
+    /// first key after the time last asked for by this caller (a clip plays forward, so the keys
+    /// found last mostly still hold). The hint is updated when the search moves on.
+    /// </summary>
+    internal float Evaluate(float time, ref int hint)
+    {
         var k = keys;
         if (time <= k[0].Time) return k[0].Value;
         int last = k.Length - 1;
         if (time >= k[last].Time) return k[last].Value;
-        int hi = FirstKeyAfter(time);
+        int hi = hint;
+        // The first key after the time is the one whose own time is past it while the one before is not.
+        if (hi <= 0 || hi > last || !(k[hi].Time > time) || k[hi - 1].Time > time)
+        {
+            hi = FirstKeyAfter(time);
+            hint = hi;
+        }
         var a = k[hi - 1];
         var b = k[hi];
         float span = b.Time - a.Time;

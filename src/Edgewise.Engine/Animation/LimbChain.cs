@@ -59,17 +59,19 @@ public sealed class LimbChain : Component
         float cosRoot = (upperLength * upperLength + distance * distance - lowerLength * lowerLength) / (2f * upperLength * distance);
         float rootAngle = MathF.Acos(Math.Clamp(cosRoot, -1f, 1f));
         Vector2 direction = toGoal / distance;
-        float side = BendSide(root, direction);
+        // Read once: turning the upper bone leaves the frame it hangs in as it was.
+        bool frameMirrored = Upper.Parent is { IsMirrored: true };
+        float side = BendSide(root, direction, frameMirrored);
         Vector2 wantedJoint = root + Rotate(direction, side * rootAngle) * upperLength;
 
         float upperTurn = AngleBetween(joint - root, wantedJoint - root);
-        TurnBy(Upper, upperTurn);
+        TurnBy(Upper, upperTurn, frameMirrored);
         // Where the turn carried the end, worked out here rather than re-reading the tree.
         tip = root + Rotate(tip - root, upperTurn / RadToDeg);
-        TurnBy(Lower, AngleBetween(tip - wantedJoint, goal - wantedJoint));
+        TurnBy(Lower, AngleBetween(tip - wantedJoint, goal - wantedJoint), Lower.Parent is { IsMirrored: true });
     }
 
-    private float BendSide(Vector2 root, Vector2 direction)
+    private float BendSide(Vector2 root, Vector2 direction, bool frameMirrored)
     {
         if (Hint != null)
         {
@@ -77,14 +79,13 @@ public sealed class LimbChain : Component
             if (MathF.Abs(cross) > 1e-6f) return MathF.Sign(cross);
         }
         float sign = BendSign >= 0 ? 1f : -1f;
-        return Upper!.Parent is { IsMirrored: true } ? -sign : sign;
+        return frameMirrored ? -sign : sign;
     }
 
     // Turns a bone by a world-space angle; under a mirrored parent a local turn shows reversed.
-    private static void TurnBy(Transform bone, float worldDegrees)
+    private static void TurnBy(Transform bone, float worldDegrees, bool mirrored)
     {
         if (worldDegrees == 0f) return;
-        bool mirrored = bone.Parent is { IsMirrored: true };
         bone.LocalRotation += mirrored ? -worldDegrees : worldDegrees;
     }
 

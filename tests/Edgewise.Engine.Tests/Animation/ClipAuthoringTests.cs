@@ -20,6 +20,32 @@ public class ClipAuthoringTests
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }
 
+    // A clip's binding remembers where each curve's key search ended; playing forward, looping
+    // back, jumping and landing on keys (a jump's two keys at one time among them) must give
+    // exactly the value a fresh search gives.
+    [Fact]
+    public void A_remembered_key_search_gives_the_same_values_as_a_fresh_one()
+    {
+        var keys = new[] { new Keyframe(0f, 0f), new Keyframe(0.1f, 3f), new Keyframe(0.1f, -2f), new Keyframe(0.35f, 8f), new Keyframe(0.6f, 1f), new Keyframe(1f, 4f) };
+        var rng = new Random(9);
+        foreach (var mode in new[] { Interpolation.Linear, Interpolation.Smooth, Interpolation.Step })
+        {
+            var curve = new Curve(keys, mode);
+            int hint = 0;
+            float t = 0f;
+            for (int i = 0; i < 3000; i++)
+            {
+                t = (i % 7) switch
+                {
+                    0 => rng.NextSingle() * 1.4f - 0.2f,              // a jump, also outside the keys
+                    1 => keys[rng.Next(keys.Length)].Time,           // right on a key
+                    _ => (t + rng.NextSingle() * 0.05f) % 1.1f,      // playing on, looping back
+                };
+                Assert.Equal(BitConverter.SingleToInt32Bits(curve.Evaluate(t)), BitConverter.SingleToInt32Bits(curve.Evaluate(t, ref hint)));
+            }
+        }
+    }
+
     // A jump is authored as two keys at one time: they must stay in the order given, and the
     // curve keeps its own copy of the keys, whether they come as an array or a sequence.
     [Fact]
