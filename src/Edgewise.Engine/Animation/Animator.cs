@@ -172,8 +172,28 @@ public sealed class Animator : Component
     // A swapped override takes effect on the next update, keeping the time played.
     private void RefreshClips()
     {
-        current.Clip = controller!.ClipOf(current.State!);
-        if (fading) previous.Clip = controller.ClipOf(previous.State!);
+        current.Clip = CurrentClipOf(current.State!);
+        if (fading) previous.Clip = controller!.ClipOf(previous.State!);
+    }
+
+    // The current state's clip as last looked up in an override set, while the set is unchanged
+    // (every fighter asks its own set every frame).
+    private AnimationState? lookedUpState;
+    private OverrideSet? lookedUpIn;
+    private int lookedUpRevision;
+    private AnimationClip? lookedUpClip;
+
+    private AnimationClip CurrentClipOf(AnimationState state)
+    {
+        if (controller is not OverrideSet set) return controller!.ClipOf(state);
+        if (!ReferenceEquals(state, lookedUpState) || !ReferenceEquals(set, lookedUpIn) || set.Revision != lookedUpRevision)
+        {
+            lookedUpClip = set.ClipOf(state);
+            lookedUpState = state;
+            lookedUpIn = set;
+            lookedUpRevision = set.Revision;
+        }
+        return lookedUpClip!;
     }
 
     /// <summary>Moves the current state on, collecting crossed events and following exits. Returns whether an exit began a fade.</summary>

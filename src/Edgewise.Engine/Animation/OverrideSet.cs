@@ -30,6 +30,9 @@ public sealed class OverrideSet : IAnimationController
 
     public StateMachine Machine => machine;
 
+    /// <summary>Counts the changes to the pairs, so an animator can keep the clip it looked up until the next one.</summary>
+    internal int Revision { get; private set; }
+
     /// <summary>The number of pairs: one per base clip of the machine.</summary>
     public int Count => machine.BaseClips.Count;
 
@@ -59,6 +62,7 @@ public sealed class OverrideSet : IAnimationController
             if (pair.Override is null || ReferenceEquals(pair.Override, pair.Base)) overrides.Remove(pair.Base);
             else overrides[pair.Base] = pair.Override;
         }
+        Revision++;
     }
 
     /// <summary>
