@@ -21,7 +21,7 @@ public sealed class FightBench : IBench
     private const int FirstFightSeconds = 20;
     private const int WarmUpFrames = 180;
     private const int MeasuredFrames = 300; // 5 simulated seconds
-    private const int Rounds = 5;
+    private const int Rounds = 7;
     private const int FramesPerSecond = 60;
 
     public string Name => "fight";
@@ -36,6 +36,7 @@ public sealed class FightBench : IBench
         int[] counts = asked is { } n ? [n] : Curve;
         var fielded = counts;
         if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
+        if (ThreadPin.PinToLastAllowedCore() is { } core) output.WriteLine($"game thread kept on core {core}");
 
         int first = fielded.Contains(Headline) ? Headline : fielded[^1];
         var firstSeconds = FirstFight(first);
@@ -48,10 +49,10 @@ public sealed class FightBench : IBench
             output.WriteLine($"{count} enemies: {r.Scene}");
         }
 
-        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second:");
+        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second (ratio: median of the rounds' own ratios):");
         output.WriteLine("enemies   game ms   bare ms   ratio   ms per enemy   engine physics ms   rounds (game ms)");
         foreach (var r in results)
-            output.WriteLine($"{r.Enemies,7} {r.Game,9:F2} {r.Bare,9:F2} {r.Game / r.Bare,6:F2}x {r.Game / r.Enemies,12:F3} {r.EnginePhysics,16:F2}     {string.Join(", ", r.Rounds.Select(v => v.ToString("F1", CultureInfo.InvariantCulture)))}");
+            output.WriteLine($"{r.Enemies,7} {r.Game,9:F2} {r.Bare,9:F2} {r.Ratio,6:F2}x {r.Game / r.Enemies,12:F3} {r.EnginePhysics,16:F2}     {string.Join(", ", r.Rounds.Select(v => v.ToString("F1", CultureInfo.InvariantCulture)))}");
 
         var head = results.FirstOrDefault(r => r.Enemies == Headline) ?? results[^1];
         output.WriteLine($"frame phases per simulated second at {head.Enemies} enemies: {head.Phases}");
@@ -79,7 +80,7 @@ public sealed class FightBench : IBench
             ["enemies"] = head.Enemies,
             ["gameMsPerSimSecond"] = Math.Round(head.Game, 2),
             ["bareMsPerSimSecond"] = Math.Round(head.Bare, 2),
-            ["ratio"] = Math.Round(head.Game / head.Bare, 2),
+            ["ratio"] = Math.Round(head.Ratio, 2),
             ["enginePhysicsMsPerSimSecond"] = Math.Round(head.EnginePhysics, 2),
             ["firstFightWorstSecondRatio"] = Math.Round(firstSeconds.Max() / settledFirst, 2),
             ["curve"] = results.Select(r => new Dictionary<string, object>
@@ -87,14 +88,16 @@ public sealed class FightBench : IBench
                 ["enemies"] = r.Enemies,
                 ["gameMsPerSimSecond"] = Math.Round(r.Game, 2),
                 ["bareMsPerSimSecond"] = Math.Round(r.Bare, 2),
-                ["ratio"] = Math.Round(r.Game / r.Bare, 2),
+                ["ratio"] = Math.Round(r.Ratio, 2),
             }).ToList(),
         };
         if (perEnemyGrowth is { } g) json["perEnemyGrowth"] = Math.Round(g, 2);
         output.WriteLine(JsonSerializer.Serialize(json));
     }
 
-    private sealed record Result(int Enemies, double Game, double Bare, double EnginePhysics, List<double> Rounds,
+    // Ratio: the median of each round's game over the bare solver measured right after it, on the
+    // same thread a moment later, so a machine that slows down or speeds up between rounds moves both.
+    private sealed record Result(int Enemies, double Game, double Bare, double Ratio, double EnginePhysics, List<double> Rounds,
                                  string Scene, string Phases, double BytesPerFrame, int Exceptions);
 
     /// <summary>
@@ -115,8 +118,8 @@ public sealed class FightBench : IBench
                                            (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
                                            GC.CollectionCount(0) - collections);
         // Play on until the runtime has compiled the fight at full optimisation (that happens in the
-        // background a few seconds in), so the measured rounds show steady play.
-        for (int i = 0; i < 600; i++) fight.Frame();
+        // background over the first half minute or so), so the measured rounds show steady play.
+        for (int i = 0; i < 1800; i++) fight.Frame();
         return result;
     }
 
@@ -143,16 +146,19 @@ public sealed class FightBench : IBench
             long steps = world.Time.StepCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int taken = 0, alive = 0, arrows = 0, grenades = 0;
-            double start = ThreadClock.NowMs();
+            double played = 0;
             for (int i = 0; i < MeasuredFrames; i++)
             {
+                // Only the frame is timed: the counts below are the bench's own bookkeeping.
+                double start = ThreadClock.NowMs();
                 fight.Frame();
+                played += ThreadClock.NowMs() - start;
                 taken += FightScene.TakenSlots;
                 alive += fight.AliveEnemies;
                 arrows += fight.ActiveCopies(SpawnKind.Arrow);
                 grenades += fight.ActiveCopies(SpawnKind.Grenade);
             }
-            game.Add((ThreadClock.NowMs() - start) / simulated);
+            game.Add(played / simulated);
             bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
             int stepsRun = (int)(world.Time.StepCount - steps);
 
@@ -168,7 +174,8 @@ public sealed class FightBench : IBench
             engine.Add(ThreadClock.Measure(stepsRun, () => physics.Step(step)) / simulated);
             if (round == Rounds - 1) phases = FramePhases(world);
         }
-        return new Result(enemies, ThreadClock.Median(game), ThreadClock.Median(bare), ThreadClock.Median(engine), game,
+        var ratios = game.Select((g, i) => g / bare[i]);
+        return new Result(enemies, ThreadClock.Median(game), ThreadClock.Median(bare), ThreadClock.Median(ratios), ThreadClock.Median(engine), game,
                           scene, phases, ThreadClock.Median(bytes), exceptions);
     }
 

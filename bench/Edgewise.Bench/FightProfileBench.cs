@@ -8,20 +8,27 @@ namespace Edgewise.Bench;
 public sealed class FightProfileBench : IBench
 {
     private const int WarmUpFrames = 1800;
-    private const int PlayedFrames = 2400; // 40 simulated seconds
+    private const int PlayedSeconds = 40;
 
     public string Name => "fight-profile";
-    public string Description => "busiest fight played for 40 simulated seconds after a 30 s warm-up, for a profiler to attach to (prints the time taken)";
+    public string Description => "busiest fight played for 40 simulated seconds (--seconds N; --enemies N for another crowd) after a 30 s warm-up, for a profiler to attach to (prints the time taken)";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => Run(output, new BenchOptions([]));
+
+    public void Run(TextWriter output, BenchOptions options)
     {
-        using var fight = FightScene.Start(seed: 21);
+        int seconds = options.Int("--seconds") ?? PlayedSeconds;
+        if (seconds < 1) throw new BenchUsageException("--seconds needs at least 1");
+        int playedFrames = (int)Math.Round(seconds / Edgewise.Game.GameHost.FrameSeconds);
+        int enemies = options.Int("--enemies") ?? FightScene.GameCrowd;
+        if (enemies < 1) throw new BenchUsageException("--enemies needs at least 1");
+        using var fight = FightScene.Start(seed: 21, enemies: enemies);
         for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double cpu = ThreadClock.NowMs();
-        for (int i = 0; i < PlayedFrames; i++) fight.Frame();
+        for (int i = 0; i < playedFrames; i++) fight.Frame();
         cpu = ThreadClock.NowMs() - cpu;
-        double simulated = PlayedFrames * Edgewise.Game.GameHost.FrameSeconds;
+        double simulated = playedFrames * Edgewise.Game.GameHost.FrameSeconds;
         output.WriteLine($"{simulated:F0} simulated s in {wall.Elapsed.TotalMilliseconds:F0} ms wall ({wall.Elapsed.TotalMilliseconds / simulated:F2} ms per simulated s), game thread {cpu / simulated:F2} ms per simulated s");
         output.WriteLine($"{{\"gameMsPerSimSecond\": {cpu / simulated:F2}, \"wallMsPerSimSecond\": {wall.Elapsed.TotalMilliseconds / simulated:F2}}}");
     }

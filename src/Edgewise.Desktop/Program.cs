@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Edgewise.Desktop.Drawing;
+using Edgewise.Desktop.Sound;
 using Edgewise.Desktop.Window;
 using Edgewise.Engine;
 using Edgewise.Game;
@@ -175,29 +176,73 @@ public static class Program
     /// <summary>
     /// Opens the window and boots the scene into it, ready for its first frame: everything the
     /// program does between starting and its game loop (the start-up bench times this too).
+    /// Only what the first frame shows is made before it: the world is built on a thread of its
+    /// own while the window and its GL context open, the fonts render and the sound device opens
+    /// on workers meanwhile, and the sound bank and the rest of the pictures are made once the
+    /// first frame is on screen (the intro shows text only and plays no sound). Started at once,
+    /// they held every core and slowed the window's own start by half.
     /// </summary>
     public static (GameWindow window, World world) OpenWindowed(LaunchOptions options, bool reportTimes = false)
     {
         var startup = Stopwatch.StartNew();
-        // The sound bank synthesises on workers while the window opens and the pictures bake;
-        // building "Main" then finds it ready instead of waiting for it.
-        if (!options.Demo) SoundBank.WarmUpAsync();
-        // Pictures are drawn into pixels on workers too, while the window and its GL context open.
-        var rasters = Task.Run(() => PictureCache.Rasterize(KnownPictures(options)));
-        FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
-        var window = new GameWindow(resizable: options.Mode != RunMode.Screenshot);
-        var opened = startup.Elapsed;
-        // The title's first frames bake the few pictures they show; the rest are uploaded at the
-        // first frame after the workers finish.
-        window.Pictures.UploadWhenReady(rasters);
+        ComposeTable.SkipUnlessNamed(); // before any worker that reads the environment starts
+        // Without a display nothing is started: no saved progress is opened for a window that cannot open.
+        if (DisplayProbe.WhyNoDisplay(out var display) is { } why) throw new WindowUnavailableException(why);
+        using var _ = display;
         var device = NewDevice();
-        var world = options.Demo ? Boot(options, device) : BootRecorded(options, device);
+        var booting = Task.Factory.StartNew(() => options.Demo ? Boot(options, device) : BootRecorded(options, device),
+                                            TaskCreationOptions.LongRunning);
+        FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
+        var sound = RaylibAudioBackend.OpenAsync();
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(resizable: options.Mode != RunMode.Screenshot);
+        }
+        catch
+        {
+            Abandon(booting, sound);
+            throw;
+        }
+        var opened = startup.Elapsed;
+        World world;
+        try
+        {
+            world = booting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            sound.GetAwaiter().GetResult().Dispose();
+            window.Dispose();
+            throw;
+        }
+        world.MakeCurrent(); // built on another thread: this one runs it from here on
         EchoLog(world);
-        window.AttachSound(world);
+        window.AttachSound(world, sound.GetAwaiter().GetResult());
+        window.AfterFirstFrame = () =>
+        {
+            if (!options.Demo) SoundBank.WarmUpAsync();
+            // Until they are uploaded, a picture asked for is baked on its own.
+            window.Pictures.UploadWhenReady(Task.Run(() => PictureCache.Rasterize(KnownPictures(options))));
+        };
         if (reportTimes)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
-                              $"scene {(startup.Elapsed - opened).TotalMilliseconds:F0} ms, pictures {(rasters.IsCompleted ? "rasterised" : "still rasterising")})");
+                              $"scene {(startup.Elapsed - opened).TotalMilliseconds:F0} ms more)");
         return (window, world);
+    }
+
+    /// <summary>When the window cannot open: lets the world being built finish and closes its saved progress and the sound device.</summary>
+    private static void Abandon(Task<World> booting, Task<RaylibAudioBackend> sound)
+    {
+        try
+        {
+            CloseStore(booting.GetAwaiter().GetResult());
+        }
+        catch (StoreUnavailableException)
+        {
+            // the window's failure is the one to tell
+        }
+        sound.GetAwaiter().GetResult().Dispose();
     }
 
     private static int RunWindow(LaunchOptions options)

@@ -15,6 +15,8 @@ public static class GameBoot
     /// <param name="intro">Open with the short intro scene, as a launch by a player does; tests go straight to "Main".</param>
     public static World Start(IKeyValueStore store, int seed, IDevice device, int enemySlots = AllObjectsInfo.DefaultCapacity, bool intro = false)
     {
+        // methods this build's earlier starts compiled are compiled again in the background
+        StartupProfile.Start();
         // the pictures, motions and sound lengths are made on workers while the world is set up
         Content.ContentWarmUp.Start();
         var world = new World(seed, device);

@@ -19,18 +19,33 @@ public static class FontLocator
     /// <summary>The font files the text drawer loads: main, bold weight and Hangul (each null when missing).</summary>
     public sealed record FontFiles(string? Regular, string? Bold, string? Korean);
 
-    // Asking fontconfig starts processes: found once, and started on a worker while the window opens.
-    private static readonly Lazy<FontFiles> found = new(() =>
-    {
-        var regular = SansSerif();
-        return new FontFiles(regular, SansSerifBold(regular), Korean());
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
+    // Asking fontconfig starts processes: each face is looked up once, on a worker of its own
+    // while the window opens, so the first face is rendering before the last is found.
+    private static readonly Lazy<Task<string?>> regular = new(() => Task.Run(SansSerif), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<string?>> bold = new(
+        () => regular.Value.ContinueWith(r => SansSerifBold(r.GetAwaiter().GetResult()), TaskScheduler.Default),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<string?>> korean = new(() => Task.Run(Korean), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The main text font file, looked up on first use.</summary>
+    public static Task<string?> RegularAsync => regular.Value;
+
+    /// <summary>The bold weight's file, looked up once the main one is known.</summary>
+    public static Task<string?> BoldAsync => bold.Value;
+
+    /// <summary>The Hangul font's file, looked up beside the others.</summary>
+    public static Task<string?> KoreanAsync => korean.Value;
 
     /// <summary>The system's font files, looked up on first use.</summary>
-    public static FontFiles Found => found.Value;
+    public static FontFiles Found => new(RegularAsync.GetAwaiter().GetResult(), BoldAsync.GetAwaiter().GetResult(), KoreanAsync.GetAwaiter().GetResult());
 
-    /// <summary>Starts looking the font files up on a worker.</summary>
-    public static Task WarmUpAsync() => Task.Run(() => found.Value);
+    /// <summary>Starts looking every font file up on workers.</summary>
+    public static void WarmUpAsync()
+    {
+        _ = RegularAsync;
+        _ = BoldAsync;
+        _ = KoreanAsync;
+    }
 
     /// <summary>The main text font, or null when the system has none we can load.</summary>
     public static string? SansSerif()
@@ -60,10 +75,11 @@ public static class FontLocator
     {
         if (OperatingSystem.IsWindows()) return FirstLoadable(WindowsKoreanFonts.Select(InWindowsFonts));
         if (OperatingSystem.IsMacOS()) return FirstLoadable(MacKoreanFonts);
-        // fc-match ranks every font; fc-list names only the fonts that really have Hangul.
+        // fc-match ranks every font; fc-list names only the fonts that really have Hangul. The two run at once.
+        var ranked = Task.Run(() => Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif:lang=ko"));
         var withHangul = Lines(Run("fc-list", ":charset=ac00", "file")).Select(l => l.TrimEnd(':', ' ')).ToHashSet();
         if (withHangul.Count == 0) return null;
-        return FirstLoadable(Lines(Run("fc-match", "-s", "-f", "%{file}\n", "sans-serif:lang=ko")).Where(withHangul.Contains));
+        return FirstLoadable(Lines(ranked.GetAwaiter().GetResult()).Where(withHangul.Contains));
     }
 
     private static string InWindowsFonts(string file)

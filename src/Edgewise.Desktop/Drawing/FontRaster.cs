@@ -42,9 +42,33 @@ public sealed unsafe class FontRaster
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref atlas);
+        Premultiply(ref atlas);
         return new FontRaster(glyphs, recs, atlas, codepoints.Length, baseSize);
+    }
+
+    /// <summary>
+    /// Premultiplies an image's alpha. The glyph atlas comes as gray and alpha, and stays so:
+    /// its gray is premultiplied in place, so the texture samples as premultiplied white at half
+    /// the size of RGBA. The library's own conversion to RGBA and premultiplication went through
+    /// floats a channel at a time and two fresh copies, nine tenths of a face's rendering; this
+    /// rounds exactly as they do, so the letters come out the same to the byte. Any other
+    /// format is converted to RGBA and premultiplied by the library.
+    /// </summary>
+    public static void Premultiply(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            return;
+        }
+        int pixels = image.Width * image.Height;
+        var texel = (byte*)image.Data;
+        for (int i = 0; i < pixels; i++, texel += 2)
+        {
+            byte gray = texel[0], alpha = texel[1];
+            texel[0] = alpha == 0 ? (byte)0 : alpha == 255 ? gray : (byte)(gray * (alpha / 255f));
+        }
     }
 
     /// <summary>Renders on a worker; the task's result is null when the path is null or unreadable.</summary>

@@ -53,7 +53,11 @@ public sealed class PictureCache : IDisposable
     {
         var todo = pictures.Distinct(ReferenceEqualityComparer.Instance).Cast<Picture>().ToArray();
         var images = new RasterImage[todo.Length];
-        Parallel.For(0, todo.Length, i => images[i] = PictureRasterizer.Rasterize(todo[i]));
+        Parallel.For(0, todo.Length, () => new PictureRasterizer.Scratch(), (i, _, scratch) =>
+        {
+            images[i] = PictureRasterizer.Rasterize(todo[i], scratch);
+            return scratch;
+        }, _ => { });
         return new RasterSet(todo, images);
     }
 

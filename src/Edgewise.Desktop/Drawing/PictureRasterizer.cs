@@ -34,7 +34,14 @@ public static class PictureRasterizer
     private const int Grid = 4; // samples per pixel = Grid × Grid
     private const int MaxSide = 4096;
 
-    public static RasterImage Rasterize(Picture picture)
+    public static RasterImage Rasterize(Picture picture) => Rasterize(picture, new Scratch());
+
+    /// <summary>
+    /// Rasterises on a worker's own scratch canvas, reused from picture to picture: baking a
+    /// set of pictures on fresh canvases asked the system for over a hundred megabytes of new
+    /// pages, and those page faults, taken on every core at once, stalled the whole process.
+    /// </summary>
+    public static RasterImage Rasterize(Picture picture, Scratch scratch)
     {
         var b = picture.Bounds;
         float ppu = picture.PixelsPerUnit > 0 ? picture.PixelsPerUnit : 100f;
@@ -45,8 +52,7 @@ public static class PictureRasterizer
         int w = Math.Max(1, (int)MathF.Ceiling(b.Width * ppu)) + 2 * Border;
         int h = Math.Max(1, (int)MathF.Ceiling(b.Height * ppu)) + 2 * Border;
         var pivot = new Vector2(-b.X * ppu + Border, b.YMax * ppu + Border);
-        var canvas = new float[w * h * 4];
-        var mask = new ushort[w * h];
+        var (canvas, mask) = scratch.Take(w * h);
         var raster = new Raster(w, h, ppu, pivot, mask);
 
         foreach (var shape in picture.Shapes)
@@ -56,9 +62,30 @@ public static class PictureRasterizer
             Composite(canvas, mask, w, x0, y0, x1, y1, shape.Color);
         }
 
-        var bytes = new byte[w * h * 4];
+        var bytes = GC.AllocateUninitializedArray<byte>(w * h * 4);
         for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(canvas[i], 0f, 1f) * 255f);
         return new RasterImage(w, h, bytes, pivot, ppu, Border);
+    }
+
+    /// <summary>One worker's canvas (16 bytes a pixel) and coverage mask, grown to the largest picture it has baked.</summary>
+    public sealed class Scratch
+    {
+        private float[] canvas = [];
+        private ushort[] mask = [];
+
+        /// <summary>A cleared canvas and mask for <paramref name="pixels"/> pixels.</summary>
+        internal (float[] Canvas, ushort[] Mask) Take(int pixels)
+        {
+            if (mask.Length < pixels)
+            {
+                // written before read, so each page is faulted in once, as a write
+                canvas = GC.AllocateUninitializedArray<float>(pixels * 4);
+                mask = GC.AllocateUninitializedArray<ushort>(pixels);
+            }
+            Array.Clear(canvas, 0, pixels * 4);
+            Array.Clear(mask, 0, pixels);
+            return (canvas, mask);
+        }
     }
 
     /// <summary>"Source over" in premultiplied alpha, weighted by each pixel's sample coverage; clears the mask.</summary>

@@ -21,11 +21,29 @@ public sealed class TextDrawer : IDisposable
     private readonly bool ownsMain;
     private readonly List<PlacedGlyph> placed = new();
 
-    private static readonly int[] Latin = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-    private static readonly int[] Hangul = KoreanText.Where(c => c >= 0xAC00 && c <= 0xD7A3).Distinct().Select(c => (int)c).ToArray();
+    // Plain loops: these are made on the way to the window opening, and query operators over
+    // numbers are compiled on first use there (a sixth of the bare window's start).
+    private static readonly int[] Latin = Codepoints((32, 126), (160, 255));
+    private static readonly int[] Hangul = SyllablesOf(KoreanText);
+
+    private static int[] Codepoints(params (int First, int Last)[] ranges)
+    {
+        var all = new List<int>();
+        foreach (var (first, last) in ranges)
+            for (int c = first; c <= last; c++) all.Add(c);
+        return all.ToArray();
+    }
+
+    private static int[] SyllablesOf(string text)
+    {
+        var found = new List<int>();
+        foreach (char c in text)
+            if (c >= 0xAC00 && c <= 0xD7A3 && !found.Contains(c)) found.Add(c);
+        return found.ToArray();
+    }
 
     /// <summary>The three faces being looked up and rendered on workers, each on its own.</summary>
-    public sealed record PendingFonts(Task<FontLocator.FontFiles> Files, Task<FontRaster?> Regular, Task<FontRaster?> Bold, Task<FontRaster?> Korean)
+    public sealed record PendingFonts(Task<string?> RegularFile, Task<FontRaster?> Regular, Task<FontRaster?> Bold, Task<FontRaster?> Korean)
     {
         /// <summary>Frees whatever was rendered, for when no drawer will take it (the window did not open).</summary>
         public void Discard()
@@ -38,11 +56,10 @@ public sealed class TextDrawer : IDisposable
     /// <summary>Starts finding and rendering the fonts; needs no window, so it can run while one opens.</summary>
     public static PendingFonts StartRendering()
     {
-        var files = Task.Run(() => FontLocator.Found);
-        return new PendingFonts(files,
-            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Regular, TaskScheduler.Default), BaseSize, Latin),
-            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Bold, TaskScheduler.Default), BaseSize, Latin),
-            FontRaster.RenderAsync(files.ContinueWith(f => f.Result.Korean, TaskScheduler.Default), BaseSize, Hangul));
+        return new PendingFonts(FontLocator.RegularAsync,
+            FontRaster.RenderAsync(FontLocator.RegularAsync, BaseSize, Latin),
+            FontRaster.RenderAsync(FontLocator.BoldAsync, BaseSize, Latin),
+            FontRaster.RenderAsync(FontLocator.KoreanAsync, BaseSize, Hangul));
     }
 
     public TextDrawer() : this(StartRendering()) { }
@@ -54,7 +71,7 @@ public sealed class TextDrawer : IDisposable
         {
             main = regular.ToFont();
             ownsMain = true;
-            FontName = Path.GetFileName(fonts.Files.Result.Regular!);
+            FontName = Path.GetFileName(fonts.RegularFile.GetAwaiter().GetResult()!);
         }
         else
         {

@@ -30,6 +30,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(Raylib.IsAudioDeviceReady());
     }
 
+    /// <summary>
+    /// Opens the default sound device on a worker: the sound system's own start (probing the
+    /// system's audio servers and cards) needs no window and can run while one opens.
+    /// </summary>
+    public static Task<RaylibAudioBackend> OpenAsync()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // as the window sets it: a missing device is reported by us
+        return Task.Run(Open);
+    }
+
     public void Play(AudioVoice voice)
     {
         if (!IsDevicePresent || voice.Clip.Samples.Length == 0) return;

@@ -31,6 +31,7 @@ public sealed partial class GameWindow : IDisposable
     /// </param>
     public GameWindow(bool visible = true, bool vsync = true, bool msaa = false, bool resizable = true)
     {
+        ComposeTable.SkipUnlessNamed();
         if (DisplayProbe.WhyNoDisplay(out var probe) is { } why) throw new WindowUnavailableException(why);
         using var _ = probe; // held until the window has its own connection
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we report a missing sound device ourselves
@@ -64,10 +65,13 @@ public sealed partial class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Opens the sound device for the world; without one it says so once and stays silent.</summary>
-    public void AttachSound(World world)
+    /// <summary>
+    /// Plays the world's sound on the device (the one given, opened already, or else the default
+    /// one, opened now); without a device it says so once and stays silent.
+    /// </summary>
+    public void AttachSound(World world, RaylibAudioBackend? opened = null)
     {
-        audio ??= RaylibAudioBackend.Open();
+        audio ??= opened ?? RaylibAudioBackend.Open();
         if (!audio.IsDevicePresent) Console.WriteLine("sound: no sound device found, running silent");
         world.GetSystem<AudioSystem>().Backend = audio;
     }
@@ -105,6 +109,9 @@ public sealed partial class GameWindow : IDisposable
         });
         return written;
     }
+
+    /// <summary>Runs once, as soon as the first frame is on screen: start-up work that frame did not need.</summary>
+    public Action? AfterFirstFrame { get; set; }
 
     /// <summary>Runs after each drawn frame of the game (the program plays a replay the player asked for here).</summary>
     public Action? AfterFrame { get; set; }
@@ -156,6 +163,11 @@ public sealed partial class GameWindow : IDisposable
         overlay?.Invoke();
         if (saveTo != null) SaveScreen(saveTo);
         Raylib.EndDrawing();
+        if (AfterFirstFrame is { } first)
+        {
+            AfterFirstFrame = null;
+            first();
+        }
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>

@@ -7,7 +7,7 @@ namespace Edgewise.Engine;
 /// Switching the component off freezes the pose where it is: nothing is sampled and no event
 /// fires until it is switched on again, when playback goes on from where it stopped.
 /// </summary>
-public sealed class Animator : Component, ILiveMember
+public sealed class Animator : Component
 {
     private const int MaxTransitionsPerUpdate = 8;
 
@@ -113,8 +113,6 @@ public sealed class Animator : Component, ILiveMember
         recentBinding = otherBinding = null;
         paths.Clear();
     }
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     protected internal override void OnEnable() => World.GetSystem<AnimationSystem>().Register(this);
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);

@@ -83,15 +83,24 @@ public sealed class ClipBuilder
     private ClipBuilder Channel(TransformChannel channel, (float time, float value)[] keys)
     {
         RequireKeys(keys.Length, channel.ToString());
-        tracks.Add(new TransformTrack(path, channel, new Curve(keys.Select(static k => new Keyframe(k.time, k.value)), interpolation)));
+        var curve = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) curve[i] = new Keyframe(keys[i].time, keys[i].value);
+        tracks.Add(new TransformTrack(path, channel, new Curve(curve, interpolation)));
         return this;
     }
 
     private ClipBuilder Pair(TransformChannel x, TransformChannel y, (float time, float x, float y)[] keys)
     {
         RequireKeys(keys.Length, x + "/" + y);
-        tracks.Add(new TransformTrack(path, x, new Curve(keys.Select(static k => new Keyframe(k.time, k.x)), interpolation)));
-        tracks.Add(new TransformTrack(path, y, new Curve(keys.Select(static k => new Keyframe(k.time, k.y)), interpolation)));
+        // written out: query operators over these tuples would be compiled afresh at every start
+        Keyframe[] xs = new Keyframe[keys.Length], ys = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            xs[i] = new Keyframe(keys[i].time, keys[i].x);
+            ys[i] = new Keyframe(keys[i].time, keys[i].y);
+        }
+        tracks.Add(new TransformTrack(path, x, new Curve(xs, interpolation)));
+        tracks.Add(new TransformTrack(path, y, new Curve(ys, interpolation)));
         return this;
     }
 

@@ -23,10 +23,35 @@ public sealed class Curve
     private readonly Keyframe[] keys;
 
     public Curve(IEnumerable<Keyframe> keys, Interpolation interpolation = Interpolation.Linear)
+        : this(keys as Keyframe[] ?? keys.ToArray(), interpolation) { }
+
+    public Curve(Keyframe[] keys, Interpolation interpolation = Interpolation.Linear)
     {
-        this.keys = keys.OrderBy(static k => k.Time).ToArray();
-        if (this.keys.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
+        if (keys.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
+        this.keys = SortedByTime(keys);
         Interpolation = interpolation;
+    }
+
+    /// <summary>
+    /// A sorted copy, keys of the same time in the order given. Written out rather than with the
+    /// query operators, which would be compiled for the key type at every start; keys mostly
+    /// come in order, where this is one pass.
+    /// </summary>
+    private static Keyframe[] SortedByTime(Keyframe[] given)
+    {
+        var sorted = (Keyframe[])given.Clone();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            int j = i - 1;
+            while (j >= 0 && key.Time.CompareTo(sorted[j].Time) < 0)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = key;
+        }
+        return sorted;
     }
 
     public Interpolation Interpolation { get; }
@@ -74,11 +99,20 @@ public sealed class ColorCurve
 
     public ColorCurve(IEnumerable<(float time, Color color)> keys, Interpolation interpolation = Interpolation.Linear)
     {
-        var list = keys.ToArray();
-        r = new Curve(list.Select(static k => new Keyframe(k.time, k.color.R)), interpolation);
-        g = new Curve(list.Select(static k => new Keyframe(k.time, k.color.G)), interpolation);
-        b = new Curve(list.Select(static k => new Keyframe(k.time, k.color.B)), interpolation);
-        a = new Curve(list.Select(static k => new Keyframe(k.time, k.color.A)), interpolation);
+        var list = keys as (float time, Color color)[] ?? keys.ToArray();
+        Keyframe[] rs = new Keyframe[list.Length], gs = new Keyframe[list.Length], bs = new Keyframe[list.Length], als = new Keyframe[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var (time, color) = list[i];
+            rs[i] = new Keyframe(time, color.R);
+            gs[i] = new Keyframe(time, color.G);
+            bs[i] = new Keyframe(time, color.B);
+            als[i] = new Keyframe(time, color.A);
+        }
+        r = new Curve(rs, interpolation);
+        g = new Curve(gs, interpolation);
+        b = new Curve(bs, interpolation);
+        a = new Curve(als, interpolation);
     }
 
     public IEnumerable<float> KeyTimes => r.Keys.Select(static k => k.Time);

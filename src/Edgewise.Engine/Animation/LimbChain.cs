@@ -10,7 +10,7 @@ namespace Edgewise.Engine;
 /// in the limb's own (possibly mirrored) frame, so a flipped fighter bends the mirrored way.
 /// Only the two bones' rotations are written; their lengths come from the rig as it stands.
 /// </summary>
-public sealed class LimbChain : Component, ILiveMember
+public sealed class LimbChain : Component
 {
     private const float RadToDeg = 180f / MathF.PI;
 
@@ -36,8 +36,6 @@ public sealed class LimbChain : Component, ILiveMember
         Hint = hint;
         return this;
     }
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     protected internal override void OnEnable() => World.GetSystem<AnimationSystem>().Register(this);
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);

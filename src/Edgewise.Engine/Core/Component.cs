@@ -16,6 +16,8 @@ public abstract class Component
     internal bool woken, started, live, startQueued;
     /// <summary>Where the component stands in the world's lists of frame and step hooks (-1: not there), so leaving them is O(1).</summary>
     internal int frameSlot = -1, stepSlot = -1;
+    /// <summary>Where a drawable, animator or limb stands in its system's live set (-1: not there); each such kind lives in one set.</summary>
+    internal int liveSlot = -1;
 
     /// <summary>The object this component belongs to. Set when it is attached.</summary>
     public SceneObject Owner { get; private set; } = null!;

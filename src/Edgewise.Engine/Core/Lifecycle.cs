@@ -7,7 +7,9 @@ internal sealed class Lifecycle
 {
     // Shared by every world (tests run several at once on other threads); read without a lock, as
     // every pooled fighter that wakes asks for each of its components.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool frame, bool step, bool start)> overrides = new();
+    // The value is a class, not a tuple: a dictionary of reference values shares code the runtime
+    // ships compiled, where a tuple value would be compiled afresh at every start.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookOverrides> overrides = new();
     private readonly World world;
     private readonly List<Component?> frameList = new();
     private readonly List<Component?> stepList = new();
@@ -166,9 +168,11 @@ internal sealed class Lifecycle
         catch (Exception e) { world.Log.Exception(e, $"{what} hook of {c.GetType().Name} on '{c.Owner?.Name}'"); }
     }
 
-    private static (bool frame, bool step, bool start) OverridesOf(Type t)
+    private sealed record HookOverrides(bool Frame, bool Step, bool Start);
+
+    private static HookOverrides OverridesOf(Type t)
         => overrides.TryGetValue(t, out var o) ? o : overrides.GetOrAdd(t, static t =>
-            (Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart))));
+            new(Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart))));
 
     private static bool Overrides(Type t, string method)
     {

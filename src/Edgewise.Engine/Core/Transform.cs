@@ -8,20 +8,27 @@ namespace Edgewise.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Children in a plain array with its count here: marking a subtree stale visits every child,
+    // and a list would put one more object between a transform and each of its children.
+    private Transform[] children = [];
+    private int childCount;
+    private ChildList? childList;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private Matrix3x2 localMatrix = Matrix3x2.Identity;
-    private bool worldDirty = true, localDirty = true;
+    // turnDirty: the rotation or scale changed, so the local matrix's turning part (its sine and
+    // cosine) must be worked out again; a move alone only rewrites its translation.
+    private bool worldDirty = true, turnDirty = true;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childCount;
+    /// <summary>The children in order, as they stand (a live view, not a copy).</summary>
+    public IReadOnlyList<Transform> Children => childList ??= new ChildList(this);
 
     /// <summary>Changes on every change of this transform or an ancestor; bodies use it to notice teleports.</summary>
     public int Version
@@ -40,9 +47,13 @@ public sealed class Transform
 
     private long changedAt;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children[index];
+    }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Owner.World.Scenes.RootIndexOf(Owner);
+    public int SiblingIndex => Parent is { } p ? Array.IndexOf(p.children, this, 0, p.childCount) : Owner.World.Scenes.RootIndexOf(Owner);
 
     public Vector2 LocalPosition
     {
@@ -53,55 +64,74 @@ public sealed class Transform
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(value, localRotation)) turnDirty = true;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (!SameBits(value, localScale)) turnDirty = true;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Sets position, rotation and scale together: one change for the subtree instead of three (animation writes whole poses).</summary>
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
         if (position == localPosition && rotation == localRotation && scale == localScale) return;
+        if (!SameBits(rotation, localRotation) || !SameBits(scale, localScale)) turnDirty = true;
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
         MarkDirty();
     }
 
+    // Bit for bit, so a zero that changed its sign still counts as a change of the matrix.
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
-    public Matrix3x2 WorldMatrix
+    public Matrix3x2 WorldMatrix => FreshWorldMatrix();
+
+    /// <summary>The world matrix brought up to date, read in place (a bone's position is read many times a frame).</summary>
+    internal ref readonly Matrix3x2 FreshWorldMatrix()
     {
-        get
+        if (worldDirty) RefreshWorldMatrix();
+        return ref worldMatrix;
+    }
+
+    private void RefreshWorldMatrix()
+    {
+        if (turnDirty)
         {
-            if (worldDirty)
-            {
-                if (localDirty)
-                {
-                    // Scale, then rotate, then translate, written out: the same entries as multiplying
-                    // the three matrices, without two of the products (this runs for every moved bone).
-                    var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
-                    localMatrix = new Matrix3x2(
-                        localScale.X * turn.M11, localScale.X * turn.M12,
-                        localScale.Y * turn.M21, localScale.Y * turn.M22,
-                        localPosition.X, localPosition.Y);
-                    localDirty = false;
-                }
-                // Kept apart from the world matrix: a moved parent stales the children's world
-                // matrices only, and their own part (the sine and cosine) is not worked out again.
-                worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.WorldMatrix;
-                worldDirty = false;
-            }
-            return worldMatrix;
+            // Scale, then rotate, written out: the same entries as multiplying the two matrices,
+            // without the product (this runs for every turned bone).
+            var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+            localMatrix.M11 = localScale.X * turn.M11;
+            localMatrix.M12 = localScale.X * turn.M12;
+            localMatrix.M21 = localScale.Y * turn.M21;
+            localMatrix.M22 = localScale.Y * turn.M22;
+            turnDirty = false;
         }
+        localMatrix.M31 = localPosition.X;
+        localMatrix.M32 = localPosition.Y;
+        // Kept apart from the world matrix: a moved parent stales the children's world
+        // matrices only, and their own part (the sine and cosine) is not worked out again.
+        worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.FreshWorldMatrix();
+        worldDirty = false;
     }
 
     public Vector2 Position
     {
-        get => WorldMatrix.Translation;
+        get => FreshWorldMatrix().Translation;
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
@@ -115,7 +145,7 @@ public sealed class Transform
     {
         get
         {
-            var m = WorldMatrix;
+            ref readonly var m = ref FreshWorldMatrix();
             return m.M11 * m.M22 - m.M12 * m.M21 < 0;
         }
     }
@@ -173,11 +203,11 @@ public sealed class Transform
         var worldRot = Rotation;
         bool wasActive = Owner.ActiveInHierarchy;
         if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
-        else Parent.children.Remove(this);
+        else Parent.RemoveChild(this);
         Parent = parent;
         Owner.World.HierarchyVersion++;
         if (parent is null) Owner.World.Scenes.AddRoot(Owner);
-        else parent.children.Add(this);
+        else parent.AddChild(this);
         MarkDirty();
         if (keepWorld) { Position = worldPos; Rotation = worldRot; }
         Owner.OnHierarchyActivityMaybeChanged(wasActive);
@@ -190,8 +220,8 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current!.children)
-                if (c.Owner.Name == part) { next = c; break; }
+            for (int i = 0; i < current!.childCount; i++)
+                if (current.children[i].Owner.Name == part) { next = current.children[i]; break; }
             if (next is null) return null;
             current = next;
         }
@@ -201,8 +231,9 @@ public sealed class Transform
     /// <summary>Depth-first search of all descendants for the first with this name.</summary>
     public Transform? FindDescendant(string name)
     {
-        foreach (var c in children)
+        for (int i = 0; i < childCount; i++)
         {
+            var c = children[i];
             if (c.Owner.Name == name) return c;
             var deeper = c.FindDescendant(name);
             if (deeper != null) return deeper;
@@ -215,29 +246,63 @@ public sealed class Transform
     {
         Parent = parent;
         Owner.World.HierarchyVersion++;
-        parent.children.Add(this);
+        parent.AddChild(this);
         MarkDirty();
     }
 
     internal void DetachChildForDestroy(Transform child)
     {
-        children.Remove(child);
+        RemoveChild(child);
         Owner.World.HierarchyVersion++;
     }
 
     private void MarkDirty()
     {
         changedAt = Owner.World.NextTransformChange();
-        localDirty = true;
-        MarkMatrixStale();
+        if (worldDirty) return;
+        worldDirty = true;
+        StaleChildren();
     }
 
-    private void MarkMatrixStale()
+    private void StaleChildren()
     {
         // A matrix is only worked out after its parent's, so below a stale matrix every matrix is
         // stale already: the walk stops there (animation moves bone after bone of one subtree).
-        if (worldDirty) return;
-        worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkMatrixStale();
+        var kids = children;
+        for (int i = 0; i < childCount; i++)
+        {
+            var child = kids[i];
+            if (child.worldDirty) continue;
+            child.worldDirty = true;
+            if (child.childCount > 0) child.StaleChildren();
+        }
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        children[childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int at = Array.IndexOf(children, child, 0, childCount);
+        if (at < 0) return;
+        childCount--;
+        Array.Copy(children, at + 1, children, at, childCount - at);
+        children[childCount] = null!;
+    }
+
+    private sealed class ChildList(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.childCount;
+        public Transform this[int index] => owner.GetChild(index);
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            for (int i = 0; i < owner.childCount; i++) yield return owner.children[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -176,8 +176,9 @@ public sealed class World
 
     private static SceneObject? FindActive(Transform t, string name)
     {
-        foreach (var c in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var c = t.GetChild(i);
             if (!c.Owner.ActiveSelf) continue;
             if (c.Owner.Name == name) return c.Owner;
             var d = FindActive(c, name);

@@ -81,11 +81,18 @@ public sealed partial class PhysicsSystem
             var list = collidersByLayer[BitOperations.TrailingZeroCount(rest)];
             for (int k = 0; k < list.Count; k++)
             {
-                var f = list[k].fixture;
+                var c = list[k];
+                var f = c.fixture;
                 if (f?.Body is not { Enabled: true } body) continue;
-                body.GetTransform(out var pose);
-                f.Shape.ComputeAABB(out AABB other, ref pose, 0);
-                if (AABB.TestOverlap(ref box, ref other)) OnTriggerCandidate(f);
+                // The few colliders of such a layer are probed by many triggers (every enemy's blow
+                // looks for the player): each box is worked out once per search.
+                if (c.probeBoxStamp != probingStamp)
+                {
+                    body.GetTransform(out var pose);
+                    f.Shape.ComputeAABB(out c.probeBox, ref pose, 0);
+                    c.probeBoxStamp = probingStamp;
+                }
+                if (AABB.TestOverlap(ref box, ref c.probeBox)) OnTriggerCandidate(f);
             }
         }
     }

@@ -8,7 +8,7 @@ namespace Edgewise.Engine;
 /// view with y up, like the world. The view never turns or scales with its object: only the
 /// object's world position and <see cref="Size"/> matter.
 /// </summary>
-public sealed class Camera2D : Component, ILiveMember
+public sealed class Camera2D : Component
 {
     private float size = 7f;
 
@@ -25,8 +25,6 @@ public sealed class Camera2D : Component, ILiveMember
     public bool IsMain { get; set; }
 
     public Vector2 Center => Transform.Position;
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     private RenderSystem? render;
     private RenderSystem Render => render ??= World.GetSystem<RenderSystem>();

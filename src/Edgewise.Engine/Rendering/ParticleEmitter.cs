@@ -29,7 +29,7 @@ public struct Particle
 /// After it stops (by <see cref="Stop"/> or at the end of a one-shot cycle) and its last particle
 /// is gone, every enabled component on its object gets <see cref="Component.OnParticlesStopped"/> once.
 /// </summary>
-public sealed class ParticleEmitter : Component, ILiveMember
+public sealed class ParticleEmitter : Component
 {
     private Particle[] particles = new Particle[64];
     private int alive;
@@ -181,8 +181,6 @@ public sealed class ParticleEmitter : Component, ILiveMember
         var m = Transform.WorldMatrix;
         for (int i = 0; i < count; i++) Spawn(rng, m);
     }
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     private RenderSystem? render;
     private RenderSystem Render => render ??= World.GetSystem<RenderSystem>();

@@ -7,7 +7,7 @@ namespace Edgewise.Engine;
 /// scale anywhere up the chain mirrors it). Drawn only while its object is active in the
 /// hierarchy and the component is enabled.
 /// </summary>
-public sealed class Sprite : Component, ILiveMember
+public sealed class Sprite : Component
 {
     private string sortingLayer = SortingLayers.DefaultName;
     private SortingSlot slot;
@@ -62,8 +62,6 @@ public sealed class Sprite : Component, ILiveMember
 
     /// <summary>Axis-aligned world rectangle around the transformed local bounds.</summary>
     public RectF WorldBounds => Geometry.TransformBounds(LocalBounds, Transform.WorldMatrix);
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     private RenderSystem? render;
     private RenderSystem Render => render ??= World.GetSystem<RenderSystem>();

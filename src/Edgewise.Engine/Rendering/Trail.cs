@@ -8,7 +8,7 @@ namespace Edgewise.Engine;
 /// <see cref="EndWidth"/> at the tail, both times <see cref="WidthMultiplier"/>. Positions are
 /// recorded even while the width is 0, so a trail switched on just before a dash shows the dash.
 /// </summary>
-public sealed class Trail : Component, ILiveMember
+public sealed class Trail : Component
 {
     private Vector2[] points = new Vector2[32];
     private double[] stamps = new double[32];
@@ -67,8 +67,6 @@ public sealed class Trail : Component, ILiveMember
 
     /// <summary>Forgets every recorded position (the ribbon starts again from here).</summary>
     public void Clear() { head = 0; count = 0; }
-
-    int ILiveMember.LiveSlot { get; set; } = -1;
 
     private RenderSystem? render;
     private RenderSystem Render => render ??= World.GetSystem<RenderSystem>();

@@ -20,6 +20,21 @@ public class ClipAuthoringTests
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }
 
+    // A jump is authored as two keys at one time: they must stay in the order given, and the
+    // curve keeps its own copy of the keys, whether they come as an array or a sequence.
+    [Fact]
+    public void Keys_at_one_time_keep_their_order_and_the_curve_keeps_its_own_copy()
+    {
+        var given = new[] { new Keyframe(1f, 5f), new Keyframe(0f, 0f), new Keyframe(1f, 9f), new Keyframe(1f, 7f), new Keyframe(0.5f, 1f) };
+        var expected = new[] { new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 5f), new Keyframe(1f, 9f), new Keyframe(1f, 7f) };
+        var fromArray = new Curve(given);
+        var fromSequence = new Curve(given.Where(_ => true));
+        given[0] = new Keyframe(3f, 100f);
+        Assert.Equal(expected, fromArray.Keys);
+        Assert.Equal(expected, fromSequence.Keys);
+        Assert.Equal(7f, fromArray.Evaluate(2f)); // after the last key: the last one given at that time
+    }
+
     [Fact]
     public void The_builder_keeps_paths_and_interpolation_per_channel_and_sorts_events()
     {

@@ -95,6 +95,12 @@ public class SceneTreeTests
         k.SetParent(null, keepWorld: true);
         Assert.Equal(worldPos, k.Position);
         Assert.Equal(2, a.Transform.ChildCount);
+        Assert.Equal(["k0", "k2"], a.Transform.Children.Select(c => c.Owner.Name));
+        Assert.Equal(1, kids[2].Transform.SiblingIndex);
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.Transform.GetChild(2));
+        // Past the first few children the list grows and keeps its order.
+        var more = Enumerable.Range(3, 6).Select(i => world.CreateObject("k" + i, a.Transform).Name).ToList();
+        Assert.Equal(new[] { "k0", "k2" }.Concat(more), a.Transform.Children.Select(c => c.Owner.Name));
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(kids[0].Transform));
     }
 }

@@ -85,4 +85,53 @@ public class TransformTests
         Assert.Equal(0, mid.Position.X, 4);
         Assert.Equal(5, mid.Position.Y, 4);
     }
+
+    // Matrices are cached in parts (a move keeps the sine and cosine of the turn; a parent's change
+    // stales only the world matrices below it). Whatever mix of moves, turns, rescales and reads
+    // comes, every matrix must be bit for bit the one worked out from scratch: the game replays
+    // a seed exactly only if a cache never changes the last bit.
+    [Fact]
+    public void Cached_matrices_equal_matrices_worked_out_from_scratch_bit_for_bit()
+    {
+        var root = world.CreateObject("Root").Transform;
+        var nodes = new List<Transform> { root };
+        for (int i = 1; i < 7; i++) nodes.Add(world.CreateObject($"N{i}", nodes[(i - 1) / 2]).Transform);
+        var rng = new Random(5);
+        float Pick(params float[] values) => values[rng.Next(values.Length)];
+
+        for (int round = 0; round < 2000; round++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(6))
+            {
+                case 0: t.LocalPosition = new Vector2(rng.NextSingle() * 4 - 2, Pick(0f, -0f, 1.5f)); break;
+                case 1: t.LocalRotation = Pick(0f, -0f, 90f, 33.3f, -720f, t.LocalRotation, rng.NextSingle() * 400 - 200); break;
+                case 2: t.LocalScale = new Vector2(Pick(1f, -1f, 0f, -0f, 0.37f), Pick(1f, -0f, 2f)); break;
+                case 3: t.SetLocalPose(t.LocalPosition + new Vector2(0.25f, 0), t.LocalRotation, t.LocalScale); break;
+                case 4: t.SetLocalPose(t.LocalPosition, t.LocalRotation + Pick(0f, 1e-3f, 15f), new Vector2(Pick(1f, -1f), 1f)); break;
+                default: _ = nodes[rng.Next(nodes.Count)].Position; break; // a read caches what it touched
+            }
+            if (round % 3 != 0) continue;
+            foreach (var n in nodes)
+                Assert.True(SameBits(FromScratch(n), n.WorldMatrix), $"round {round}: {n.Owner.Name} differs from its matrix worked out anew");
+        }
+    }
+
+    private static Matrix3x2 FromScratch(Transform t)
+    {
+        var turn = Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f);
+        var local = new Matrix3x2(
+            t.LocalScale.X * turn.M11, t.LocalScale.X * turn.M12,
+            t.LocalScale.Y * turn.M21, t.LocalScale.Y * turn.M22,
+            t.LocalPosition.X, t.LocalPosition.Y);
+        return t.Parent is null ? local : local * FromScratch(t.Parent);
+    }
+
+    private static bool SameBits(Matrix3x2 a, Matrix3x2 b)
+    {
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 2; c++)
+                if (BitConverter.SingleToInt32Bits(a[r, c]) != BitConverter.SingleToInt32Bits(b[r, c])) return false;
+        return true;
+    }
 }

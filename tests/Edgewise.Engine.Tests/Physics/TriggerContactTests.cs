@@ -35,6 +35,38 @@ public class TriggerContactTests
         }
     }
 
+    // Only the zone looks for the solid box (a solid collider searches for nothing), from its
+    // layer's few colliders one by one or, in a crowd, through the broad phase: either way it must
+    // see the box where it is at each step, not where it was when first looked at.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    public void A_still_zone_sees_a_solid_box_cross_it_at_each_step(int bystanders)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Object("Zone", Vector2.Zero);
+        Box(zone, new Vector2(1, 4), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var box = s.Mover("Box", new Vector2(-3, 0), velocity: new Vector2(5, 0));
+        box.Owner.Layer = 1;
+        Box(box.Owner, Vector2.One);
+        for (int i = 0; i < bystanders; i++)
+        {
+            var still = s.Object($"Still {i}", new Vector2(20 + 2 * i, 0));
+            still.Layer = 1;
+            Box(still, Vector2.One);
+        }
+
+        s.Steps(110);
+
+        Assert.Equal(1, log.Count("trigger begin", "Box"));
+        Assert.Equal(1, log.Count("trigger end", "Box"));
+        long begun = log.Events[0].step, over = log.Events[^1].step;
+        Assert.InRange(begun, 18, 22); // the box's edge reaches the zone's after 2 units
+        Assert.InRange(over - begun, 18, 22);
+        Assert.Equal((int)(over - begun - 1), log.Count("trigger stay", "Box"));
+    }
+
     [Fact]
     public void A_circle_that_grows_over_a_target_begins_a_contact_and_shrinking_away_ends_it()
     {

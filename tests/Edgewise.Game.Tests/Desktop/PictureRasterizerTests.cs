@@ -81,5 +81,23 @@ public class PictureRasterizerTests
         Assert.True(levels.Count > 6, $"only {levels.Count} alpha levels: the edge is jagged");
     }
 
+    [Fact]
+    public void A_picture_bakes_the_same_on_a_canvas_that_baked_a_bigger_one()
+    {
+        // A worker reuses its canvas from picture to picture: nothing of the one before may show through.
+        var small = new Picture("small", new Shape[] { new CircleShape(Vector2.Zero, 0.5f, Color.Red.WithAlpha(0.5f)) }, 10);
+        var big = new Picture("big", new Shape[]
+        {
+            new PolygonShape(new Vector2[] { new(-3, -3), new(3, -3), new(3, 3), new(-3, 3) }, Color.Blue),
+            new CircleShape(Vector2.Zero, 2, Color.Green.WithAlpha(0.7f)),
+        }, 10);
+        var first = PictureRasterizer.Rasterize(small);
+        var scratch = new PictureRasterizer.Scratch();
+        PictureRasterizer.Rasterize(big, scratch);
+        var again = PictureRasterizer.Rasterize(small, scratch);
+        Assert.Equal(first.Rgba, again.Rgba);
+        Assert.Equal((0, 0, 0, 0), again.At(0, 0));
+    }
+
     private static (byte, byte, byte, byte) Px(RasterImage img, (int x, int y) p) => img.At(p.x, p.y);
 }

@@ -86,4 +86,22 @@ public class TwoWorldsTests
         Assert.DoesNotContain("runs 0 ", endA.Figures);
         Assert.DoesNotContain("runs 0 ", endB.Figures);
     }
+
+    [Fact]
+    public void A_game_built_on_one_thread_and_run_on_another_ends_as_one_made_and_run_on_the_same()
+    {
+        // The window program builds its world on a thread of its own while the window opens,
+        // then runs it on the window's thread, where this thread last made a world of its own.
+        var here = Start(5);
+        var built = Task.Factory.StartNew(() => Start(5), TaskCreationOptions.LongRunning).Result;
+        Assert.NotSame(built.Host.World, World.Current);
+        built.Host.World.MakeCurrent();
+        built.Host.Frames(FiveMinutes / 5);
+        var ending = built.End();
+
+        here.Host.World.MakeCurrent();
+        here.Host.Frames(FiveMinutes / 5);
+        Assert.Equal(here.End(), ending);
+        Assert.DoesNotContain("runs 0 ", ending.Figures);
+    }
 }

@@ -103,8 +103,19 @@ public sealed class MotionBuilder(string name, float length)
     {
         if (keys.Count == 0) throw new InvalidOperationException($"motion '{name}' has no key pose");
         var b = new ClipBuilder(name, length).Smooth();
-        (float, float)[] Keys(Func<FighterPose, float> pick) => keys.Select(k => (k.Time, pick(k.Pose))).ToArray();
-        (float, float, float)[] Points(Func<FighterPose, Vector2> pick) => keys.Select(k => (k.Time, pick(k.Pose).X, pick(k.Pose).Y)).ToArray();
+        // written out: query operators over these tuples would be compiled afresh at every start
+        (float, float)[] Keys(Func<FighterPose, float> pick)
+        {
+            var list = new (float, float)[keys.Count];
+            for (int i = 0; i < list.Length; i++) list[i] = (keys[i].Time, pick(keys[i].Pose));
+            return list;
+        }
+        (float, float, float)[] Points(Func<FighterPose, Vector2> pick)
+        {
+            var list = new (float, float, float)[keys.Count];
+            for (int i = 0; i < list.Length; i++) list[i] = (keys[i].Time, pick(keys[i].Pose).X, pick(keys[i].Pose).Y);
+            return list;
+        }
         b.On(RigPaths.CenterBone).Position(Points(p => p.Hip)).Rotation(Keys(p => p.HipTurn));
         b.On(RigPaths.Spine).Rotation(Keys(p => p.Lean));
         b.On(RigPaths.Neck).Rotation(Keys(p => p.Nod));
