@@ -63,8 +63,8 @@ public sealed class FightBench : IBench
         output.WriteLine($"first fight of the process, {first} enemies, game-thread ms per simulated second: " +
                          string.Join(" ", firstSeconds.PerSecond.Select(v => v.ToString("F0", CultureInfo.InvariantCulture))) +
                          $" (settled {settledFirst:F1}; worst second {firstSeconds.Max() / settledFirst:F2}x)");
-        output.WriteLine($"  on the game thread meanwhile: {firstSeconds.MethodsCompiled} methods compiled ({firstSeconds.CompilingMs:F1} ms), " +
-                         $"{firstSeconds.Collections} collections");
+        output.WriteLine($"  meanwhile the runtime compiled {firstSeconds.MethodsCompiled} methods ({firstSeconds.CompilingMs:F0} ms, all threads) and collected " +
+                         $"{firstSeconds.Collections} times");
 
         double? perEnemyGrowth = null;
         var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
@@ -102,20 +102,21 @@ public sealed class FightBench : IBench
 
     /// <summary>
     /// Game-thread CPU of each of the first seconds of the process's first fight, with what the
-    /// runtime did on the game thread meanwhile: methods it compiled there (code with no
-    /// ahead-of-time image is compiled at its first call) and collections.
+    /// runtime did meanwhile on all its threads: the methods it compiled (code with no
+    /// ahead-of-time image at its first call, busy code again optimised in the background) and
+    /// its collections.
     /// </summary>
     private static FirstFightFigures FirstFight(int enemies)
     {
         var perSecond = new List<double>();
         using var fight = FightScene.Start(seed: 19, enemies: enemies);
-        long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
-        var compiling = JitInfo.GetCompilationTime(currentThread: true);
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: false);
+        var compiling = JitInfo.GetCompilationTime(currentThread: false);
         int collections = GC.CollectionCount(0);
         for (int s = 0; s < FirstFightSeconds; s++)
             perSecond.Add(ThreadClock.Measure(FramesPerSecond, fight.Frame));
-        var result = new FirstFightFigures(perSecond, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled,
-                                           (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
+        var result = new FirstFightFigures(perSecond, JitInfo.GetCompiledMethodCount(currentThread: false) - compiled,
+                                           (JitInfo.GetCompilationTime(currentThread: false) - compiling).TotalMilliseconds,
                                            GC.CollectionCount(0) - collections);
         // Play on until the runtime has compiled the fight at full optimisation (that happens in the
         // background over the first half minute or so), so the measured rounds show steady play.
