@@ -8,40 +8,57 @@ namespace Edgewise.Engine;
 /// </summary>
 internal sealed class LiveSet<T> where T : Component
 {
-    private readonly List<T?> items = new();
-    private bool holes;
+    // Held in a struct so that storing a member needs no check of the array's element type.
+    private struct Slot { public T? Member; }
 
-    public int Count => items.Count;
-    public T? this[int index] => items[index];
+    private Slot[] items = new Slot[16];
+    private int count;
+    // The lowest hole, or Count when there is none: compacting starts there, since the members
+    // before it keep their places (effects come and go at the end of the set).
+    private int firstHole;
+
+    public int Count => count;
+
+    public T? this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
+            return items[index].Member;
+        }
+    }
 
     public void Add(T item)
     {
         if (item.liveSlot >= 0) return;
-        item.liveSlot = items.Count;
-        items.Add(item);
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        if (firstHole == count) firstHole++;
+        item.liveSlot = count;
+        items[count++].Member = item;
     }
 
     public void Remove(T item)
     {
         int slot = item.liveSlot;
-        if (slot < 0 || slot >= items.Count || items[slot] != item) return;
-        items[slot] = null;
+        if (slot < 0 || slot >= count || items[slot].Member != item) return;
+        items[slot].Member = null;
         item.liveSlot = -1;
-        holes = true;
+        if (slot < firstHole) firstHole = slot;
     }
 
     public void Compact()
     {
-        if (!holes) return;
-        int write = 0;
-        for (int read = 0; read < items.Count; read++)
+        if (firstHole >= count) return;
+        int write = firstHole;
+        for (int read = firstHole + 1; read < count; read++)
         {
-            var item = items[read];
+            var item = items[read].Member;
             if (item is null) continue;
             item.liveSlot = write;
-            items[write++] = item;
+            items[write++].Member = item;
         }
-        items.RemoveRange(write, items.Count - write);
-        holes = false;
+        Array.Clear(items, write, count - write);
+        count = write;
+        firstHole = count;
     }
 }

@@ -36,6 +36,9 @@ public sealed class AttackZoneTelegraph : Component
     private bool wasOpen, struck;
     private float flashLeft, closedFade = 1f;
     private float lastTime = -1f;
+    // The fighter's colour seldom changes, and its vivid form is worked out every frame otherwise.
+    private Color vividOf, vivid;
+    private bool vividKnown;
 
     /// <summary>0 as the wind-up starts, 1 when the rim reaches the zone's edge.</summary>
     public float Progress { get; private set; }
@@ -81,7 +84,7 @@ public sealed class AttackZoneTelegraph : Component
 
     private void Paint()
     {
-        var hue = Vivid(fighter?.characterColor ?? attackerColor);
+        var hue = VividOfAttacker();
         float share = quiet ? PlayerShare : 1f;
         float flash = Flash;
         var hot = Color.Lerp(hue, Color.White, 0.75f);
@@ -95,6 +98,24 @@ public sealed class AttackZoneTelegraph : Component
         float rimAlpha = (0.5f + 0.5f * Progress) * Shown * share;
         rim.Color = Color.Lerp(hue, Color.White, 0.25f + 0.75f * flash).WithAlpha(Math.Min(1f, rimAlpha + flash * Shown * share));
     }
+
+    private Color VividOfAttacker()
+    {
+        var source = fighter?.characterColor ?? attackerColor;
+        if (!vividKnown || !SameBits(source, vividOf))
+        {
+            vivid = Vivid(source);
+            vividOf = source;
+            vividKnown = true;
+        }
+        return vivid;
+    }
+
+    private static bool SameBits(Color a, Color b)
+        => BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R)
+           && BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G)
+           && BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B)
+           && BitConverter.SingleToInt32Bits(a.A) == BitConverter.SingleToInt32Bits(b.A);
 
     /// <summary>
     /// The attacker's colour at full strength: fighters wear dark tones, which would vanish on a

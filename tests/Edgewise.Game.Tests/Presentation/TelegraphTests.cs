@@ -108,6 +108,23 @@ public class TelegraphTests
         Assert.Same(GameArt.ZoneRims[0], z.Rim.Picture);
     }
 
+    // The vivid colour is kept from frame to frame: a fighter that changes colour (a boss's second
+    // phase, a new kind on a pooled copy) must show the new one from the next frame on.
+    [Fact]
+    public void A_new_attacker_colour_shows_from_the_next_frame()
+    {
+        var z = NewZone();
+        z.Parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState);
+        foreach (var (colour, strongest) in new[] { (new Color(0.42f, 0.1f, 0.12f), 'R'), (new Color(0.1f, 0.3f, 0.22f), 'G'), (new Color(0.16f, 0.56f, 1f), 'B') })
+        {
+            z.Telegraph.attackerColor = colour;
+            z.Run(1 / 60f);
+            var fill = z.Parts.AttackZoneSprite.Color;
+            float top = MathF.Max(fill.R, MathF.Max(fill.G, fill.B));
+            Assert.Equal(top, strongest switch { 'R' => fill.R, 'G' => fill.G, _ => fill.B });
+        }
+    }
+
     [Theory]
     [InlineData(0.16f, 0.16f, 0.2f, 'R')]   // the basic enemy's near-grey warms to an ember
     [InlineData(0.16f, 0.56f, 1f, 'B')]     // the player's blue stays blue
