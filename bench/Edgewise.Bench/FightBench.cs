@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Edgewise.Engine;
 using Edgewise.Game.Content.Scenes;
@@ -60,8 +61,10 @@ public sealed class FightBench : IBench
 
         double settledFirst = results.First(r => r.Enemies == first).Game;
         output.WriteLine($"first fight of the process, {first} enemies, game-thread ms per simulated second: " +
-                         string.Join(" ", firstSeconds.Select(v => v.ToString("F0", CultureInfo.InvariantCulture))) +
+                         string.Join(" ", firstSeconds.PerSecond.Select(v => v.ToString("F0", CultureInfo.InvariantCulture))) +
                          $" (settled {settledFirst:F1}; worst second {firstSeconds.Max() / settledFirst:F2}x)");
+        output.WriteLine($"  meanwhile the runtime compiled {firstSeconds.MethodsCompiled} methods ({firstSeconds.CompilingMs:F0} ms, all threads) and collected " +
+                         $"{firstSeconds.Collections} times");
 
         double? perEnemyGrowth = null;
         var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
@@ -97,17 +100,33 @@ public sealed class FightBench : IBench
     private sealed record Result(int Enemies, double Game, double Bare, double Ratio, double EnginePhysics, List<double> Rounds,
                                  string Scene, string Phases, double BytesPerFrame, int Exceptions);
 
-    /// <summary>Game-thread CPU of each of the first seconds of the process's first fight.</summary>
-    private static List<double> FirstFight(int enemies)
+    /// <summary>
+    /// Game-thread CPU of each of the first seconds of the process's first fight, with what the
+    /// runtime did meanwhile on all its threads: the methods it compiled (code with no
+    /// ahead-of-time image at its first call, busy code again optimised in the background) and
+    /// its collections.
+    /// </summary>
+    private static FirstFightFigures FirstFight(int enemies)
     {
         var perSecond = new List<double>();
         using var fight = FightScene.Start(seed: 19, enemies: enemies);
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: false);
+        var compiling = JitInfo.GetCompilationTime(currentThread: false);
+        int collections = GC.CollectionCount(0);
         for (int s = 0; s < FirstFightSeconds; s++)
             perSecond.Add(ThreadClock.Measure(FramesPerSecond, fight.Frame));
+        var result = new FirstFightFigures(perSecond, JitInfo.GetCompiledMethodCount(currentThread: false) - compiled,
+                                           (JitInfo.GetCompilationTime(currentThread: false) - compiling).TotalMilliseconds,
+                                           GC.CollectionCount(0) - collections);
         // Play on until the runtime has compiled the fight at full optimisation (that happens in the
         // background over the first half minute or so), so the measured rounds show steady play.
         for (int i = 0; i < 1800; i++) fight.Frame();
-        return perSecond;
+        return result;
+    }
+
+    private sealed record FirstFightFigures(List<double> PerSecond, long MethodsCompiled, double CompilingMs, int Collections)
+    {
+        public double Max() => PerSecond.Max();
     }
 
     private static Result Measure(int enemies)

@@ -28,13 +28,19 @@ public static class StartupProfile
     /// <summary>Starts using (and recording) the record, once per process; the task gives its file, or null without one.</summary>
     public static Task<string?> Start() => started.Value;
 
-    /// <summary>$XDG_CACHE_HOME/edgewise when that is an absolute path, else ~/.cache/edgewise.</summary>
-    public static string CacheFolder()
+    /// <summary>$XDG_CACHE_HOME/edgewise when that is an absolute path, else ~/.cache/edgewise; null without a home folder.</summary>
+    public static string? CacheFolder()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "edgewise");
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return CacheFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home);
+    }
+
+    internal static string? CacheFolder(string? xdgCacheHome, string? home)
+    {
+        if (!string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome)) return Path.Combine(xdgCacheHome, "edgewise");
+        // never a folder relative to wherever the program was started from
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
         return Path.Combine(home, ".cache", "edgewise");
     }
 
@@ -61,7 +67,8 @@ public static class StartupProfile
     {
         try
         {
-            string folder = CacheFolder(), name = FileName(), path = Path.Combine(folder, name);
+            if (CacheFolder() is not { } folder) return null;
+            string name = FileName(), path = Path.Combine(folder, name);
             // a build's first start makes the folder if need be and clears out records of old builds
             bool first = !File.Exists(path);
             if (first) Directory.CreateDirectory(folder);

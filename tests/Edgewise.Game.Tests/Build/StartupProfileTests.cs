@@ -59,4 +59,13 @@ public class StartupProfileTests
             Assert.Contains(typeof(Edgewise.Engine.World).Assembly.ManifestModule.ModuleVersionId.ToString("N"), name);
         }
     }
+
+    [Theory]
+    [InlineData("/var/cache/me", "/home/me", "/var/cache/me/edgewise")]
+    [InlineData("cache", "/home/me", "/home/me/.cache/edgewise")] // a relative XDG folder is ignored
+    [InlineData(null, "/home/me", "/home/me/.cache/edgewise")]
+    [InlineData(null, "", null)]                                // no home: no record, rather than one in the working folder
+    [InlineData("", "relative/home", null)]
+    public void The_record_lives_in_the_users_cache_folder_or_nowhere(string? xdgCacheHome, string? home, string? folder)
+        => Assert.Equal(folder, StartupProfile.CacheFolder(xdgCacheHome, home));
 }
