@@ -335,7 +335,7 @@ public sealed partial class PhysicsSystem
     private static Matrix3x2 ShapeMatrix(Collider c)
     {
         var pose = c.host?.Transform ?? c.Transform;
-        var rigid = Matrix3x2.CreateRotation(pose.Rotation * DegToRad) * Matrix3x2.CreateTranslation(pose.Position);
+        var rigid = Turn.Matrix(pose.Rotation * DegToRad) * Matrix3x2.CreateTranslation(pose.Position);
         Matrix3x2.Invert(rigid, out var toPose);
         return c.Transform.WorldMatrix * toPose * Matrix3x2.CreateScale(ToSim);
     }
