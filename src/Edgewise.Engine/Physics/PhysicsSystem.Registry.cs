@@ -60,6 +60,7 @@ public sealed partial class PhysicsSystem
     {
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
+        c.colliderSlot = colliders.Count;
         colliders.Add(c);
         ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
@@ -70,8 +71,27 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
-        colliders.Remove(c);
+        colliders[c.colliderSlot] = null;
+        c.colliderSlot = -1;
+        colliderHoles = true;
         UnlistFromLayer(c);
+    }
+
+    /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
+    private List<Collider?> LiveColliders()
+    {
+        if (!colliderHoles) return colliders;
+        int write = 0;
+        for (int read = 0; read < colliders.Count; read++)
+        {
+            var c = colliders[read];
+            if (c is null) continue;
+            c.colliderSlot = write;
+            colliders[write++] = c;
+        }
+        colliders.RemoveRange(write, colliders.Count - write);
+        colliderHoles = false;
+        return colliders;
     }
 
     private void ListOnLayer(Collider c)
