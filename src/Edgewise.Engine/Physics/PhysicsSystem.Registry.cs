@@ -38,7 +38,7 @@ public sealed partial class PhysicsSystem
         b.CaptureMotion();
         for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
         b.registered = false;
-        bodies.Remove(b);
+        RemoveInOrder(bodies, b);
         b.native!.Enabled = false;
         // Only the body was switched off: its colliders go to the next body up, or stand alone.
         for (int i = b.colliders.Count - 1; i >= 0; i--)
@@ -92,6 +92,21 @@ public sealed partial class PhysicsSystem
         colliders.RemoveRange(write, colliders.Count - write);
         colliderHoles = false;
         return colliders;
+    }
+
+    // The order of the world's list of bodies is the order contacts are found and told, so removal
+    // keeps it. Each entry is there once (its registered flag), so the search may compare
+    // references from the end: what leaves is most often what joined last, where a list's own
+    // Remove calls Equals on every entry from the front. (Colliders, which come and go far more
+    // often, leave holes instead: see LiveColliders.)
+    private static void RemoveInOrder<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private void ListOnLayer(Collider c)
