@@ -60,6 +60,7 @@ public sealed partial class PhysicsSystem
     {
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
+        c.colliderSlot = colliders.Count;
         colliders.Add(c);
         ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
@@ -70,14 +71,34 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
-        RemoveInOrder(colliders, c);
+        colliders[c.colliderSlot] = null;
+        c.colliderSlot = -1;
+        colliderHoles = true;
         UnlistFromLayer(c);
     }
 
-    // The order of the world's lists of bodies and colliders is the order contacts are found and
-    // told, so removal keeps it. Each entry is there once (its registered flag), so the search may
-    // compare references from the end: what leaves is most often what joined last (an attack zone
-    // opened for one blow), where a list's own Remove calls Equals on every entry from the front.
+    /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
+    private List<Collider?> LiveColliders()
+    {
+        if (!colliderHoles) return colliders;
+        int write = 0;
+        for (int read = 0; read < colliders.Count; read++)
+        {
+            var c = colliders[read];
+            if (c is null) continue;
+            c.colliderSlot = write;
+            colliders[write++] = c;
+        }
+        colliders.RemoveRange(write, colliders.Count - write);
+        colliderHoles = false;
+        return colliders;
+    }
+
+    // The order of the world's list of bodies is the order contacts are found and told, so removal
+    // keeps it. Each entry is there once (its registered flag), so the search may compare
+    // references from the end: what leaves is most often what joined last, where a list's own
+    // Remove calls Equals on every entry from the front. (Colliders, which come and go far more
+    // often, leave holes instead: see LiveColliders.)
     private static void RemoveInOrder<T>(List<T> list, T item) where T : class
     {
         for (int i = list.Count - 1; i >= 0; i--)
