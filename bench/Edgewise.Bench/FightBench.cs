@@ -143,6 +143,10 @@ public sealed class FightBench : IBench
         double simulated = MeasuredFrames / (double)FramesPerSecond;
         for (int round = 0; round < Rounds; round++)
         {
+            // Each fight starts from a collected heap: the worlds of the rounds before are garbage by
+            // now, and a collection of them falling inside this round's measured frames (tens of ms
+            // at 200 enemies) would be billed to this fight.
+            CollectLeftovers();
             using var fight = FightScene.Start(seed: 20 + round, enemies: enemies);
             var world = fight.Host.World;
             for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
@@ -181,6 +185,13 @@ public sealed class FightBench : IBench
         var ratios = game.Select((g, i) => g / bare[i]);
         return new Result(enemies, ThreadClock.Median(game), ThreadClock.Median(bare), ThreadClock.Median(ratios), ThreadClock.Median(engine), game,
                           scene, phases, ThreadClock.Median(bytes), exceptions);
+    }
+
+    private static void CollectLeftovers()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     /// <summary>Each system's frame phases alone, at the rate of one simulated second (60 frames).</summary>

@@ -18,6 +18,8 @@ public abstract class Component
     internal int frameSlot = -1, stepSlot = -1;
     /// <summary>Where a drawable, animator or limb stands in its system's live set (-1: not there); each such kind lives in one set.</summary>
     internal int liveSlot = -1;
+    /// <summary>The class overrides <see cref="OnTriggerStay"/> (set when it goes live): few do, and every trigger pair that lasts is told each step.</summary>
+    internal bool hearsTriggerStay;
 
     /// <summary>The object this component belongs to. Set when it is attached.</summary>
     public SceneObject Owner { get; private set; } = null!;

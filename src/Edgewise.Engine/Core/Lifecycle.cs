@@ -62,7 +62,8 @@ internal sealed class Lifecycle
         }
         if (!c.Enabled || c.live) return;
         c.live = true;
-        var (frame, step, start) = OverridesOf(c.GetType());
+        var (frame, step, start, triggerStay) = OverridesOf(c.GetType());
+        c.hearsTriggerStay = triggerStay;
         if (frame) { c.frameSlot = frameList.Count; frameList.Add(c); }
         if (step) { c.stepSlot = stepList.Count; stepList.Add(c); }
         Guard(c, "enable", static x => x.OnEnable());
@@ -168,11 +169,12 @@ internal sealed class Lifecycle
         catch (Exception e) { world.Log.Exception(e, $"{what} hook of {c.GetType().Name} on '{c.Owner?.Name}'"); }
     }
 
-    private sealed record HookOverrides(bool Frame, bool Step, bool Start);
+    private sealed record HookOverrides(bool Frame, bool Step, bool Start, bool TriggerStay);
 
     private static HookOverrides OverridesOf(Type t)
         => overrides.TryGetValue(t, out var o) ? o : overrides.GetOrAdd(t, static t =>
-            new(Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart))));
+            new(Overrides(t, nameof(Component.OnFrame)), Overrides(t, nameof(Component.OnStep)), Overrides(t, nameof(Component.OnStart)),
+                Overrides(t, nameof(Component.OnTriggerStay))));
 
     private static bool Overrides(Type t, string method)
     {

@@ -114,7 +114,7 @@ public sealed class Transform
         {
             // Scale, then rotate, written out: the same entries as multiplying the two matrices,
             // without the product (this runs for every turned bone).
-            var turn = Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f);
+            var turn = Turn.Matrix(localRotation * MathF.PI / 180f);
             localMatrix.M11 = localScale.X * turn.M11;
             localMatrix.M12 = localScale.X * turn.M12;
             localMatrix.M21 = localScale.Y * turn.M21;

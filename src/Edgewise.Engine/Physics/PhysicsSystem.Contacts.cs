@@ -61,7 +61,8 @@ public sealed partial class PhysicsSystem
             for (int i = 0; i < count; i++)
             {
                 var p = activePairs[i];
-                if (p.Live && p.Announced && p.BornStamp != stamp) Fire(p, Hook.Stay);
+                // Solid contacts have no stay hook.
+                if (p.Live && p.Announced && p.Trigger && p.BornStamp != stamp) Fire(p, Hook.Stay);
             }
         }
         finally
@@ -185,6 +186,7 @@ public sealed partial class PhysicsSystem
             var comp = comps[i];
             // An end also reaches the components of an object that is being switched off.
             if (hook == Hook.End ? !comp.Enabled : !comp.IsActiveAndEnabled) continue;
+            if (hook == Hook.Stay && !comp.hearsTriggerStay) continue; // the empty hook, not worth a call
             try
             {
                 if (trigger)

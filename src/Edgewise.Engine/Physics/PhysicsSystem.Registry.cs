@@ -38,7 +38,7 @@ public sealed partial class PhysicsSystem
         b.CaptureMotion();
         for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
         b.registered = false;
-        bodies.Remove(b);
+        RemoveInOrder(bodies, b);
         b.native!.Enabled = false;
         // Only the body was switched off: its colliders go to the next body up, or stand alone.
         for (int i = b.colliders.Count - 1; i >= 0; i--)
@@ -60,6 +60,7 @@ public sealed partial class PhysicsSystem
     {
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
+        c.colliderSlot = colliders.Count;
         colliders.Add(c);
         ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
@@ -70,8 +71,42 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
-        colliders.Remove(c);
+        colliders[c.colliderSlot] = null;
+        c.colliderSlot = -1;
+        colliderHoles = true;
         UnlistFromLayer(c);
+    }
+
+    /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
+    private List<Collider?> LiveColliders()
+    {
+        if (!colliderHoles) return colliders;
+        int write = 0;
+        for (int read = 0; read < colliders.Count; read++)
+        {
+            var c = colliders[read];
+            if (c is null) continue;
+            c.colliderSlot = write;
+            colliders[write++] = c;
+        }
+        colliders.RemoveRange(write, colliders.Count - write);
+        colliderHoles = false;
+        return colliders;
+    }
+
+    // The order of the world's list of bodies is the order contacts are found and told, so removal
+    // keeps it. Each entry is there once (its registered flag), so the search may compare
+    // references from the end: what leaves is most often what joined last, where a list's own
+    // Remove calls Equals on every entry from the front. (Colliders, which come and go far more
+    // often, leave holes instead: see LiveColliders.)
+    private static void RemoveInOrder<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private void ListOnLayer(Collider c)
@@ -321,7 +356,7 @@ public sealed partial class PhysicsSystem
     private static Matrix3x2 ShapeMatrix(Collider c)
     {
         var pose = c.host?.Transform ?? c.Transform;
-        var rigid = Matrix3x2.CreateRotation(pose.Rotation * DegToRad) * Matrix3x2.CreateTranslation(pose.Position);
+        var rigid = Turn.Matrix(pose.Rotation * DegToRad) * Matrix3x2.CreateTranslation(pose.Position);
         Matrix3x2.Invert(rigid, out var toPose);
         return c.Transform.WorldMatrix * toPose * Matrix3x2.CreateScale(ToSim);
     }

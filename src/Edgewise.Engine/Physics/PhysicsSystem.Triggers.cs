@@ -43,9 +43,10 @@ public sealed partial class PhysicsSystem
     {
         triggerCandidate ??= OnTriggerCandidate;
         probingStamp = stamp;
-        for (int i = 0; i < colliders.Count; i++)
+        var all = LiveColliders();
+        for (int i = 0; i < all.Count; i++)
         {
-            var t = colliders[i];
+            var t = all[i]!;
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
             uint layers = layerMasks[t.Layer];
             int population = CollidersOnLayers(layers);

@@ -14,7 +14,10 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
-    private readonly List<Collider> colliders = new();
+    // In the order they joined; one leaving leaves a hole, closed (keeping the order) before the
+    // list is next walked, so a crowd's hit boxes switching off are not each a search of the list.
+    private readonly List<Collider?> colliders = new();
+    private bool colliderHoles;
     /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
     private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
@@ -50,7 +53,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies and colliders currently taking part (enabled on active objects).</summary>
     public int BodyCount => bodies.Count;
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => LiveColliders().Count;
 
     /// <summary>Steps run so far by this system.</summary>
     public long StepCount { get; private set; }
@@ -63,9 +66,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (LayersCollide(a, b) == collide) return;
         if (collide) { layerMasks[a] |= 1u << b; layerMasks[b] |= 1u << a; }
         else { layerMasks[a] &= ~(1u << b); layerMasks[b] &= ~(1u << a); }
-        for (int i = 0; i < colliders.Count; i++)
+        var all = LiveColliders();
+        for (int i = 0; i < all.Count; i++)
         {
-            var c = colliders[i];
+            var c = all[i]!;
             if (c.Layer == a || c.Layer == b) Refilter(c);
         }
     }
@@ -108,9 +112,10 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b);
             }
             long hierarchy = World.HierarchyVersion;
-            for (int i = 0; i < colliders.Count; i++)
+            var all = LiveColliders();
+            for (int i = 0; i < all.Count; i++)
             {
-                var c = colliders[i];
+                var c = all[i]!;
                 // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
                 if (c.host is { Simulated: false, registered: true } && c.hostFoundAt == hierarchy) continue;
                 if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
@@ -162,9 +167,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         finally { EndTeleports(); }
         // Writing poses moved colliders only together with their bodies: their shapes still hold
         // (those on a body out of the simulation may be stale from before the step and stay so).
-        for (int i = 0; i < colliders.Count; i++)
+        var all = LiveColliders();
+        for (int i = 0; i < all.Count; i++)
         {
-            var c = colliders[i];
+            var c = all[i]!;
             if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
         }
     }

@@ -2,6 +2,7 @@ using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using BroadphaseDelegate = nkast.Aether.Physics2D.Collision.BroadphaseDelegate;
 using BroadPhaseQueryCallback = nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback;
 using BroadPhaseRayCastCallback = nkast.Aether.Physics2D.Collision.BroadPhaseRayCastCallback;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using FixtureProxy = nkast.Aether.Physics2D.Dynamics.FixtureProxy;
 using IBroadPhase = nkast.Aether.Physics2D.Collision.IBroadPhase;
 using ProxyTree = nkast.Aether.Physics2D.Collision.DynamicTree<nkast.Aether.Physics2D.Dynamics.FixtureProxy>;
@@ -11,7 +12,8 @@ using SimVector = nkast.Aether.Physics2D.Common.Vector2;
 namespace Edgewise.Engine;
 
 /// <summary>
-/// The solver's broad phase, offering it only pairs of solid shapes. The solver never makes a
+/// The solver's broad phase, offering it only pairs of solid shapes that may touch (on
+/// different bodies, on layers that meet). The solver never makes a
 /// contact with a trigger (the physics system finds trigger overlaps itself), yet the stock broad
 /// phase pairs every moved proxy with everything around it and sorts them all; in a crowd most
 /// moved proxies are the hit boxes and sensors on animated bones. Triggers stay in the tree, so
@@ -33,6 +35,7 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
     private ulong[] pairs = new ulong[64];
     private int pairCount;
     private int queryProxy;
+    private Fixture? queryFixture;
 
     public SolidPairBroadPhase() => onCandidate = OnCandidate;
 
@@ -81,7 +84,9 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
         for (int j = 0; j < movedCount; j++)
         {
             queryProxy = moved[j];
-            if (queryProxy == NullProxy || IsTrigger(queryProxy)) continue;
+            if (queryProxy == NullProxy) continue;
+            queryFixture = tree.GetUserData(queryProxy).Fixture;
+            if (queryFixture is null or { IsSensor: true }) continue;
             tree.GetFatAABB(queryProxy, out AABB fat);
             tree.Query(onCandidate, ref fat);
         }
@@ -100,14 +105,27 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
 
     private bool OnCandidate(int proxyId)
     {
-        if (proxyId == queryProxy || IsTrigger(proxyId)) return true;
+        if (proxyId == queryProxy) return true;
+        var other = tree.GetUserData(proxyId).Fixture;
+        if (other is null or { IsSensor: true } || !MayTouch(queryFixture!, other)) return true;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
         uint low = (uint)Math.Min(proxyId, queryProxy), high = (uint)Math.Max(proxyId, queryProxy);
         pairs[pairCount++] = (ulong)high << 32 | low;
         return true;
     }
 
-    private bool IsTrigger(int proxyId) => tree.GetUserData(proxyId).Fixture is { IsSensor: true };
+    /// <summary>
+    /// False for a pair the solver would turn away anyway before making a contact: two shapes of
+    /// one body, or layers that do not meet. In a crowd most neighbours are fighters that pass
+    /// through each other, and offered to the solver each would be sorted, looked up among its
+    /// contacts and only then refused, every step either of them moves.
+    /// </summary>
+    private static bool MayTouch(Fixture a, Fixture b)
+    {
+        if (a.Body == b.Body) return false;
+        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup) return a.CollisionGroup > 0;
+        return (a.CollidesWith & b.CollisionCategories) != 0 && (a.CollisionCategories & b.CollidesWith) != 0;
+    }
 
     private void BufferMove(int proxyId)
     {

@@ -42,7 +42,22 @@ public sealed class RoutineScheduler
             }
             if (due) Advance(r);
         }
-        all.RemoveAll(static r => !r.IsRunning);
+        DropFinished();
+    }
+
+    // In place and in order, without a predicate call per routine: this runs three times a frame
+    // over every routine of the scene, and most frames nothing has finished.
+    private void DropFinished()
+    {
+        int count = all.Count, kept = 0;
+        while (kept < count && all[kept].IsRunning) kept++;
+        if (kept == count) return;
+        for (int i = kept + 1; i < count; i++)
+        {
+            var r = all[i];
+            if (r.IsRunning) all[kept++] = r;
+        }
+        all.RemoveRange(kept, count - kept);
     }
 
     private static bool Due(Routine r, Phase phase, Clock clock)

@@ -1,6 +1,7 @@
 using Edgewise.Engine;
 using nkast.Aether.Physics2D.Collision;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using SimBody = nkast.Aether.Physics2D.Dynamics.Body;
 using SimVector = nkast.Aether.Physics2D.Common.Vector2;
 using SimWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -9,11 +10,15 @@ namespace Edgewise.Engine.Tests.Physics;
 
 public class SolidPairBroadPhaseTests
 {
+    private const Category Floor = Category.Cat3, Ghost = Category.Cat2;
+
     /// <summary>
     /// A heap of boxes and balls made overlapping (so many contacts are made in one go and their
     /// order shows in how the heap bursts apart), each with a sensor at its feet; some teleported
     /// now and then, a sensor switched to solid and back, a body removed: everything that feeds
-    /// the broad phase's move buffer.
+    /// the broad phase's move buffer. A third of the heap are ghosts on a layer that meets only the
+    /// floor (some with a group that still lets them meet each other), one of them turned solid
+    /// for the others halfway, so the pairs the solver turns away are in it too.
     /// </summary>
     private static (SimWorld world, List<SimBody> bodies) Heap(IBroadPhase? broadPhase)
     {
@@ -21,7 +26,8 @@ public class SolidPairBroadPhaseTests
         world.Gravity = new SimVector(0, -4.9f);
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         var floor = world.CreateBody(new SimVector(0, -0.25f), 0, BodyType.Static);
-        floor.CreateRectangle(30, 0.5f, 1, SimVector.Zero);
+        var ground = floor.CreateRectangle(30, 0.5f, 1, SimVector.Zero);
+        ground.CollisionCategories = Floor;
         var bodies = new List<SimBody>();
         for (int i = 0; i < 120; i++)
         {
@@ -30,6 +36,14 @@ public class SolidPairBroadPhaseTests
             else b.CreateCircle(0.25f, 1);
             var feet = b.CreateRectangle(0.5f, 0.3f, 0, new SimVector(0, -0.3f));
             feet.IsSensor = true;
+            var shape = b.FixtureList[0];
+            if (i % 3 == 0)
+            {
+                shape.CollisionCategories = Ghost;
+                shape.CollidesWith = Floor;
+                if (i % 9 == 0) shape.CollisionGroup = 1;
+            }
+            else shape.CollidesWith = Category.Cat1 | Floor;
             bodies.Add(b);
         }
         return (world, bodies);
@@ -49,6 +63,8 @@ public class SolidPairBroadPhaseTests
             if (step == 120) bodies[5].FixtureList[1].IsSensor = false;
             if (step == 200) bodies[5].FixtureList[1].IsSensor = true;
             if (step == 260) world.Remove(bodies[17]);
+            if (step == 150) bodies[6].FixtureList[0].CollidesWith = Category.All;
+            if (step == 150) bodies[3].FixtureList[0].CollisionCategories = Category.Cat1;
             world.Step(0.02f);
         }
         solidContacts = 0;

@@ -35,6 +35,41 @@ public class TriggerContactTests
         }
     }
 
+    // Stays are told only to components whose class has the hook, inherited ones included; a
+    // neighbour on the same object that hears begins only must not change that.
+    [Fact]
+    public void A_stay_hook_inherited_from_a_base_class_hears_every_stay()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        Box(gate, new Vector2(1, 4), trigger: true);
+        var begins = gate.AddComponent<BeginsOnly>();
+        var inherited = gate.AddComponent<InheritedStayCount>();
+        var gateLog = gate.AddComponent<ContactLog>();
+        var probe = s.Mover("Probe", new Vector2(-3, 0), velocity: new Vector2(5, 0));
+        Box(probe.Owner, Vector2.One, trigger: true);
+
+        s.Steps(110);
+
+        Assert.Equal(1, begins.Begins);
+        Assert.InRange(inherited.Stays, 17, 21);
+        Assert.Equal(gateLog.Count("trigger stay", "Probe"), inherited.Stays);
+    }
+
+    private sealed class BeginsOnly : Component
+    {
+        public int Begins;
+        protected internal override void OnTriggerBegin(Collider other) => Begins++;
+    }
+
+    private class StayCount : Component
+    {
+        public int Stays;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private sealed class InheritedStayCount : StayCount { }
+
     // Only the zone looks for the solid box (a solid collider searches for nothing), from its
     // layer's few colliders one by one or, in a crowd, through the broad phase: either way it must
     // see the box where it is at each step, not where it was when first looked at.
