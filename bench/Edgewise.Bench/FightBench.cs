@@ -39,7 +39,9 @@ public sealed class FightBench : IBench
         if (ThreadPin.PinToLastAllowedCore() is { } core) output.WriteLine($"game thread kept on core {core}");
 
         int first = fielded.Contains(Headline) ? Headline : fielded[^1];
-        var firstSeconds = FirstFight(first);
+        bool windowPace = options.Has("--title-at-window-pace");
+        if (windowPace) output.WriteLine("the first fight's title and run opening are played at the window's 60 frames per second");
+        var firstSeconds = FirstFight(first, windowPace);
 
         var results = new List<Result>();
         foreach (int count in fielded)
@@ -83,6 +85,7 @@ public sealed class FightBench : IBench
             ["ratio"] = Math.Round(head.Ratio, 2),
             ["enginePhysicsMsPerSimSecond"] = Math.Round(head.EnginePhysics, 2),
             ["firstFightWorstSecondRatio"] = Math.Round(firstSeconds.Max() / settledFirst, 2),
+            ["firstFightTitleAtWindowPace"] = windowPace,
             ["curve"] = results.Select(r => new Dictionary<string, object>
             {
                 ["enemies"] = r.Enemies,
@@ -106,10 +109,10 @@ public sealed class FightBench : IBench
     /// ahead-of-time image at its first call, busy code again optimised in the background) and
     /// its collections.
     /// </summary>
-    private static FirstFightFigures FirstFight(int enemies)
+    private static FirstFightFigures FirstFight(int enemies, bool windowPace)
     {
         var perSecond = new List<double>();
-        using var fight = FightScene.Start(seed: 19, enemies: enemies);
+        using var fight = FightScene.Start(seed: 19, enemies: enemies, windowPace: windowPace);
         long compiled = JitInfo.GetCompiledMethodCount(currentThread: false);
         var compiling = JitInfo.GetCompilationTime(currentThread: false);
         int collections = GC.CollectionCount(0);

@@ -28,6 +28,27 @@ public sealed class FightScene : IDisposable
         (0, null), (17, 0f), (17, 1f), (11, null), (1, null), (10, null), (18, 1f), (18, 3f),
     ];
 
+    private const int TitleFrames = 72, OpeningFrames = 90; // 1.2 s of title, 1.5 s of the run's opening
+
+    /// <summary>Plays frames at once, or each at its 1/60 s mark of the wall clock.</summary>
+    private sealed class WindowPace(GameHost host, bool paced)
+    {
+        private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+        private long played;
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                host.Frames(1);
+                played++;
+                if (!paced) continue;
+                var due = TimeSpan.FromSeconds(played / 60.0) - clock.Elapsed;
+                if (due > TimeSpan.Zero) Thread.Sleep(due);
+            }
+        }
+    }
+
     private readonly World world;
     private readonly Generator spawner;
     private readonly List<float> grenadeData = new(3) { 0, 0, 0 };
@@ -48,19 +69,25 @@ public sealed class FightScene : IDisposable
         spawner = Generator.instance ?? throw new InvalidOperationException("no spawner in Main");
     }
 
-    /// <summary>Boots "Main", starts a run through the start button and fills the field with that many enemies.</summary>
-    public static FightScene Start(int seed, int width = 1280, int height = 720, int enemies = GameCrowd)
+    /// <summary>
+    /// Boots "Main", starts a run through the start button and fills the field with that many enemies.
+    /// With <paramref name="windowPace"/> the frames before the fight (title, start button, the run's
+    /// opening) are played at the window's 60 per second, as a player meets them, instead of at once;
+    /// the frames are the same either way.
+    /// </summary>
+    public static FightScene Start(int seed, int width = 1280, int height = 720, int enemies = GameCrowd, bool windowPace = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(enemies, 1);
         var store = new MemoryStore();
         store.SetInt(SaveKeys.FirstPlay, 2); // no tutorial pages
         var host = GameHost.StartHeadless(seed, store, width, height, Math.Max(enemies, GameCrowd));
-        host.Advance(1.2);
+        var pace = new WindowPace(host, windowPace);
+        pace.Frames(TitleFrames);
         var start = host.ScreenPointOf("TapToStart") ?? throw new InvalidOperationException("the title shows no start button");
         host.Press(start.X, start.Y);
-        host.Frames(2);
+        pace.Frames(2);
         host.Release(start.X, start.Y);
-        host.Advance(1.5);
+        pace.Frames(OpeningFrames);
 
         var scene = new FightScene(host, enemies);
         var levels = LevelController.instance!;

@@ -27,6 +27,9 @@ public sealed record BenchOptions(IReadOnlyList<string> Args)
         return value;
     }
 
+    /// <summary>Whether the switch <paramref name="flag"/> (an option without a value) was given.</summary>
+    public bool Has(string flag) => Args.Contains(flag);
+
     /// <summary>Splits "name name --flag value ..." into the names and the options.</summary>
     public static (List<string> names, BenchOptions options) Parse(string[] args)
     {
