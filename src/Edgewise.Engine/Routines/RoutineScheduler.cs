@@ -24,10 +24,19 @@ public sealed class RoutineScheduler
 
     private enum Phase { Step, Frame, EndOfFrame }
 
+    // Waits for the end of the frame asked for since that phase last began. Only such a wait is due
+    // then, and most frames none was asked for: the phase need not look at every routine.
+    private int endOfFrameWaits;
+
     private void RunPhase(Phase phase)
     {
         var clock = world.Time;
         int count = all.Count;
+        if (phase == Phase.EndOfFrame)
+        {
+            if (endOfFrameWaits == 0) count = 0;
+            endOfFrameWaits = 0; // a wait asked for from here on is for the next frame's end
+        }
         for (int i = 0; i < count && i < all.Count; i++)
         {
             var r = all[i];
@@ -134,6 +143,7 @@ public sealed class RoutineScheduler
                     return;
                 case EndOfFrameWait:
                     r.waitKind = Routine.WaitKind.EndOfFrame;
+                    endOfFrameWaits++;
                     return;
                 case UntilWait u:
                     r.waitKind = Routine.WaitKind.Until;

@@ -144,6 +144,27 @@ public class RoutineWaitTests
         }
     }
 
+    // A wait for the end of the frame asked for at the end of a frame is for the next one's end,
+    // frame after frame, and one asked for in the frame's own hooks is met at its end.
+    [Fact]
+    public void Waits_for_the_end_of_the_frame_are_met_at_each_frame_end()
+    {
+        var ends = new List<long>();
+        host.Run(EveryEnd());
+        for (int i = 0; i < 4; i++) world.Tick(Frame);
+        long last = world.Time.FrameCount;
+        Assert.Equal([last - 3, last - 2, last - 1, last], ends);
+
+        IEnumerator EveryEnd()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                ends.Add(world.Time.FrameCount);
+            }
+        }
+    }
+
     [Fact]
     public void A_routine_started_during_a_frame_does_not_resume_in_that_same_frame()
     {
