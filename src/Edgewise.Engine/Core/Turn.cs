@@ -24,7 +24,7 @@ internal static class Turn
         if (radians > -Snap && radians < Snap) { c = 1f; s = 0f; }
         else if (radians > MathF.PI / 2 - Snap && radians < MathF.PI / 2 + Snap) { c = 0f; s = 1f; }
         else if (radians > -MathF.PI / 2 - Snap && radians < -MathF.PI / 2 + Snap) { c = 0f; s = -1f; }
-        else { c = MathF.Cos(radians); s = MathF.Sin(radians); }
+        else (s, c) = MathF.SinCos(radians); // one call for both, as the library makes it
         return new Matrix3x2(c, s, -s, c, 0f, 0f);
     }
 }
