@@ -39,6 +39,11 @@ public sealed class AttackZoneTelegraph : Component
     // The fighter's colour seldom changes, and its vivid form is worked out every frame otherwise.
     private Color vividOf, vivid;
     private bool vividKnown;
+    // A zone at rest out of sight is painted clear, and every frame would paint the same clear
+    // colours again. The last paint is kept so such frames can be skipped while the sprites still
+    // hold exactly those colours (so a write from anywhere else is painted over as before).
+    private Color paintedFill, paintedRim;
+    private bool paintedClear;
 
     /// <summary>0 as the wind-up starts, 1 when the rim reaches the zone's edge.</summary>
     public float Progress { get; private set; }
@@ -58,10 +63,14 @@ public sealed class AttackZoneTelegraph : Component
         if (fill == null || animator == null) return;
         bool showing = animator.IsInState(FighterStates.AttackZoneShow);
         float n = showing ? animator.NormalizedTime : 1f;
+        bool open = (box?.Enabled ?? false) || (circle?.Enabled ?? false);
+        // Hidden zones wait at the clip's end (or out of the clip): such a frame, the same as the
+        // last one, changes nothing once the flash and fade have run out.
+        if (!open && n >= 1f && (showing ? n == lastTime : lastTime < 0f) && AtRestOutOfSight()) return;
+
         if (n < lastTime || (showing && lastTime < 0)) NewWindUp(); // played again from the start
         lastTime = showing ? n : -1f;
 
-        bool open = (box?.Enabled ?? false) || (circle?.Enabled ?? false);
         float dt = World.Time.DeltaTime;
         if (open && !wasOpen) { flashLeft = FlashSeconds; struck = true; }
         else flashLeft = Math.Max(0f, flashLeft - dt);
@@ -72,6 +81,20 @@ public sealed class AttackZoneTelegraph : Component
         float envelope = n >= 1f ? 0f : Math.Min(1f, n / FadeInShare) * Math.Min(1f, (1f - n) / FadeOutShare);
         Shown = envelope * closedFade;
         Paint();
+    }
+
+    /// <summary>
+    /// True when a frame with the zone neither showing nor open would change nothing: no flash or
+    /// fade left to run, the last paint was the clear one, and the sprites still hold it, shaped
+    /// like the fill, for an attacker of the same colour.
+    /// </summary>
+    private bool AtRestOutOfSight()
+    {
+        if (!paintedClear || wasOpen || flashLeft != 0f || (struck && closedFade != 0f)) return false;
+        if (!SameBits(fill!.Color, paintedFill) || !SameBits(fighter?.characterColor ?? attackerColor, vividOf)) return false;
+        return rim == null
+               || (SameBits(rim.Color, paintedRim) && rim.Picture == (fill.Picture == circleFill ? circleRim : boxRim)
+                   && rim.Size == fill.Size && rim.Stretch == fill.Stretch);
     }
 
     private void NewWindUp()
@@ -91,12 +114,15 @@ public sealed class AttackZoneTelegraph : Component
 
         float fillAlpha = (0.08f + 0.22f * Progress + 0.45f * flash) * Shown * share;
         fill!.Color = Color.Lerp(hue, hot, flash).WithAlpha(fillAlpha);
+        paintedFill = fill.Color;
+        paintedClear = Shown == 0f && flash == 0f;
         if (rim == null) return;
         rim.Picture = fill.Picture == circleFill ? circleRim : boxRim;
         rim.Size = fill.Size;
         rim.Stretch = fill.Stretch;
         float rimAlpha = (0.5f + 0.5f * Progress) * Shown * share;
         rim.Color = Color.Lerp(hue, Color.White, 0.25f + 0.75f * flash).WithAlpha(Math.Min(1f, rimAlpha + flash * Shown * share));
+        paintedRim = rim.Color;
     }
 
     private Color VividOfAttacker()

@@ -125,6 +125,54 @@ public class TelegraphTests
         }
     }
 
+    // A zone at rest out of sight is not repainted while its sprites hold the clear paint; any
+    // change to what that paint depends on must still be painted over on the next frame, and the
+    // zone shown again must show the attacker's current colour.
+    [Fact]
+    public void A_zone_at_rest_out_of_sight_still_answers_every_change_to_its_paint()
+    {
+        var recoloured = new Color(0.1f, 0.3f, 0.22f);
+        var cases = new (string Name, Action<Zone> Disturb, Action<Zone, Color, Color> Check)[]
+        {
+            ("the fill tinted from elsewhere", z => z.Parts.AttackZoneSprite.Color = Color.White,
+                (z, fill, rim) => Assert.Equal(fill, z.Parts.AttackZoneSprite.Color)),
+            ("the rim tinted from elsewhere", z => z.Rim.Color = Color.White,
+                (z, fill, rim) => Assert.Equal(rim, z.Rim.Color)),
+            ("the zone reshaped", z => z.Parts.AttackZoneSprite.Picture = GameArt.EtcSprites[3],
+                (z, fill, rim) => Assert.Same(GameArt.ZoneRims[1], z.Rim.Picture)),
+            ("the zone resized", z => z.Parts.AttackZoneSprite.Size = new System.Numerics.Vector2(4, 4),
+                (z, fill, rim) => Assert.Equal(z.Parts.AttackZoneSprite.Size, z.Rim.Size)),
+            ("the attacker recoloured", z => z.Telegraph.attackerColor = recoloured,
+                (z, fill, rim) => Assert.Equal(AttackZoneTelegraph.Vivid(recoloured).WithAlpha(0f), z.Parts.AttackZoneSprite.Color)),
+        };
+        foreach (var (name, disturb, check) in cases)
+        {
+            var z = NewZone();
+            z.Parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState);
+            z.Run(0.3f);
+            z.Parts.AttackBox.Enabled = true;
+            z.Run(0.1f);
+            z.Parts.AttackBox.Enabled = false;
+            z.Run(0.3f);
+            z.Parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState, 0, 1f); // hidden as a fighter hides it
+            z.Run(0.5f);                                   // flashed, faded, hidden and at rest
+            Assert.Equal(0f, z.Telegraph.Shown);
+            var (fill, rim) = (z.Parts.AttackZoneSprite.Color, z.Rim.Color);
+            Assert.Equal(0f, fill.A);
+
+            disturb(z);
+            z.Run(1 / 60f);
+            check(z, fill, rim);
+
+            z.Parts.AttackZoneAnimator.Play(AttackZoneMotion.ShowState);
+            z.Run(0.2f);
+            var shown = z.Parts.AttackZoneSprite.Color;
+            var hue = AttackZoneTelegraph.Vivid(z.Telegraph.attackerColor);
+            Assert.True(shown.A > 0.05f, name);
+            Assert.Equal((hue.R, hue.G, hue.B), (shown.R, shown.G, shown.B));
+        }
+    }
+
     [Theory]
     [InlineData(0.16f, 0.16f, 0.2f, 'R')]   // the basic enemy's near-grey warms to an ember
     [InlineData(0.16f, 0.56f, 1f, 'B')]     // the player's blue stays blue
