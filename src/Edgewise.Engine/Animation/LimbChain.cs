@@ -96,7 +96,8 @@ public sealed class LimbChain : Component
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        // One call for both: on this runtime it gives the same bits as separate Sin and Cos.
+        (float s, float c) = MathF.SinCos(radians);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 }
