@@ -192,7 +192,7 @@ public static class Program
         var device = NewDevice();
         var booting = Task.Factory.StartNew(() => options.Demo ? Boot(options, device) : BootRecorded(options, device),
                                             TaskCreationOptions.LongRunning);
-        FontLocator.WarmUpAsync(); // fontconfig's processes run while the window opens
+        FontLocator.WarmUp(); // fontconfig's processes run while the window opens
         var sound = RaylibAudioBackend.OpenAsync();
         GameWindow window;
         try
@@ -219,17 +219,24 @@ public static class Program
         world.MakeCurrent(); // built on another thread: this one runs it from here on
         EchoLog(world);
         window.AttachSound(world, sound.GetAwaiter().GetResult());
-        window.AfterFirstFrame = () =>
-        {
-            if (!options.Demo) SoundBank.WarmUpAsync();
-            // Until they are uploaded, a picture asked for is baked on its own.
-            window.Pictures.UploadWhenReady(Task.Run(() => PictureCache.Rasterize(KnownPictures(options))));
-        };
+        MakeTheRestAfterFirstFrame(window, options);
         if (reportTimes)
             Console.WriteLine($"start-up: {startup.Elapsed.TotalMilliseconds:F0} ms to the game loop (window {opened.TotalMilliseconds:F0} ms, " +
                               $"scene {(startup.Elapsed - opened).TotalMilliseconds:F0} ms more)");
         return (window, world);
     }
+
+    /// <summary>
+    /// Once the window's first frame is on screen, the sound bank (unless the engine demo runs)
+    /// and every other picture are made on workers; until they are uploaded, a picture asked for
+    /// is baked on its own. Started before that frame, they held every core and slowed it.
+    /// </summary>
+    internal static void MakeTheRestAfterFirstFrame(GameWindow window, LaunchOptions options)
+        => window.AfterFirstFrame = () =>
+        {
+            if (!options.Demo) SoundBank.WarmUpAsync();
+            window.Pictures.UploadWhenReady(Task.Run(() => PictureCache.Rasterize(KnownPictures(options))));
+        };
 
     /// <summary>When the window cannot open: lets the world being built finish and closes its saved progress and the sound device.</summary>
     private static void Abandon(Task<World> booting, Task<RaylibAudioBackend> sound)

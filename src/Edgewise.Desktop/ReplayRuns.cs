@@ -43,10 +43,8 @@ public static class ReplayRuns
     {
         try
         {
-            Edgewise.Game.Content.Sound.SoundBank.WarmUpAsync();
-            var rasters = Task.Run(() => Edgewise.Desktop.Drawing.PictureCache.Rasterize(Program.KnownPictures(options)));
             using var window = new GameWindow();
-            window.Pictures.UploadWhenReady(rasters);
+            Program.MakeTheRestAfterFirstFrame(window, options);
             var player = Start(file);
             window.AttachSound(player.World);
             var written = window.PlayReplay(player, options.OutputFile, options.After, options.Every);

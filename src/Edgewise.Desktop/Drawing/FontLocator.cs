@@ -40,7 +40,7 @@ public static class FontLocator
     public static FontFiles Found => new(RegularAsync.GetAwaiter().GetResult(), BoldAsync.GetAwaiter().GetResult(), KoreanAsync.GetAwaiter().GetResult());
 
     /// <summary>Starts looking every font file up on workers.</summary>
-    public static void WarmUpAsync()
+    public static void WarmUp()
     {
         _ = RegularAsync;
         _ = BoldAsync;
