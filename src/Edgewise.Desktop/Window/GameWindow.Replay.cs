@@ -18,7 +18,7 @@ public sealed partial class GameWindow
 
     /// <summary>
     /// Plays a replay in the window: the game before the run is played unseen (a caption shows
-    /// how far), then the run plays at the chosen speed with a replay badge in the corner, and
+    /// how far), then the run plays at the chosen speed with a replay badge in the bottom-right corner, and
     /// the last frame stays until the window is closed or Esc is pressed (for a few seconds only
     /// when <paramref name="closeWhenOver"/>: watched from the game's menu). With a screenshot file,
     /// frames are played one recorded frame per drawn frame and the picture is saved once
@@ -100,9 +100,11 @@ public sealed partial class GameWindow
         else caption = $"REPLAY  {speed}\u00d7{(paused ? "  paused" : "")}    keys 1 2 4 or S: speed   Space: pause   Esc: leave";
         var font = text.CaptionFont;
         int width = (int)Raylib.MeasureTextEx(font, caption, size, 1).X;
-        int y = Height - size - 3 * pad;
-        Raylib.DrawRectangle(pad, y, width + 2 * pad + size, size + 2 * pad, new Color(0, 0, 0, 170));
-        Raylib.DrawCircle(2 * pad + size / 3, y + pad + size / 2, size / 3f, new Color(230, 40, 40, 255));
-        Raylib.DrawTextEx(font, caption, new System.Numerics.Vector2(2 * pad + size, y + pad), size, 1, Color.White);
+        // The bottom-right corner: the game's own message plate grows up from the bottom-left.
+        int plateWidth = width + 2 * pad + size;
+        int x = Math.Max(pad, Width - plateWidth - pad), y = Height - size - 3 * pad;
+        Raylib.DrawRectangle(x, y, plateWidth, size + 2 * pad, new Color(0, 0, 0, 170));
+        Raylib.DrawCircle(x + pad + size / 3, y + pad + size / 2, size / 3f, new Color(230, 40, 40, 255));
+        Raylib.DrawTextEx(font, caption, new System.Numerics.Vector2(x + pad + size, y + pad), size, 1, Color.White);
     }
 }
