@@ -72,17 +72,17 @@ public sealed partial class PhysicsSystem
         Detach(c, endContacts: true);
         c.registered = false;
         colliders[c.colliderSlot] = null;
+        if (firstColliderHole < 0 || c.colliderSlot < firstColliderHole) firstColliderHole = c.colliderSlot;
         c.colliderSlot = -1;
-        colliderHoles = true;
         UnlistFromLayer(c);
     }
 
     /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
     private List<Collider?> LiveColliders()
     {
-        if (!colliderHoles) return colliders;
-        int write = 0;
-        for (int read = 0; read < colliders.Count; read++)
+        if (firstColliderHole < 0) return colliders;
+        int write = firstColliderHole;
+        for (int read = firstColliderHole + 1; read < colliders.Count; read++)
         {
             var c = colliders[read];
             if (c is null) continue;
@@ -90,7 +90,7 @@ public sealed partial class PhysicsSystem
             colliders[write++] = c;
         }
         colliders.RemoveRange(write, colliders.Count - write);
-        colliderHoles = false;
+        firstColliderHole = -1;
         return colliders;
     }
 

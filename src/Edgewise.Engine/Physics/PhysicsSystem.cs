@@ -17,7 +17,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     // In the order they joined; one leaving leaves a hole, closed (keeping the order) before the
     // list is next walked, so a crowd's hit boxes switching off are not each a search of the list.
     private readonly List<Collider?> colliders = new();
-    private bool colliderHoles;
+    // The lowest hole, or -1 for none: the colliders before it keep their places when the list is
+    // closed up (colliders switched on join at the end, and mostly leave from near it).
+    private int firstColliderHole = -1;
     /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
     private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
