@@ -29,6 +29,9 @@ public sealed class SceneObject
     /// <summary>Made inside a <see cref="World.Build"/> that has not finished: its hooks wait for the whole tree.</summary>
     internal bool AwaitingBuild { get; set; }
 
+    /// <summary>Live components here that hear trigger stays: none, and a stay needs no look at the components.</summary>
+    internal int stayHearers;
+
     /// <summary>Kept when a scene is loaded or reloaded (only root objects can survive).</summary>
     public bool SurvivesSceneLoads { get; set; }
 

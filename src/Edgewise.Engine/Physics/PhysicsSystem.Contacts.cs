@@ -180,6 +180,8 @@ public sealed partial class PhysicsSystem
     private void DeliverTo(SceneObject o, Collider other, Hook hook, bool trigger, Collision? collision)
     {
         if (o.IsDestroyed) return;
+        // Most trigger pairs stay on objects where nothing hears a stay (hit boxes side by side).
+        if (hook == Hook.Stay && o.stayHearers == 0) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -56,6 +56,42 @@ public class TriggerContactTests
         Assert.Equal(gateLog.Count("trigger stay", "Probe"), inherited.Stays);
     }
 
+    // An object keeps count of its components that hear stays, so a stay on an object with none is
+    // not walked; a hearer added, switched off and on again, or sitting on the body's object above
+    // the collider, must hear exactly the steps it is live for.
+    [Fact]
+    public void A_stay_hearer_added_or_switched_during_an_overlap_hears_exactly_the_steps_it_is_live()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        gate.AddComponent<BeginsOnly>();
+        var probe = s.Mover("Probe", new Vector2(0, 0));
+        var probeBox = s.Object("ProbeBox", Vector2.Zero, probe.Transform);
+        Box(gate, new Vector2(4, 4), trigger: true);
+        Box(probeBox, Vector2.One, trigger: true);
+        s.Steps(30); // overlapping throughout, heard by nobody
+
+        var late = gate.AddComponent<StayCount>();
+        var onBody = probe.Owner.AddComponent<StayCount>();
+        s.Steps(10);
+        Assert.Equal(10, late.Stays);
+        Assert.Equal(10, onBody.Stays);
+
+        late.Enabled = false;
+        s.Steps(7);
+        late.Enabled = true;
+        s.Steps(5);
+        Assert.Equal(15, late.Stays);
+        Assert.Equal(22, onBody.Stays);
+
+        onBody.Remove();
+        gate.SetActive(false); // ends the overlap; its hearer goes quiet with it
+        gate.SetActive(true);
+        s.Steps(4);
+        Assert.Equal(18, late.Stays); // begun again, then three stays
+        Assert.Equal(22, onBody.Stays);
+    }
+
     private sealed class BeginsOnly : Component
     {
         public int Begins;
