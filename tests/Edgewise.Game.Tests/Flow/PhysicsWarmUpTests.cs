@@ -40,17 +40,22 @@ public class PhysicsWarmUpTests
         const int seed = 7, frames = 60 * 60;
         string alone = Play(seed, frames);
 
-        using var stop = new CancellationTokenSource();
-        var crowds = Enumerable.Range(0, 3).Select(i => Task.Run(() =>
+        // crowds on threads of their own (not the pool, which a busy test run may starve), all stepping before the game starts
+        using var begun = new CountdownEvent(3);
+        var stop = false;
+        var played = new int[3];
+        var crowds = Enumerable.Range(0, 3).Select(i => new Thread(() =>
         {
-            int played = 0;
-            while (!stop.IsCancellationRequested) { PhysicsWarmUp.Play(new World(seed: i)); played++; }
-            return played;
-        })).ToArray();
+            begun.Signal();
+            do { PhysicsWarmUp.Play(new World(seed: i)); played[i]++; } while (!Volatile.Read(ref stop));
+        }) { IsBackground = true }).ToArray();
+        foreach (var t in crowds) t.Start();
+        begun.Wait();
         string beside = Play(seed, frames);
-        stop.Cancel();
+        Volatile.Write(ref stop, true);
+        foreach (var t in crowds) t.Join();
 
-        Assert.All(crowds, c => Assert.True(c.Result > 0));
+        Assert.All(played, n => Assert.True(n > 0));
         Assert.Equal(alone, beside);
     }
 }
