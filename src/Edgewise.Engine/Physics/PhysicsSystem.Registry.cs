@@ -73,14 +73,17 @@ public sealed partial class PhysicsSystem
         c.registered = false;
         colliders[c.colliderSlot] = null;
         c.colliderSlot = -1;
-        colliderHoles = true;
+        colliderHoles++;
         UnlistFromLayer(c);
     }
 
-    /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
+    /// <summary>
+    /// The colliders taking part, in the order they joined, with holes (nulls) where some left;
+    /// the holes are closed first when there are many. Nothing joins or leaves during a walk.
+    /// </summary>
     private List<Collider?> LiveColliders()
     {
-        if (!colliderHoles) return colliders;
+        if (colliderHoles * 4 <= colliders.Count) return colliders;
         int write = 0;
         for (int read = 0; read < colliders.Count; read++)
         {
@@ -90,7 +93,7 @@ public sealed partial class PhysicsSystem
             colliders[write++] = c;
         }
         colliders.RemoveRange(write, colliders.Count - write);
-        colliderHoles = false;
+        colliderHoles = 0;
         return colliders;
     }
 

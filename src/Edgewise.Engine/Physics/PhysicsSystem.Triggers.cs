@@ -46,7 +46,7 @@ public sealed partial class PhysicsSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            var t = all[i]!;
+            if (all[i] is not { } t) continue;
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
             uint layers = layerMasks[t.Layer];
             int population = CollidersOnLayers(layers);

@@ -14,10 +14,11 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
-    // In the order they joined; one leaving leaves a hole, closed (keeping the order) before the
-    // list is next walked, so a crowd's hit boxes switching off are not each a search of the list.
+    // In the order they joined; one leaving leaves a hole (null), which the walks step over. The
+    // holes are closed, keeping the order, only once they are a quarter of the list: a crowd's hit
+    // boxes switch off every few steps, and closing them each time rewrote every collider's slot.
     private readonly List<Collider?> colliders = new();
-    private bool colliderHoles;
+    private int colliderHoles;
     /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
     private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
@@ -53,7 +54,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies and colliders currently taking part (enabled on active objects).</summary>
     public int BodyCount => bodies.Count;
-    public int ColliderCount => LiveColliders().Count;
+    public int ColliderCount => LiveColliders().Count - colliderHoles;
 
     /// <summary>Steps run so far by this system.</summary>
     public long StepCount { get; private set; }
@@ -69,7 +70,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            var c = all[i]!;
+            if (all[i] is not { } c) continue;
             if (c.Layer == a || c.Layer == b) Refilter(c);
         }
     }
@@ -115,7 +116,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             var all = LiveColliders();
             for (int i = 0; i < all.Count; i++)
             {
-                var c = all[i]!;
+                if (all[i] is not { } c) continue;
                 // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
                 if (c.host is { Simulated: false, registered: true } && c.hostFoundAt == hierarchy) continue;
                 if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
@@ -170,7 +171,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            var c = all[i]!;
+            if (all[i] is not { } c) continue;
             if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
         }
     }
