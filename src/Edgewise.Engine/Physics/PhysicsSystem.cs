@@ -178,6 +178,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private long depthsFoundAt = -1;
     private bool bodyJoined;
+    private int[] depths = [];
 
     private void SortByDepth()
     {
@@ -185,16 +186,17 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (!bodyJoined && depthsFoundAt == World.HierarchyVersion) return;
         depthsFoundAt = World.HierarchyVersion;
         bodyJoined = false;
+        int count = bodies.Count;
+        if (depths.Length < count) depths = new int[Math.Max(count, depths.Length * 2)];
         bool sorted = true;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var b = bodies[i];
             int d = 0;
-            for (var t = b.Transform.Parent; t != null; t = t.Parent) d++;
-            b.depth = d;
-            if (i > 0 && d < bodies[i - 1].depth) sorted = false;
+            for (var t = bodies[i].Transform.Parent; t != null; t = t.Parent) d++;
+            depths[i] = d;
+            if (i > 0 && d < depths[i - 1]) sorted = false;
         }
-        if (!sorted) bodies.Sort(static (x, y) => x.depth.CompareTo(y.depth));
+        if (!sorted) DepthOrder.Sort(depths.AsSpan(0, count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies));
     }
 
     private void OnLayerChanged(SceneObject o)
