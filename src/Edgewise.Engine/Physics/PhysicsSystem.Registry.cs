@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem
         }
         b.registered = true;
         bodies.Add(b);
+        depths.Add(UnknownDepth);
         bodyJoined = true;
         b.native.Enabled = b.Simulated;
         PullPose(b);
@@ -38,7 +39,8 @@ public sealed partial class PhysicsSystem
         b.CaptureMotion();
         for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
         b.registered = false;
-        RemoveInOrder(bodies, b);
+        int at = RemoveInOrder(bodies, b);
+        if (at >= 0) depths.RemoveAt(at);
         b.native!.Enabled = false;
         // Only the body was switched off: its colliders go to the next body up, or stand alone.
         for (int i = b.colliders.Count - 1; i >= 0; i--)
@@ -102,14 +104,15 @@ public sealed partial class PhysicsSystem
     // references from the end: what leaves is most often what joined last, where a list's own
     // Remove calls Equals on every entry from the front. (Colliders, which come and go far more
     // often, leave holes instead: see LiveColliders.)
-    private static void RemoveInOrder<T>(List<T> list, T item) where T : class
+    private static int RemoveInOrder<T>(List<T> list, T item) where T : class
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (!ReferenceEquals(list[i], item)) continue;
             list.RemoveAt(i);
-            return;
+            return i;
         }
+        return -1;
     }
 
     private void ListOnLayer(Collider c)

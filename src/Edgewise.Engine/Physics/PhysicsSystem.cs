@@ -178,25 +178,32 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private long depthsFoundAt = -1;
     private bool bodyJoined;
-    private int[] depths = [];
+    /// <summary>Each body's depth, entry for entry beside <see cref="bodies"/>; <see cref="UnknownDepth"/> for one that joined since the last sort.</summary>
+    private readonly List<int> depths = new();
+    private const int UnknownDepth = -1;
 
     private void SortByDepth()
     {
         // Depths change only with the hierarchy, and the order only when a body joins at the end.
-        if (!bodyJoined && depthsFoundAt == World.HierarchyVersion) return;
+        // Bodies join far more often (a crowd's fighters come and go) than the hierarchy changes:
+        // then only the newcomers' depths are worked out.
+        bool hierarchyChanged = depthsFoundAt != World.HierarchyVersion;
+        if (!bodyJoined && !hierarchyChanged) return;
         depthsFoundAt = World.HierarchyVersion;
         bodyJoined = false;
-        int count = bodies.Count;
-        if (depths.Length < count) depths = new int[Math.Max(count, depths.Length * 2)];
+        var known = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(depths);
         bool sorted = true;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < known.Length; i++)
         {
-            int d = 0;
-            for (var t = bodies[i].Transform.Parent; t != null; t = t.Parent) d++;
-            depths[i] = d;
-            if (i > 0 && d < depths[i - 1]) sorted = false;
+            if (hierarchyChanged || known[i] == UnknownDepth)
+            {
+                int d = 0;
+                for (var t = bodies[i].Transform.Parent; t != null; t = t.Parent) d++;
+                known[i] = d;
+            }
+            if (i > 0 && known[i] < known[i - 1]) sorted = false;
         }
-        if (!sorted) DepthOrder.Sort(depths.AsSpan(0, count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies));
+        if (!sorted) DepthOrder.Sort(known, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies));
     }
 
     private void OnLayerChanged(SceneObject o)
