@@ -62,8 +62,8 @@ public sealed partial class PhysicsSystem
     {
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
-        c.colliderSlot = colliders.Count;
-        colliders.Add(c);
+        colliders.Join(c);
+        if (c.IsTrigger) triggers.Join(c);
         ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
     }
@@ -73,30 +73,27 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
-        colliders[c.colliderSlot] = null;
+        colliders.Leave(c.colliderSlot);
         c.colliderSlot = -1;
-        colliderHoles++;
+        if (c.triggerSlot >= 0) triggers.Leave(c.triggerSlot);
+        c.triggerSlot = -1;
         UnlistFromLayer(c);
     }
 
-    /// <summary>
-    /// The colliders taking part, in the order they joined, with holes (nulls) where some left;
-    /// the holes are closed first when there are many. Nothing joins or leaves during a walk.
-    /// </summary>
-    private List<Collider?> LiveColliders()
+    /// <summary>The colliders taking part, in the order they joined, with holes (nulls) where some left.</summary>
+    private List<Collider?> LiveColliders() => colliders.Entries();
+
+    /// <summary>The triggers taking part, in the order they joined (as they stand among the colliders), with holes.</summary>
+    private List<Collider?> LiveTriggers()
     {
-        if (colliderHoles * 4 <= colliders.Count) return colliders;
-        int write = 0;
-        for (int read = 0; read < colliders.Count; read++)
+        if (triggersStale)
         {
-            var c = colliders[read];
-            if (c is null) continue;
-            c.colliderSlot = write;
-            colliders[write++] = c;
+            triggersStale = false;
+            triggers.Clear();
+            foreach (var c in LiveColliders())
+                if (c is { IsTrigger: true }) triggers.Join(c);
         }
-        colliders.RemoveRange(write, colliders.Count - write);
-        colliderHoles = 0;
-        return colliders;
+        return triggers.Entries();
     }
 
     // The order of the world's list of bodies is the order contacts are found and told, so removal
@@ -255,6 +252,7 @@ public sealed partial class PhysicsSystem
 
     internal void TriggerFlagChanged(Collider c)
     {
+        triggersStale = true;
         // The contact changes kind: the old one ends now and the new one begins at the next step.
         EndContactsOf(c);
         var on = c.fixture?.Body;

@@ -43,7 +43,7 @@ public sealed partial class PhysicsSystem
     {
         triggerCandidate ??= OnTriggerCandidate;
         probingStamp = stamp;
-        var all = LiveColliders();
+        var all = LiveTriggers();
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not { } t) continue;

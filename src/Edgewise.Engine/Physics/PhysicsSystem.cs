@@ -14,11 +14,11 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
-    // In the order they joined; one leaving leaves a hole (null), which the walks step over. The
-    // holes are closed, keeping the order, only once they are a quarter of the list: a crowd's hit
-    // boxes switch off every few steps, and closing them each time rewrote every collider's slot.
-    private readonly List<Collider?> colliders = new();
-    private int colliderHoles;
+    private readonly JoinOrderList<Collider> colliders = new(static (c, slot) => c.colliderSlot = slot);
+    /// <summary>The triggers among them, in the same order: each step's trigger search walks only these.</summary>
+    private readonly JoinOrderList<Collider> triggers = new(static (c, slot) => c.triggerSlot = slot);
+    /// <summary>A registered collider changed kind: the triggers are picked out of the colliders again before the next search.</summary>
+    private bool triggersStale;
     /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
     private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
@@ -54,7 +54,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies and colliders currently taking part (enabled on active objects).</summary>
     public int BodyCount => bodies.Count;
-    public int ColliderCount => LiveColliders().Count - colliderHoles;
+    public int ColliderCount => colliders.Count;
 
     /// <summary>Steps run so far by this system.</summary>
     public long StepCount { get; private set; }

@@ -63,4 +63,33 @@ public class ColliderOrderTests
             return names;
         }
     }
+
+    [Fact]
+    public void A_collider_that_changes_kind_keeps_its_place_in_the_joining_order()
+    {
+        var s = new PhysicsScene();
+        var target = s.Mover("Target", Vector2.Zero).Owner;
+        Box(target, new Vector2(4, 4));
+        var log = target.AddComponent<ContactLog>();
+        var zones = Enumerable.Range(0, 4).Select(i => Box(s.Object($"Zone{i}", new Vector2(i * 0.1f, 0)), Vector2.One, trigger: true)).ToList();
+        s.Steps(1);
+        Assert.Equal(["Zone0", "Zone1", "Zone2", "Zone3"], Begun());
+
+        // Solid and back between two steps: its contact ends and begins anew, and it is still second.
+        zones[1].IsTrigger = false;
+        zones[1].IsTrigger = true;
+        s.Steps(1);
+        Assert.Equal(["Zone1"], Begun());
+        target.SetActive(false);
+        target.SetActive(true);
+        s.Steps(1);
+        Assert.Equal(["Zone0", "Zone1", "Zone2", "Zone3"], Begun());
+
+        List<string> Begun()
+        {
+            var names = log.Events.Where(e => e.hook == "trigger begin").Select(e => e.other).ToList();
+            log.Events.Clear();
+            return names;
+        }
+    }
 }
