@@ -94,11 +94,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Ends every contact of a collider now (it was switched off, changed kind or left its body).</summary>
     internal void EndContactsOf(Collider c)
     {
-        if (pairsByKey.Count == 0) return;
+        // Most colliders switched off touch nothing (a hit box between blows), and the pairs of a
+        // crowd are many: only a collider with contacts walks them, and only as far as its last.
+        if (c.livePairs == 0) return;
         dispatchDepth++;
         try
         {
-            for (int i = 0; i < activePairs.Count; i++)
+            for (int i = 0; i < activePairs.Count && c.livePairs > 0; i++)
             {
                 var p = activePairs[i];
                 if (p.Live && (p.A == c || p.B == c)) EndPair(p);
@@ -112,6 +114,8 @@ public sealed partial class PhysicsSystem
     {
         if (!p.Live) return;
         p.Live = false;
+        p.A.livePairs--;
+        p.B.livePairs--;
         pairsByKey.Remove(p.Key);
         deadPairs = true;
         if (p.Announced) Fire(p, Hook.End);
@@ -125,6 +129,8 @@ public sealed partial class PhysicsSystem
         p.Key = key;
         p.Trigger = a.IsTrigger || b.IsTrigger;
         p.Live = true;
+        a.livePairs++;
+        b.livePairs++;
         p.Announced = false;
         p.ForA = p.ForB = null;
         return p;

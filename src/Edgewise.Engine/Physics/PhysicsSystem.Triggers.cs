@@ -43,10 +43,10 @@ public sealed partial class PhysicsSystem
     {
         triggerCandidate ??= OnTriggerCandidate;
         probingStamp = stamp;
-        var all = LiveColliders();
+        var all = LiveTriggers();
         for (int i = 0; i < all.Count; i++)
         {
-            var t = all[i]!;
+            if (all[i] is not { } t) continue;
             if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
             uint layers = layerMasks[t.Layer];
             int population = CollidersOnLayers(layers);
