@@ -168,14 +168,11 @@ public sealed partial class PhysicsSystem : EngineSystem
         finally { EndTeleports(); }
         // Writing poses moved colliders only together with their bodies: their shapes still hold
         // (those on a body out of the simulation may be stale from before the step and stay so).
-        // A collider on its body's own object takes the version just noted for the body (every
-        // registered body in the simulation is synced by now) instead of walking up to the root again.
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not { } c) continue;
-            if (c.host is not { Simulated: true } host) continue;
-            c.syncedVersion = host.registered && ReferenceEquals(host.Owner, c.Owner) ? host.syncedVersion : c.Transform.Version;
+            if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
         }
     }
 
