@@ -186,7 +186,7 @@ public sealed partial class PhysicsSystem
 
     private void DeliverTo(SceneObject o, Collider other, Hook hook, bool trigger, Collision? collision)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed || (hook == Hook.Stay && o.stayListeners == 0)) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -56,6 +56,32 @@ public class TriggerContactTests
         Assert.Equal(gateLog.Count("trigger stay", "Probe"), inherited.Stays);
     }
 
+    // The gate's only stay listener switched off mid-contact hears nothing, and on again hears
+    // the stays from then on; a listener on the probe's side hears them throughout.
+    [Fact]
+    public void A_stay_listener_switched_off_and_on_again_hears_stays_only_while_on()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        Box(gate, new Vector2(1, 4), trigger: true);
+        var gateStays = gate.AddComponent<StayCount>();
+        var probe = s.Mover("Probe", new Vector2(-3, 0), velocity: new Vector2(2, 0));
+        Box(probe.Owner, Vector2.One, trigger: true);
+        var probeStays = probe.Owner.AddComponent<StayCount>();
+
+        s.Steps(70); // touching from about step 50
+        int before = gateStays.Stays;
+        Assert.InRange(before, 15, 25);
+        Assert.Equal(before, probeStays.Stays);
+        gateStays.Enabled = false;
+        s.Steps(10);
+        Assert.Equal(before, gateStays.Stays);
+        gateStays.Enabled = true;
+        s.Steps(10);
+        Assert.Equal(before + 10, gateStays.Stays);
+        Assert.Equal(before + 20, probeStays.Stays);
+    }
+
     private sealed class BeginsOnly : Component
     {
         public int Begins;
