@@ -43,8 +43,9 @@ internal sealed class ClipBinding
     {
         resolve ??= path => Resolve(root, path);
         var tracks = clip.TransformTracks;
-        var targets = new List<Transform>();
-        var trackOf = new List<int>();
+        // sized for a track per transform at most, so a rig's first plays do not grow them step by step
+        var targets = new List<Transform>(tracks.Count);
+        var trackOf = new List<int>(tracks.Count * ChannelCount);
         for (int i = 0; i < tracks.Count; i++)
         {
             var t = resolve(tracks[i].Path);
