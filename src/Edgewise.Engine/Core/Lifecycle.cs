@@ -66,7 +66,7 @@ internal sealed class Lifecycle
         c.live = true;
         var (frame, step, start, triggerStay) = OverridesOf(c.GetType());
         c.hearsTriggerStay = triggerStay;
-        if (triggerStay) c.Owner.stayHearers++;
+        if (triggerStay) c.Owner.stayListeners++;
         if (frame) { c.frameSlot = frameList.Count; frameList.Add(c); }
         if (step) { c.stepSlot = stepList.Count; stepList.Add(c); }
         Guard(c, "enable", static x => x.OnEnable());
@@ -79,7 +79,7 @@ internal sealed class Lifecycle
         if (stopRoutines) c.StopAllRoutines();
         if (!c.live) return;
         c.live = false;
-        if (c.hearsTriggerStay) c.Owner.stayHearers--;
+        if (c.hearsTriggerStay) c.Owner.stayListeners--;
         if (c.frameSlot >= 0) { frameList[c.frameSlot] = null; NoteHole(ref firstFrameHole, c.frameSlot); c.frameSlot = -1; }
         if (c.stepSlot >= 0) { stepList[c.stepSlot] = null; NoteHole(ref firstStepHole, c.stepSlot); c.stepSlot = -1; }
         Guard(c, "disable", static x => x.OnDisable());
