@@ -22,6 +22,7 @@ internal sealed class ClipBinding
     private readonly Curve?[] curveOf;
     private readonly int[] keyHints;
     private readonly IColorTarget?[] colorTargets;
+    private readonly ColorCurve[] colorCurves; // by colour track, beside their targets
 
     private ClipBinding(AnimationClip clip, Transform[] targets, int[] trackOf, IColorTarget?[] colorTargets)
     {
@@ -33,6 +34,9 @@ internal sealed class ClipBinding
         for (int i = 0; i < trackOf.Length; i++)
             if (trackOf[i] >= 0) curveOf[i] = clip.TransformTracks[trackOf[i]].Curve;
         keyHints = new int[trackOf.Length];
+        var colors = clip.ColorTracks;
+        colorCurves = new ColorCurve[colors.Count];
+        for (int i = 0; i < colors.Count; i++) colorCurves[i] = colors[i].Curve;
     }
 
     public AnimationClip Clip => clip;
@@ -93,12 +97,12 @@ internal sealed class ClipBinding
             // transform's version, which the physics module reads as a teleport of a body on it.
             t.SetLocalPose(new Vector2(px, py), rotation, new Vector2(sx, sy));
         }
-        var colors = clip.ColorTracks;
-        for (int i = 0; i < colors.Count; i++)
+        var colorTargets = this.colorTargets;
+        for (int i = 0; i < colorTargets.Length; i++)
         {
             var holder = colorTargets[i];
             if (holder is null) continue;
-            var target = colors[i].Curve.Evaluate(time);
+            var target = colorCurves[i].Evaluate(time);
             holder.Color = weight >= 1f ? target : Color.Lerp(holder.Color, target, weight);
         }
     }
