@@ -33,42 +33,23 @@ public static class Scene
 public sealed class SceneSlots : EngineSystem
 {
     private readonly Dictionary<Type, object> registered = new();
-    // The same answers by the asked type's slot number (TypeSlot): X.instance is read many times
-    // a step, and an array entry is found without hashing the type.
-    private Slot[] slots = new Slot[64];
+    // role -> its one registered filler, or null when none or several fill it; emptied whenever
+    // a registration changes
+    private readonly Dictionary<Type, object?> fillers = new();
     private SceneLinks? links;
-
-    private struct Slot
-    {
-        /// <summary>The component registered as exactly this type.</summary>
-        public object? Registered;
-        /// <summary>For a role: its one registered filler, or null when none or several fill it; known only until a registration changes.</summary>
-        public object? Filler;
-        public bool FillerKnown;
-    }
 
     public T? Get<T>() where T : class
     {
-        int at = TypeSlot<T>.Index;
-        if (at >= slots.Length) Array.Resize(ref slots, Math.Max(at + 1, slots.Length * 2));
-        ref var slot = ref slots[at];
-        if (slot.Registered != null) return (T)slot.Registered;
-        if (!slot.FillerKnown)
-        {
-            slot.Filler = OnlyRegisteredFilling<T>();
-            slot.FillerKnown = true;
-        }
-        if (slot.Filler != null) return (T)slot.Filler;
+        if (registered.TryGetValue(typeof(T), out var held)) return (T)held;
+        if (!fillers.TryGetValue(typeof(T), out var filler)) fillers[typeof(T)] = filler = OnlyRegisteredFilling<T>();
+        if (filler != null) return (T)filler;
         return (links ??= new SceneLinks(World)).Get<T>();
     }
 
     internal void Set<T>(T component) where T : Component
     {
         registered[typeof(T)] = component;
-        int at = TypeSlot<T>.Index;
-        if (at >= slots.Length) Array.Resize(ref slots, Math.Max(at + 1, slots.Length * 2));
-        slots[at].Registered = component;
-        ForgetFillers();
+        fillers.Clear();
     }
 
     internal void Clear<T>(T component) where T : Component
@@ -76,17 +57,7 @@ public sealed class SceneSlots : EngineSystem
         if (registered.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, component))
         {
             registered.Remove(typeof(T));
-            slots[TypeSlot<T>.Index].Registered = null;
-            ForgetFillers();
-        }
-    }
-
-    private void ForgetFillers()
-    {
-        for (int i = 0; i < slots.Length; i++)
-        {
-            slots[i].Filler = null;
-            slots[i].FillerKnown = false;
+            fillers.Clear();
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class World
     /// <summary>Makes this the world being run on this thread (see <see cref="Current"/>).</summary>
     public void MakeCurrent() => current = this;
 
-    // By the system type's slot number (see TypeSlot): game code asks for systems all the time.
+    // By the system type's slot number (see SystemSlot): game code asks for systems all the time.
     private EngineSystem?[] systemsBySlot = new EngineSystem?[16];
     private readonly List<EngineSystem> systems = new();
     // The phases walk this copy, so a system first asked for during a phase (by game code that a
@@ -198,7 +198,7 @@ public sealed class World
     private T AddSystem<T>(T made) where T : EngineSystem
     {
         made.Attach(this);
-        int slot = TypeSlot<T>.Index;
+        int slot = SystemSlot<T>.Index;
         if (slot >= systemsBySlot.Length) Array.Resize(ref systemsBySlot, Math.Max(slot + 1, systemsBySlot.Length * 2));
         systemsBySlot[slot] = made;
         // Stable: systems of equal order keep the order in which they were first asked for.
@@ -210,7 +210,7 @@ public sealed class World
 
     public T? TryGetSystem<T>() where T : EngineSystem
     {
-        int slot = TypeSlot<T>.Index;
+        int slot = SystemSlot<T>.Index;
         var bySlot = systemsBySlot;
         // Only a T is ever filed under T's slot.
         return (uint)slot < (uint)bySlot.Length ? System.Runtime.CompilerServices.Unsafe.As<T?>(bySlot[slot]) : null;
