@@ -106,8 +106,9 @@ public sealed partial class PhysicsSystem
                 if (p.Live && (p.A == c || p.B == c)) EndPair(p);
             }
         }
+        // The ended pairs stay in the list (walks step over them) until the next step closes the
+        // gaps once: a crowd's colliders switching off one after another each rewrote the list.
         finally { dispatchDepth--; }
-        CompactPairs();
     }
 
     private void EndPair(ContactPair p)
@@ -185,7 +186,7 @@ public sealed partial class PhysicsSystem
 
     private void DeliverTo(SceneObject o, Collider other, Hook hook, bool trigger, Collision? collision)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed || (hook == Hook.Stay && o.stayListeners == 0)) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -49,6 +49,9 @@ public class BodyTests
         s.Steps(1);
         Assert.Equal(new Vector2(0.1f, 9999), body.Position, new Vector2Comparer(0.01f));
         Assert.Equal(new Vector2(5, 0), body.Velocity, new Vector2Comparer(0.01f));
+        // The box on the body's own object went with it, though the write-back marks it synced each step.
+        Assert.Same(body.Owner.GetComponent<Collider>(), s.Physics.OverlapPoint(body.Position));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(1f, 0f)));
 
         body.Position = new Vector2(-3, 2); // through the body: queries see it at once
         Assert.Same(body.Owner.GetComponent<Collider>(), s.Physics.OverlapPoint(new Vector2(-3, 2)));
