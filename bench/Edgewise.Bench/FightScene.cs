@@ -95,7 +95,21 @@ public sealed class FightScene : IDisposable
         Player.instance!.getDamage = false;
         AutoPilot.Attach(host.World, seed);
         scene.TopUp();
+        CompileDriver();
         return scene;
+    }
+
+    /// <summary>
+    /// The bench's own driver (its frame, top-up and volley code) is compiled before the fight it
+    /// drives: compiled at its first call it would be billed to the game's first seconds.
+    /// </summary>
+    private static void CompileDriver()
+    {
+        var host = typeof(FightScene).GetProperty(nameof(Host))!.GetMethod!;
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(host.MethodHandle);
+        foreach (var name in new[] { nameof(Frame), nameof(Volley), nameof(TopUp) })
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(
+                typeof(FightScene).GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
     }
 
     public int AliveEnemies

@@ -25,27 +25,55 @@ public static class Scene
 }
 
 /// <summary>
-/// A world's one-per-scene slots. A component that registers itself holds its type's slot; any
-/// other type (a role interface, a component that does not register) is found in the scene
-/// and remembered while it lives.
+/// A world's one-per-scene slots. A component that registers itself holds its type's slot, and
+/// answers for a role (an interface) that it alone of the registered components fills; any
+/// other type (a role no registered component fills, a component that does not register) is
+/// found in the scene and remembered while it lives.
 /// </summary>
 public sealed class SceneSlots : EngineSystem
 {
     private readonly Dictionary<Type, object> registered = new();
+    // role -> its one registered filler, or null when none or several fill it; emptied whenever
+    // a registration changes
+    private readonly Dictionary<Type, object?> fillers = new();
     private SceneLinks? links;
 
     public T? Get<T>() where T : class
     {
         if (registered.TryGetValue(typeof(T), out var held)) return (T)held;
+        if (!fillers.TryGetValue(typeof(T), out var filler)) fillers[typeof(T)] = filler = OnlyRegisteredFilling<T>();
+        if (filler != null) return (T)filler;
         return (links ??= new SceneLinks(World)).Get<T>();
     }
 
-    internal void Set<T>(T component) where T : Component => registered[typeof(T)] = component;
+    internal void Set<T>(T component) where T : Component
+    {
+        registered[typeof(T)] = component;
+        fillers.Clear();
+    }
 
     internal void Clear<T>(T component) where T : Component
     {
         if (registered.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, component))
+        {
             registered.Remove(typeof(T));
+            fillers.Clear();
+        }
+    }
+
+    // A role is answered by a registered component without a walk over the scene (thousands of
+    // objects once the pool is filled) only when no other registered component fills it too.
+    private T? OnlyRegisteredFilling<T>() where T : class
+    {
+        if (!typeof(T).IsInterface) return null;
+        T? only = null;
+        foreach (var held in registered.Values)
+        {
+            if (held is not T filler || ReferenceEquals(filler, only)) continue;
+            if (only != null) return null;
+            only = filler;
+        }
+        return only;
     }
 }
 

@@ -59,6 +59,9 @@ public sealed class AnimationClip
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<ClipEvent> Events => events;
 
+    /// <summary>The same events as an array: every animator looks through them every frame.</summary>
+    internal ClipEvent[] EventArray => events;
+
     /// <summary>Every distinct key time of the clip, sorted: the key poses.</summary>
     public IReadOnlyList<float> KeyTimes()
     {

@@ -19,6 +19,7 @@ public sealed class Animator : Component
     private int playVersion;
     private readonly Dictionary<AnimationClip, ClipBinding> bindings = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Transform?> paths = new(StringComparer.Ordinal);
+    private Func<string, Transform?>? pathOf; // made once: every clip's first play binds through it
     private readonly List<AnimationEvent> crossed = new();
 
     // The pose the incoming clip's channels had when a fade began: channels the outgoing clip
@@ -304,7 +305,7 @@ public sealed class Animator : Component
         if (ReferenceEquals(clip, otherClip)) return otherBinding!;
         if (!bindings.TryGetValue(clip, out var binding))
         {
-            binding = ClipBinding.Bind(clip, Transform, PathOf);
+            binding = ClipBinding.Bind(clip, Transform, pathOf ??= PathOf);
             bindings.Add(clip, binding);
         }
         otherClip = recentClip;

@@ -16,9 +16,13 @@ internal sealed class ClipBinding
     private readonly Transform[] targets;
     // ChannelCount entries per target: the index of the track driving that channel, or -1.
     private readonly int[] trackOf;
-    private readonly IColorTarget?[] colorTargets;
-    // Per transform track: where its curve's key search ended last time (see Curve.Evaluate).
+    // The same entries holding the driving track's curve (null for none), so sampling reaches the
+    // curves without going through the clip's track list, and where each curve's key search ended
+    // last time (see Curve.Evaluate).
+    private readonly Curve?[] curveOf;
     private readonly int[] keyHints;
+    private readonly IColorTarget?[] colorTargets;
+    private readonly ColorCurve[] colorCurves; // by colour track, beside their targets
 
     private ClipBinding(AnimationClip clip, Transform[] targets, int[] trackOf, IColorTarget?[] colorTargets)
     {
@@ -26,7 +30,13 @@ internal sealed class ClipBinding
         this.targets = targets;
         this.trackOf = trackOf;
         this.colorTargets = colorTargets;
-        keyHints = new int[clip.TransformTracks.Count];
+        curveOf = new Curve?[trackOf.Length];
+        for (int i = 0; i < trackOf.Length; i++)
+            if (trackOf[i] >= 0) curveOf[i] = clip.TransformTracks[trackOf[i]].Curve;
+        keyHints = new int[trackOf.Length];
+        var colors = clip.ColorTracks;
+        colorCurves = new ColorCurve[colors.Count];
+        for (int i = 0; i < colors.Count; i++) colorCurves[i] = colors[i].Curve;
     }
 
     public AnimationClip Clip => clip;
@@ -37,8 +47,9 @@ internal sealed class ClipBinding
     {
         resolve ??= path => Resolve(root, path);
         var tracks = clip.TransformTracks;
-        var targets = new List<Transform>();
-        var trackOf = new List<int>();
+        // sized for a track per transform at most, so a rig's first plays do not grow them step by step
+        var targets = new List<Transform>(tracks.Count);
+        var trackOf = new List<int>(tracks.Count * ChannelCount);
         for (int i = 0; i < tracks.Count; i++)
         {
             var t = resolve(tracks[i].Path);
@@ -69,28 +80,40 @@ internal sealed class ClipBinding
     /// </summary>
     public void Apply(float time, float weight)
     {
-        var tracks = clip.TransformTracks;
+        var targets = this.targets;
         for (int slot = 0; slot < targets.Length; slot++)
         {
             var t = targets[slot];
-            var pose = Pose.Of(t);
-            for (int c = 0; c < ChannelCount; c++)
-            {
-                int track = trackOf[slot * ChannelCount + c];
-                if (track < 0) continue;
-                float target = tracks[track].Curve.Evaluate(time, ref keyHints[track]);
-                pose[c] = weight >= 1f ? target : pose[c] + (target - pose[c]) * weight;
-            }
-            pose.WriteTo(t);
+            int at = slot * ChannelCount;
+            var position = t.LocalPosition;
+            var scale = t.LocalScale;
+            // Channels in TransformChannel order, written out: this runs for every animated bone every frame.
+            float px = Sample(at, position.X, time, weight);
+            float py = Sample(at + 1, position.Y, time, weight);
+            float rotation = Sample(at + 2, t.LocalRotation, time, weight);
+            float sx = Sample(at + 3, scale.X, time, weight);
+            float sy = Sample(at + 4, scale.Y, time, weight);
+            // Unchanged poses are not written (SetLocalPose skips them): every change bumps the
+            // transform's version, which the physics module reads as a teleport of a body on it.
+            t.SetLocalPose(new Vector2(px, py), rotation, new Vector2(sx, sy));
         }
-        var colors = clip.ColorTracks;
-        for (int i = 0; i < colors.Count; i++)
+        var colorTargets = this.colorTargets;
+        for (int i = 0; i < colorTargets.Length; i++)
         {
             var holder = colorTargets[i];
             if (holder is null) continue;
-            var target = colors[i].Curve.Evaluate(time);
+            var target = colorCurves[i].Evaluate(time);
             holder.Color = weight >= 1f ? target : Color.Lerp(holder.Color, target, weight);
         }
+    }
+
+    // One channel's value at the time: the curve's, or blended toward it from what the transform holds.
+    private float Sample(int at, float now, float time, float weight)
+    {
+        var curve = curveOf[at];
+        if (curve is null) return now;
+        float target = curve.Evaluate(time, ref keyHints[at]);
+        return weight >= 1f ? target : now + (target - now) * weight;
     }
 
     /// <summary>Copies the values this clip drives as they stand now, indexed by track.</summary>

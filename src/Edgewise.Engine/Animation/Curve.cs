@@ -30,6 +30,23 @@ public sealed class Curve
         if (keys.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
         this.keys = SortedByTime(keys);
         Interpolation = interpolation;
+        isConstant = HoldsOneValue(this.keys);
+    }
+
+    // Every key the same value: a quarter of a fighter's channels (a bone a clip holds still).
+    private readonly bool isConstant;
+
+    /// <summary>
+    /// True when every key holds the same bits and evaluating between two keys gives that value
+    /// back exactly: a + (b − a)·s is a again for a finite a, except −0, which + 0 turns into +0.
+    /// </summary>
+    private static bool HoldsOneValue(Keyframe[] keys)
+    {
+        float value = keys[0].Value;
+        if (!float.IsFinite(value) || BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(-0f)) return false;
+        for (int i = 1; i < keys.Length; i++)
+            if (BitConverter.SingleToInt32Bits(keys[i].Value) != BitConverter.SingleToInt32Bits(value)) return false;
+        return true;
     }
 
     /// <summary>
@@ -71,6 +88,8 @@ public sealed class Curve
     internal float Evaluate(float time, ref int hint)
     {
         var k = keys;
+        // (A time that is not a number goes the long way, as before: it evaluates to no number.)
+        if (isConstant && !float.IsNaN(time)) return k[0].Value;
         if (time <= k[0].Time) return k[0].Value;
         int last = k.Length - 1;
         if (time >= k[last].Time) return k[last].Value;

@@ -11,12 +11,12 @@ internal static class EventWindow
     /// </summary>
     public static void Collect(AnimationClip clip, bool loop, double from, double to, bool includeStart, List<AnimationEvent> into)
     {
-        var events = clip.Events;
-        if (events.Count == 0 || to < from) return;
+        var events = clip.EventArray;
+        if (events.Length == 0 || to < from) return;
         double length = clip.Length;
         if (!loop || length <= 0)
         {
-            for (int i = 0; i < events.Count; i++)
+            for (int i = 0; i < events.Length; i++)
                 if (Crosses(events[i].Time, from, to, includeStart)) into.Add(events[i].Event);
             return;
         }
@@ -25,7 +25,7 @@ internal static class EventWindow
         for (long lap = firstLap; lap <= lastLap; lap++)
         {
             double lapStart = lap * length;
-            for (int i = 0; i < events.Count; i++)
+            for (int i = 0; i < events.Length; i++)
                 if (Crosses(lapStart + events[i].Time, from, to, includeStart)) into.Add(events[i].Event);
         }
     }

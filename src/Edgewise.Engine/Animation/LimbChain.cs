@@ -61,6 +61,10 @@ public sealed class LimbChain : Component
         Vector2 direction = toGoal / distance;
         // Read once: turning the upper bone leaves the frame it hangs in as it was.
         bool frameMirrored = Upper.Parent is { IsMirrored: true };
+        // Read before the upper bone turns, while the matrices just read are fresh: a turn cannot
+        // mirror a frame, and reading it after the turn would work out the upper bone's matrix
+        // again, only for next frame's clip to move the bone before anything else reads it.
+        bool lowerFrameMirrored = Lower.Parent is { IsMirrored: true };
         float side = BendSide(root, direction, frameMirrored);
         Vector2 wantedJoint = root + Rotate(direction, side * rootAngle) * upperLength;
 
@@ -68,7 +72,7 @@ public sealed class LimbChain : Component
         TurnBy(Upper, upperTurn, frameMirrored);
         // Where the turn carried the end, worked out here rather than re-reading the tree.
         tip = root + Rotate(tip - root, upperTurn / RadToDeg);
-        TurnBy(Lower, AngleBetween(tip - wantedJoint, goal - wantedJoint), Lower.Parent is { IsMirrored: true });
+        TurnBy(Lower, AngleBetween(tip - wantedJoint, goal - wantedJoint), lowerFrameMirrored);
     }
 
     private float BendSide(Vector2 root, Vector2 direction, bool frameMirrored)

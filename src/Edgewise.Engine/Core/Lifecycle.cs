@@ -15,7 +15,9 @@ internal sealed class Lifecycle
     private readonly List<Component?> stepList = new();
     private List<Component> startQueue = new();
     private List<Component> startBatch = new();
-    private bool frameHoles, stepHoles;
+    // The lowest hole in each hook list, or -1: closing up starts there, since the hooks before it
+    // keep their places (components come and go mostly at the end, with the effects).
+    private int firstFrameHole = -1, firstStepHole = -1;
 
     public Lifecycle(World world) { this.world = world; }
 
@@ -64,6 +66,7 @@ internal sealed class Lifecycle
         c.live = true;
         var (frame, step, start, triggerStay) = OverridesOf(c.GetType());
         c.hearsTriggerStay = triggerStay;
+        if (triggerStay) c.Owner.stayListeners++;
         if (frame) { c.frameSlot = frameList.Count; frameList.Add(c); }
         if (step) { c.stepSlot = stepList.Count; stepList.Add(c); }
         Guard(c, "enable", static x => x.OnEnable());
@@ -76,8 +79,9 @@ internal sealed class Lifecycle
         if (stopRoutines) c.StopAllRoutines();
         if (!c.live) return;
         c.live = false;
-        if (c.frameSlot >= 0) { frameList[c.frameSlot] = null; c.frameSlot = -1; frameHoles = true; }
-        if (c.stepSlot >= 0) { stepList[c.stepSlot] = null; c.stepSlot = -1; stepHoles = true; }
+        if (c.hearsTriggerStay) c.Owner.stayListeners--;
+        if (c.frameSlot >= 0) { frameList[c.frameSlot] = null; NoteHole(ref firstFrameHole, c.frameSlot); c.frameSlot = -1; }
+        if (c.stepSlot >= 0) { stepList[c.stepSlot] = null; NoteHole(ref firstStepHole, c.stepSlot); c.stepSlot = -1; }
         Guard(c, "disable", static x => x.OnDisable());
     }
 
@@ -127,10 +131,15 @@ internal sealed class Lifecycle
         batch.Clear();
     }
 
-    public void RunFrameHooks() => RunList(frameList, ref frameHoles, frame: true);
-    public void RunStepHooks() => RunList(stepList, ref stepHoles, frame: false);
+    private static void NoteHole(ref int firstHole, int slot)
+    {
+        if (firstHole < 0 || slot < firstHole) firstHole = slot;
+    }
 
-    private void RunList(List<Component?> list, ref bool holes, bool frame)
+    public void RunFrameHooks() => RunList(frameList, ref firstFrameHole, frame: true);
+    public void RunStepHooks() => RunList(stepList, ref firstStepHole, frame: false);
+
+    private void RunList(List<Component?> list, ref int firstHole, bool frame)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -146,11 +155,11 @@ internal sealed class Lifecycle
                 world.Log.Exception(e, $"{(frame ? "frame" : "step")} hook of {c.GetType().Name} on '{c.Name}'");
             }
         }
-        if (holes)
+        if (firstHole >= 0)
         {
-            // Close the holes keeping the order, and tell each component where it now stands.
-            int write = 0;
-            for (int read = 0; read < list.Count; read++)
+            // Close the holes keeping the order, and tell each component that moved where it now stands.
+            int write = firstHole;
+            for (int read = firstHole + 1; read < list.Count; read++)
             {
                 var c = list[read];
                 if (c is null) continue;
@@ -158,7 +167,7 @@ internal sealed class Lifecycle
                 list[write++] = c;
             }
             list.RemoveRange(write, list.Count - write);
-            holes = false;
+            firstHole = -1;
         }
     }
 

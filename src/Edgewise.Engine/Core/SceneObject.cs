@@ -29,6 +29,9 @@ public sealed class SceneObject
     /// <summary>Made inside a <see cref="World.Build"/> that has not finished: its hooks wait for the whole tree.</summary>
     internal bool AwaitingBuild { get; set; }
 
+    /// <summary>Live components on it that hear trigger stays: most objects in trigger contact have none, and are told of a stay each step.</summary>
+    internal int stayListeners;
+
     /// <summary>Kept when a scene is loaded or reloaded (only root objects can survive).</summary>
     public bool SurvivesSceneLoads { get; set; }
 

@@ -216,16 +216,22 @@ public sealed class Transform
     /// <summary>Direct child by name, or a path of child names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // the path is walked part by part in place: every clip's first play on a rig looks up
+        // each of its paths, and cutting them into new strings each time cost a fight's first frame
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int end = path.IndexOf('/', start);
+            var part = path.AsSpan(start, (end < 0 ? path.Length : end) - start);
             Transform? next = null;
-            for (int i = 0; i < current!.childCount; i++)
-                if (current.children[i].Owner.Name == part) { next = current.children[i]; break; }
+            for (int i = 0; i < current.childCount; i++)
+                if (part.SequenceEqual(current.children[i].Owner.Name)) { next = current.children[i]; break; }
             if (next is null) return null;
             current = next;
+            if (end < 0) return current;
+            start = end + 1;
         }
-        return current;
     }
 
     /// <summary>Depth-first search of all descendants for the first with this name.</summary>

@@ -20,7 +20,8 @@ public sealed class World
     /// <summary>Makes this the world being run on this thread (see <see cref="Current"/>).</summary>
     public void MakeCurrent() => current = this;
 
-    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    // By the system type's slot number (see SystemSlot): game code asks for systems all the time.
+    private EngineSystem?[] systemsBySlot = new EngineSystem?[16];
     private readonly List<EngineSystem> systems = new();
     // The phases walk this copy, so a system first asked for during a phase (by game code that a
     // system calls) joins from the next phase on instead of breaking the walk.
@@ -191,13 +192,15 @@ public sealed class World
 
     /// <summary>The world's one system of this type, made on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
-        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : AddSystem(new T());
+        => TryGetSystem<T>() ?? AddSystem(new T());
 
     // Kept out of GetSystem, which runs all the time: a closure in it would be allocated on every call, found or not.
     private T AddSystem<T>(T made) where T : EngineSystem
     {
         made.Attach(this);
-        systemsByType[typeof(T)] = made;
+        int slot = SystemSlot<T>.Index;
+        if (slot >= systemsBySlot.Length) Array.Resize(ref systemsBySlot, Math.Max(slot + 1, systemsBySlot.Length * 2));
+        systemsBySlot[slot] = made;
         // Stable: systems of equal order keep the order in which they were first asked for.
         int at = systems.FindLastIndex(x => x.Order <= made.Order) + 1;
         systems.Insert(at, made);
@@ -206,7 +209,12 @@ public sealed class World
     }
 
     public T? TryGetSystem<T>() where T : EngineSystem
-        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    {
+        int slot = SystemSlot<T>.Index;
+        var bySlot = systemsBySlot;
+        // Only a T is ever filed under T's slot.
+        return (uint)slot < (uint)bySlot.Length ? System.Runtime.CompilerServices.Unsafe.As<T?>(bySlot[slot]) : null;
+    }
 
     public IReadOnlyList<EngineSystem> Systems => systems;
 

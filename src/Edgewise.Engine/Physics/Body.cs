@@ -37,7 +37,6 @@ public sealed class Body : Component
     internal SimBody? native;
     internal bool registered;
     internal int syncedVersion = -1;
-    internal int depth;
     internal readonly List<Collider> colliders = new();
 
     public BodyKind Kind

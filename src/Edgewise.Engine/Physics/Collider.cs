@@ -30,7 +30,9 @@ public abstract class Collider : Component
     internal int id;
     /// <summary>Where it is listed in its system's colliders by layer (layer −1: not listed).</summary>
     internal int listedLayer = -1, layerSlot;
-    internal int colliderSlot = -1;
+    internal int colliderSlot = -1, triggerSlot = -1;
+    /// <summary>How many live contact pairs it is in.</summary>
+    internal int livePairs;
     internal Matrix3x2 shapeMatrix;
     /// <summary>The solver box of the shape as it stood at the trigger search of <see cref="probeBoxStamp"/> (nothing moves during a search).</summary>
     internal nkast.Aether.Physics2D.Collision.AABB probeBox;

@@ -94,24 +94,29 @@ public sealed partial class PhysicsSystem
     /// <summary>Ends every contact of a collider now (it was switched off, changed kind or left its body).</summary>
     internal void EndContactsOf(Collider c)
     {
-        if (pairsByKey.Count == 0) return;
+        // Most colliders switched off touch nothing (a hit box between blows), and the pairs of a
+        // crowd are many: only a collider with contacts walks them, and only as far as its last.
+        if (c.livePairs == 0) return;
         dispatchDepth++;
         try
         {
-            for (int i = 0; i < activePairs.Count; i++)
+            for (int i = 0; i < activePairs.Count && c.livePairs > 0; i++)
             {
                 var p = activePairs[i];
                 if (p.Live && (p.A == c || p.B == c)) EndPair(p);
             }
         }
+        // The ended pairs stay in the list (walks step over them) until the next step closes the
+        // gaps once: a crowd's colliders switching off one after another each rewrote the list.
         finally { dispatchDepth--; }
-        CompactPairs();
     }
 
     private void EndPair(ContactPair p)
     {
         if (!p.Live) return;
         p.Live = false;
+        p.A.livePairs--;
+        p.B.livePairs--;
         pairsByKey.Remove(p.Key);
         deadPairs = true;
         if (p.Announced) Fire(p, Hook.End);
@@ -125,6 +130,8 @@ public sealed partial class PhysicsSystem
         p.Key = key;
         p.Trigger = a.IsTrigger || b.IsTrigger;
         p.Live = true;
+        a.livePairs++;
+        b.livePairs++;
         p.Announced = false;
         p.ForA = p.ForB = null;
         return p;
@@ -179,7 +186,7 @@ public sealed partial class PhysicsSystem
 
     private void DeliverTo(SceneObject o, Collider other, Hook hook, bool trigger, Collision? collision)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed || (hook == Hook.Stay && o.stayListeners == 0)) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {

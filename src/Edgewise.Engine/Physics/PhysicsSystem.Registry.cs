@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem
         }
         b.registered = true;
         bodies.Add(b);
+        depths.Add(UnknownDepth);
         bodyJoined = true;
         b.native.Enabled = b.Simulated;
         PullPose(b);
@@ -38,7 +39,8 @@ public sealed partial class PhysicsSystem
         b.CaptureMotion();
         for (int i = 0; i < b.colliders.Count; i++) EndContactsOf(b.colliders[i]);
         b.registered = false;
-        RemoveInOrder(bodies, b);
+        int at = RemoveInOrder(bodies, b);
+        if (at >= 0) depths.RemoveAt(at);
         b.native!.Enabled = false;
         // Only the body was switched off: its colliders go to the next body up, or stand alone.
         for (int i = b.colliders.Count - 1; i >= 0; i--)
@@ -60,8 +62,8 @@ public sealed partial class PhysicsSystem
     {
         if (c.id == 0) c.id = nextColliderId++;
         c.registered = true;
-        c.colliderSlot = colliders.Count;
-        colliders.Add(c);
+        colliders.Join(c);
+        if (c.IsTrigger) triggers.Join(c);
         ListOnLayer(c);
         Attach(c, Body.NearestAbove(c.Transform));
     }
@@ -71,27 +73,27 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
-        colliders[c.colliderSlot] = null;
+        colliders.Leave(c.colliderSlot);
         c.colliderSlot = -1;
-        colliderHoles = true;
+        if (c.triggerSlot >= 0) triggers.Leave(c.triggerSlot);
+        c.triggerSlot = -1;
         UnlistFromLayer(c);
     }
 
-    /// <summary>The colliders taking part, in the order they joined, with the holes left by those that went closed.</summary>
-    private List<Collider?> LiveColliders()
+    /// <summary>The colliders taking part, in the order they joined, with holes (nulls) where some left.</summary>
+    private List<Collider?> LiveColliders() => colliders.Entries();
+
+    /// <summary>The triggers taking part, in the order they joined (as they stand among the colliders), with holes.</summary>
+    private List<Collider?> LiveTriggers()
     {
-        if (!colliderHoles) return colliders;
-        int write = 0;
-        for (int read = 0; read < colliders.Count; read++)
+        if (triggersStale)
         {
-            var c = colliders[read];
-            if (c is null) continue;
-            c.colliderSlot = write;
-            colliders[write++] = c;
+            triggersStale = false;
+            triggers.Clear();
+            foreach (var c in LiveColliders())
+                if (c is { IsTrigger: true }) triggers.Join(c);
         }
-        colliders.RemoveRange(write, colliders.Count - write);
-        colliderHoles = false;
-        return colliders;
+        return triggers.Entries();
     }
 
     // The order of the world's list of bodies is the order contacts are found and told, so removal
@@ -99,14 +101,15 @@ public sealed partial class PhysicsSystem
     // references from the end: what leaves is most often what joined last, where a list's own
     // Remove calls Equals on every entry from the front. (Colliders, which come and go far more
     // often, leave holes instead: see LiveColliders.)
-    private static void RemoveInOrder<T>(List<T> list, T item) where T : class
+    private static int RemoveInOrder<T>(List<T> list, T item) where T : class
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (!ReferenceEquals(list[i], item)) continue;
             list.RemoveAt(i);
-            return;
+            return i;
         }
+        return -1;
     }
 
     private void ListOnLayer(Collider c)
@@ -249,6 +252,7 @@ public sealed partial class PhysicsSystem
 
     internal void TriggerFlagChanged(Collider c)
     {
+        triggersStale = true;
         // The contact changes kind: the old one ends now and the new one begins at the next step.
         EndContactsOf(c);
         var on = c.fixture?.Body;

@@ -43,14 +43,15 @@ public sealed partial class PhysicsSystem
     {
         triggerCandidate ??= OnTriggerCandidate;
         probingStamp = stamp;
-        var all = LiveColliders();
+        var all = LiveTriggers();
         for (int i = 0; i < all.Count; i++)
         {
-            var t = all[i]!;
-            if (!t.IsTrigger || t.fixture?.Body is not { Enabled: true }) continue;
-            uint layers = layerMasks[t.Layer];
+            if (all[i] is not { IsTrigger: true, listedLayer: >= 0 } t) continue;
+            // Many triggers meet layers that hold nothing now (a crowd's hit boxes between the
+            // player's blows): that is seen from the layer it is listed on, before its solver body is looked at.
+            uint layers = layerMasks[t.listedLayer];
             int population = CollidersOnLayers(layers);
-            if (population == 0) continue;
+            if (population == 0 || t.fixture?.Body is not { Enabled: true }) continue;
             probingTrigger = t;
             probingTriggerMoves = Moves(t);
             probingLayers = layers;

@@ -14,10 +14,11 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
-    // In the order they joined; one leaving leaves a hole, closed (keeping the order) before the
-    // list is next walked, so a crowd's hit boxes switching off are not each a search of the list.
-    private readonly List<Collider?> colliders = new();
-    private bool colliderHoles;
+    private readonly JoinOrderList<Collider> colliders = new(static (c, slot) => c.colliderSlot = slot);
+    /// <summary>The triggers among them, in the same order: each step's trigger search walks only these.</summary>
+    private readonly JoinOrderList<Collider> triggers = new(static (c, slot) => c.triggerSlot = slot);
+    /// <summary>A registered collider changed kind: the triggers are picked out of the colliders again before the next search.</summary>
+    private bool triggersStale;
     /// <summary>The same colliders by physics layer (in no particular order), so a trigger can see how many it could meet.</summary>
     private readonly List<Collider>[] collidersByLayer = new List<Collider>[32];
     private Vector2 gravity = new(0, -9.81f);
@@ -53,7 +54,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies and colliders currently taking part (enabled on active objects).</summary>
     public int BodyCount => bodies.Count;
-    public int ColliderCount => LiveColliders().Count;
+    public int ColliderCount => colliders.Count;
 
     /// <summary>Steps run so far by this system.</summary>
     public long StepCount { get; private set; }
@@ -69,7 +70,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            var c = all[i]!;
+            if (all[i] is not { } c) continue;
             if (c.Layer == a || c.Layer == b) Refilter(c);
         }
     }
@@ -115,7 +116,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             var all = LiveColliders();
             for (int i = 0; i < all.Count; i++)
             {
-                var c = all[i]!;
+                if (all[i] is not { } c) continue;
                 // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
                 if (c.host is { Simulated: false, registered: true } && c.hostFoundAt == hierarchy) continue;
                 if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
@@ -170,30 +171,39 @@ public sealed partial class PhysicsSystem : EngineSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            var c = all[i]!;
+            if (all[i] is not { } c) continue;
             if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
         }
     }
 
     private long depthsFoundAt = -1;
     private bool bodyJoined;
+    /// <summary>Each body's depth, entry for entry beside <see cref="bodies"/>; <see cref="UnknownDepth"/> for one that joined since the last sort.</summary>
+    private readonly List<int> depths = new();
+    private const int UnknownDepth = -1;
 
     private void SortByDepth()
     {
         // Depths change only with the hierarchy, and the order only when a body joins at the end.
-        if (!bodyJoined && depthsFoundAt == World.HierarchyVersion) return;
+        // Bodies join far more often (a crowd's fighters come and go) than the hierarchy changes:
+        // then only the newcomers' depths are worked out.
+        bool hierarchyChanged = depthsFoundAt != World.HierarchyVersion;
+        if (!bodyJoined && !hierarchyChanged) return;
         depthsFoundAt = World.HierarchyVersion;
         bodyJoined = false;
+        var known = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(depths);
         bool sorted = true;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < known.Length; i++)
         {
-            var b = bodies[i];
-            int d = 0;
-            for (var t = b.Transform.Parent; t != null; t = t.Parent) d++;
-            b.depth = d;
-            if (i > 0 && d < bodies[i - 1].depth) sorted = false;
+            if (hierarchyChanged || known[i] == UnknownDepth)
+            {
+                int d = 0;
+                for (var t = bodies[i].Transform.Parent; t != null; t = t.Parent) d++;
+                known[i] = d;
+            }
+            if (i > 0 && known[i] < known[i - 1]) sorted = false;
         }
-        if (!sorted) bodies.Sort(static (x, y) => x.depth.CompareTo(y.depth));
+        if (!sorted) DepthOrder.Sort(known, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies));
     }
 
     private void OnLayerChanged(SceneObject o)

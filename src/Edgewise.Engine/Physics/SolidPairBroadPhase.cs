@@ -1,3 +1,4 @@
+using System.Numerics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using BroadphaseDelegate = nkast.Aether.Physics2D.Collision.BroadphaseDelegate;
 using BroadPhaseQueryCallback = nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback;
@@ -23,10 +24,23 @@ namespace Edgewise.Engine;
 /// when added, touched or moved out of their fat box, and the solid pairs reach the solver once
 /// each, ordered by the higher proxy id and then the lower, so the solver makes the same contacts
 /// in the same order and the simulation repeats itself exactly.
+///
+/// Because the pairs are sorted before they are offered, how they are found does not matter, only
+/// which. A moved shape in a crowd meets few of the shapes around it (a fighter's body meets the
+/// floor, and is surrounded by other fighters): the tree would hand it every shape in its box. So
+/// proxies are also listed by the layer they are on, and a moved shape whose layers hold only a
+/// few proxies tests those few boxes itself; the tree is asked only when they are many.
 /// </summary>
 internal sealed class SolidPairBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
+
+    /// <summary>Up to this many proxies on the layers a moved shape meets are tested one by one instead of through the tree.</summary>
+    private const int DirectSearchLimit = 16;
+
+    /// <summary>The list of proxies whose category is not a single layer (none, or several): every direct search looks at it too.</summary>
+    private const int LooseList = 32;
+    private const int Unlisted = -1;
 
     private readonly ProxyTree tree = new();
     private readonly BroadPhaseQueryCallback onCandidate;
@@ -37,7 +51,19 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
     private int queryProxy;
     private Fixture? queryFixture;
 
-    public SolidPairBroadPhase() => onCandidate = OnCandidate;
+    // Every proxy by its fixture's category (sensors too: a fixture may turn solid while it has
+    // proxies, unannounced, so that is checked when it is met, as the tree search does). A category
+    // changes only through the fixture's setters, which touch its proxies, so listing the buffered
+    // proxies again before each search keeps the lists right.
+    private readonly List<int>[] byLayer = new List<int>[LooseList + 1];
+    private int[] listedIn = [];
+    private int[] listedAt = [];
+
+    public SolidPairBroadPhase()
+    {
+        onCandidate = OnCandidate;
+        for (int i = 0; i < byLayer.Length; i++) byLayer[i] = new List<int>();
+    }
 
     public int ProxyCount { get; private set; }
 
@@ -53,6 +79,7 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
     {
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NullProxy;
+        Unlist(proxyId);
         ProxyCount--;
         tree.RemoveProxy(proxyId);
     }
@@ -82,13 +109,18 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
     {
         pairCount = 0;
         for (int j = 0; j < movedCount; j++)
+            if (moved[j] != NullProxy) List(moved[j]);
+        for (int j = 0; j < movedCount; j++)
         {
             queryProxy = moved[j];
             if (queryProxy == NullProxy) continue;
             queryFixture = tree.GetUserData(queryProxy).Fixture;
             if (queryFixture is null or { IsSensor: true }) continue;
             tree.GetFatAABB(queryProxy, out AABB fat);
-            tree.Query(onCandidate, ref fat);
+            // A group of its own may let it meet shapes on layers it does not meet: the tree then.
+            uint meets = (uint)(int)queryFixture.CollidesWith;
+            if (queryFixture.CollisionGroup == 0 && ProxiesOn(meets) <= DirectSearchLimit) SearchLayers(meets, ref fat);
+            else tree.Query(onCandidate, ref fat);
         }
         movedCount = 0;
 
@@ -101,6 +133,62 @@ internal sealed class SolidPairBroadPhase : IBroadPhase
             if (i > 0 && pair == sorted[i - 1]) continue;
             callback((int)(uint)pair, (int)(pair >> 32));
         }
+    }
+
+    private int ProxiesOn(uint layers)
+    {
+        int n = byLayer[LooseList].Count;
+        for (uint rest = layers; rest != 0; rest &= rest - 1) n += byLayer[BitOperations.TrailingZeroCount(rest)].Count;
+        return n;
+    }
+
+    /// <summary>What the tree search would find for the moved proxy, among the proxies on those layers.</summary>
+    private void SearchLayers(uint layers, ref AABB fat)
+    {
+        SearchList(byLayer[LooseList], ref fat);
+        for (uint rest = layers; rest != 0; rest &= rest - 1) SearchList(byLayer[BitOperations.TrailingZeroCount(rest)], ref fat);
+    }
+
+    private void SearchList(List<int> list, ref AABB fat)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            int id = list[i];
+            tree.GetFatAABB(id, out AABB other);
+            if (AABB.TestOverlap(ref fat, ref other)) OnCandidate(id);
+        }
+    }
+
+    private void List(int proxyId)
+    {
+        var fixture = tree.GetUserData(proxyId).Fixture;
+        uint category = fixture is null ? 0u : (uint)(int)fixture.CollisionCategories;
+        int want = BitOperations.PopCount(category) == 1 ? BitOperations.TrailingZeroCount(category) : LooseList;
+        if (proxyId < listedIn.Length && listedIn[proxyId] == want) return;
+        Unlist(proxyId);
+        if (proxyId >= listedIn.Length)
+        {
+            int size = Math.Max(64, Math.Max(proxyId + 1, listedIn.Length * 2));
+            int old = listedIn.Length;
+            Array.Resize(ref listedIn, size);
+            Array.Resize(ref listedAt, size);
+            Array.Fill(listedIn, Unlisted, old, size - old);
+        }
+        var list = byLayer[want];
+        listedIn[proxyId] = want;
+        listedAt[proxyId] = list.Count;
+        list.Add(proxyId);
+    }
+
+    private void Unlist(int proxyId)
+    {
+        if (proxyId >= listedIn.Length || listedIn[proxyId] == Unlisted) return;
+        var list = byLayer[listedIn[proxyId]];
+        int at = listedAt[proxyId], last = list[^1];
+        list[at] = last;
+        listedAt[last] = at;
+        list.RemoveAt(list.Count - 1);
+        listedIn[proxyId] = Unlisted;
     }
 
     private bool OnCandidate(int proxyId)

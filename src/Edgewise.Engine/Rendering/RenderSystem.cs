@@ -24,8 +24,8 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>
     /// Whether anything draws this world's frames. A headless host switches it off: the list is
-    /// then only cleared each frame (the interface still appends to it) and the world commands,
-    /// a quarter of a busy fight's frame, are not built. Particles simulate either way.
+    /// then only cleared each frame, and neither the world commands (a quarter of a busy fight's
+    /// frame) nor the interface's are built. Particles simulate and the interface is laid out either way.
     /// </summary>
     public bool Drawn { get; set; } = true;
 

@@ -76,8 +76,12 @@ public sealed partial class UISystem : EngineSystem
 
     public override void LateFrame()
     {
+        // Laid out again after the frame's hooks and routines moved things: what the pointer, the
+        // pilot and tests read between frames is where the frame left the interface.
         RefreshLayout();
-        var list = DrawList;
+        var render = World.TryGetSystem<RenderSystem>();
+        if (render is { Drawn: false }) return; // nothing draws this world: no commands to build
+        var list = render?.DrawList ?? ownList;
         if (ReferenceEquals(list, ownList))
         {
             ownList.Clear();

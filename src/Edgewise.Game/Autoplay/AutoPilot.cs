@@ -2,8 +2,10 @@ using System.Numerics;
 using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 using Edgewise.Game.Input;
+using Edgewise.Game.Presentation;
 using Edgewise.Game.Spawning;
 
 namespace Edgewise.Game.Autoplay;
@@ -53,6 +55,10 @@ public sealed partial class AutoPilot : EngineSystem
         pilot.random = new Random(seed);
         pilot.Enabled = true;
         pilot.NoteItemsWon();
+        // The panels it reads sleep switched off until shown, so each is found by a search of the
+        // whole scene: done here, once, rather than in the middle of the pilot's first frame.
+        Scene.Get<RequestRating>(world);
+        Scene.Get<SnapScroller>(world);
         return pilot;
     }
 

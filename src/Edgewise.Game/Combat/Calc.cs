@@ -25,13 +25,16 @@ public static class Calc
     /// </summary>
     public static int GetRealTime(DateTime localNow)
     {
-        var epochLocal = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime();
-        double seconds = (DateTime.SpecifyKind(localNow, DateTimeKind.Local) - epochLocal).TotalSeconds;
+        double seconds = (DateTime.SpecifyKind(localNow, DateTimeKind.Local) - EpochLocal).TotalSeconds;
         return unchecked((int)(long)Math.Truncate(seconds));
     }
 
     /// <summary>The same seconds by the device's clock, which tests can set.</summary>
     public static int GetRealTime(IDevice device) => GetRealTime(device.Now);
+
+    // Shifted into the machine's time zone once: the timed gem reads the clock every frame, and
+    // the shift looks the zone's rules up each time. The same for every world.
+    private static readonly DateTime EpochLocal = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime();
 
     public static int GetRealTime() => GetRealTime(DateTime.Now);
 

@@ -17,7 +17,9 @@ public static class GemDrops
 {
     public readonly record struct Drop(string TemplateName, float Chance, int Min, int Max);
 
-    public static readonly IReadOnlyList<Drop> Table =
+    public static IReadOnlyList<Drop> Table => drops;
+
+    private static readonly Drop[] drops =
     [
         new("Enemy0", 0.07f, 1, 1),   // the basic enemy: the bulk of every wave
         new("Enemy1", 0.15f, 1, 1),    // armed
@@ -37,9 +39,11 @@ public static class GemDrops
     public static Drop? For(string objectName)
     {
         int cut = objectName.IndexOf('(');
-        var name = cut >= 0 ? objectName[..cut] : objectName;
-        foreach (var d in Table)
-            if (d.TemplateName == name) return d;
+        var name = cut >= 0 ? objectName.AsSpan(0, cut) : objectName.AsSpan();
+        // the array itself, not the list view: every kill asks, and the view's enumerator is
+        // made (and, the first time, compiled) on the spot
+        foreach (var d in drops)
+            if (name.SequenceEqual(d.TemplateName)) return d;
         return null;
     }
 }

@@ -46,6 +46,48 @@ public class ClipAuthoringTests
         }
     }
 
+    // A curve whose keys all hold one value answers with that value without a key search; every
+    // answer must still be the bits interpolating between its keys gives, zeros of either sign,
+    // infinities and times that are not numbers included.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0f)]
+    [InlineData(-0f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_curve_holding_one_value_evaluates_bit_for_bit_as_interpolating_its_keys(float value)
+    {
+        var keys = new[] { new Keyframe(0.1f, value), new Keyframe(0.4f, value), new Keyframe(0.4f, value), new Keyframe(1f, value) };
+        var rng = new Random(4);
+        foreach (var mode in new[] { Interpolation.Linear, Interpolation.Smooth, Interpolation.Step })
+        {
+            var curve = new Curve(keys, mode);
+            int hint = 0;
+            for (int i = 0; i < 400; i++)
+            {
+                float t = i switch { 0 => float.NaN, 1 => float.NegativeInfinity, 2 => 0.4f, _ => rng.NextSingle() * 1.4f - 0.2f };
+                int expected = BitConverter.SingleToInt32Bits(Interpolated(keys, mode, t));
+                Assert.Equal(expected, BitConverter.SingleToInt32Bits(curve.Evaluate(t)));
+                Assert.Equal(expected, BitConverter.SingleToInt32Bits(curve.Evaluate(t, ref hint)));
+            }
+        }
+    }
+
+    // Sorted keys interpolated the long way: held before the first and after the last, else
+    // between the last key at or before the time and the one after it.
+    private static float Interpolated(Keyframe[] k, Interpolation mode, float time)
+    {
+        if (time <= k[0].Time) return k[0].Value;
+        if (time >= k[^1].Time) return k[^1].Value;
+        int hi = 1;
+        while (hi < k.Length - 1 && !(k[hi].Time > time)) hi++;
+        var (a, b) = (k[hi - 1], k[hi]);
+        float span = b.Time - a.Time;
+        float u = span > 0 ? (time - a.Time) / span : 1f;
+        float shaped = mode switch { Interpolation.Smooth => u * u * (3f - 2f * u), Interpolation.Step => 0f, _ => u };
+        return a.Value + (b.Value - a.Value) * shaped;
+    }
+
     // A jump is authored as two keys at one time: they must stay in the order given, and the
     // curve keeps its own copy of the keys, whether they come as an array or a sequence.
     [Fact]

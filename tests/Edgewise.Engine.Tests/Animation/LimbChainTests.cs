@@ -103,4 +103,72 @@ public class LimbChainTests
         leg.SolveAt(new Vector2(-1f, 1.5f));
         VectorAssert.Near(new Vector2(-1f, 1.5f), leg.Foot.Position);
     }
+
+    // The solver reads the lower bone's frame before turning the upper bone, where it once read it
+    // after. A turn cannot mirror a frame, so every bend must come out as it did, bit for bit, on
+    // flipped, squashed and turned rigs alike: the old order is replayed here as the reference.
+    [Fact]
+    public void Reading_the_lower_frame_before_the_upper_turn_bends_every_rig_bit_for_bit_as_reading_it_after()
+    {
+        var rng = new Random(17);
+        float Pick(params float[] values) => values[rng.Next(values.Length)];
+        for (int round = 0; round < 500; round++)
+        {
+            var scale = new Vector2(Pick(1f, -1f, 0.37f, -2f, 1e-3f), Pick(1f, -1f, 0.5f));
+            float rootTurn = rng.NextSingle() * 720 - 360, hipTurn = rng.NextSingle() * 360 - 180, kneeTurn = rng.NextSingle() * 360 - 180;
+            var hipScale = new Vector2(Pick(1f, -1f), Pick(1f, 0.9f)); // a mirrored hip mirrors the knee's frame alone
+            var kneeScale = new Vector2(Pick(1f, -1f, 0.8f), 1f);
+            var goal = new Vector2(rng.NextSingle() * 12 - 6, rng.NextSingle() * 12 - 6);
+            float bend = Pick(1f, -1f);
+
+            var solved = new Leg(bend);
+            var reference = new Leg(bend);
+            foreach (var leg in new[] { solved, reference })
+            {
+                leg.Root.Transform.SetLocalPose(new Vector2(0.5f, 0.25f), rootTurn, scale);
+                leg.Hip.SetLocalPose(leg.Hip.LocalPosition, hipTurn, hipScale);
+                leg.Knee.SetLocalPose(leg.Knee.LocalPosition, kneeTurn, kneeScale);
+                leg.Target.Position = goal;
+            }
+            solved.Chain.Solve();
+            SolveReadingTheLowerFrameAfterTheTurn(reference);
+
+            Assert.True(SameBits(reference.Hip.LocalRotation, solved.Hip.LocalRotation), $"round {round}: hip {solved.Hip.LocalRotation:R} against {reference.Hip.LocalRotation:R}");
+            Assert.True(SameBits(reference.Knee.LocalRotation, solved.Knee.LocalRotation), $"round {round}: knee {solved.Knee.LocalRotation:R} against {reference.Knee.LocalRotation:R}");
+        }
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    // The solve as it stood when the lower frame was read after the upper bone had turned.
+    private static void SolveReadingTheLowerFrameAfterTheTurn(Leg leg)
+    {
+        const float radToDeg = 180f / MathF.PI;
+        Transform upper = leg.Hip, lower = leg.Knee;
+        Vector2 root = upper.Position, joint = lower.Position, tip = leg.Foot.Position, goal = leg.Target.Position;
+        float upperLength = Vector2.Distance(root, joint), lowerLength = Vector2.Distance(joint, tip);
+        Vector2 toGoal = goal - root;
+        float distance = toGoal.Length();
+        if (upperLength <= 1e-6f || lowerLength <= 1e-6f || distance <= 1e-6f) return;
+        float cosRoot = (upperLength * upperLength + distance * distance - lowerLength * lowerLength) / (2f * upperLength * distance);
+        float rootAngle = MathF.Acos(Math.Clamp(cosRoot, -1f, 1f));
+        Vector2 direction = toGoal / distance;
+        bool frameMirrored = upper.Parent is { IsMirrored: true };
+        float sign = leg.Chain.BendSign >= 0 ? 1f : -1f;
+        float side = frameMirrored ? -sign : sign;
+        Vector2 wantedJoint = root + Rotate(direction, side * rootAngle) * upperLength;
+        float upperTurn = AngleBetween(joint - root, wantedJoint - root);
+        if (upperTurn != 0f) upper.LocalRotation += frameMirrored ? -upperTurn : upperTurn;
+        tip = root + Rotate(tip - root, upperTurn / radToDeg);
+        float lowerTurn = AngleBetween(tip - wantedJoint, goal - wantedJoint);
+        bool lowerMirrored = lower.Parent is { IsMirrored: true }; // after the turn
+        if (lowerTurn != 0f) lower.LocalRotation += lowerMirrored ? -lowerTurn : lowerTurn;
+
+        static float AngleBetween(Vector2 from, Vector2 to) => MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to)) * radToDeg;
+        static Vector2 Rotate(Vector2 v, float radians)
+        {
+            (float s, float c) = MathF.SinCos(radians);
+            return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+        }
+    }
 }

@@ -41,6 +41,10 @@ public class HookOrderTests
         objects[0].SetActive(true); // back at the end
         Assert.Equal(["B.step", "E.step", "A.step", "B.frame", "E.frame", "A.frame"], Frame("C"));
         Assert.Equal(["E.step", "A.step", "E.frame", "A.frame"], Frame("B"));
+        foreach (var n in "BCD") objects["ABCDE".IndexOf(n)].SetActive(true); // E A B C D
+        // two holes in one frame, the lower one made last: closing up starts at the lower one
+        Assert.Equal(["E.step", "A.step", "C.step", "E.frame", "A.frame", "C.frame"], Frame("D", "B"));
+        Assert.Equal(["E.step", "A.step", "E.frame", "A.frame"], Frame("C"));
     }
 
     [Fact]

@@ -71,6 +71,10 @@ public class SceneTreeTests
         Assert.Same(deep.Transform, root.Transform.FindDescendant("Deep"));
         Assert.Same(deep.Transform, root.Transform.Find("Shelf/Hidden/Deep"));
         Assert.Null(root.Transform.Find("Hidden")); // Find walks children by path, not all descendants
+        // each part names a whole child: no prefixes, no empty parts, nothing past a missing one
+        foreach (var miss in new[] { "Shelf/Hid", "Shelf/Hidden/", "Shelf//Deep", "", "/Shelf", "Shelf/Hidden/Deep/More", "Shelf/Hidden/Deeper" })
+            Assert.Null(root.Transform.Find(miss));
+        Assert.Same(shelf.Transform, root.Transform.Find("Shelf"));
         Assert.Null(root.GetComponentInChildren<Marker>());
         Assert.Same(hidden.GetComponent<Marker>(), root.GetComponentInChildren<Marker>(includeInactive: true));
 

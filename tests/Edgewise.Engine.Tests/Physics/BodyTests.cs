@@ -49,6 +49,9 @@ public class BodyTests
         s.Steps(1);
         Assert.Equal(new Vector2(0.1f, 9999), body.Position, new Vector2Comparer(0.01f));
         Assert.Equal(new Vector2(5, 0), body.Velocity, new Vector2Comparer(0.01f));
+        // The box on the body's own object went with it, though the write-back marks it synced each step.
+        Assert.Same(body.Owner.GetComponent<Collider>(), s.Physics.OverlapPoint(body.Position));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(1f, 0f)));
 
         body.Position = new Vector2(-3, 2); // through the body: queries see it at once
         Assert.Same(body.Owner.GetComponent<Collider>(), s.Physics.OverlapPoint(new Vector2(-3, 2)));
@@ -146,8 +149,13 @@ public class BodyTests
         if (Vector2.Distance(stale, handAt) > 0.5f) Assert.Null(s.Physics.OverlapPoint(stale));
     }
 
-    [Fact]
-    public void Child_body_keeps_its_own_motion_while_its_parent_body_moves()
+    // "rejoins": the torso's body leaves and joins again behind the bone's, the hierarchy
+    // unchanged; "reparented": the bone is moved under a second, deeper torso that joined after it.
+    [Theory]
+    [InlineData("as built")]
+    [InlineData("rejoins")]
+    [InlineData("reparented")]
+    public void Child_body_keeps_its_own_motion_while_its_parent_body_moves(string change)
     {
         var s = new PhysicsScene();
         var torsoObject = s.Object("Torso", Vector2.Zero);
@@ -158,11 +166,33 @@ public class BodyTests
         var torso = torsoObject.AddComponent<Body>();
         torso.GravityScale = 0;
         torso.Velocity = new Vector2(10, 0);
+        s.Steps(5);
+        if (change == "rejoins")
+        {
+            torso.Enabled = false;
+            s.Steps(1);
+            torso.Enabled = true;
+            torso.Velocity = new Vector2(10, 0);
+        }
+        else if (change == "reparented")
+        {
+            torso.Velocity = Vector2.Zero;
+            // One level deeper than the first, so the bone's depth changes too.
+            var holder = s.Object("Holder", new Vector2(-5, 0));
+            var second = s.Object("Second torso", Vector2.Zero, holder.Transform).AddComponent<Body>();
+            second.GravityScale = 0;
+            second.Velocity = new Vector2(10, 0);
+            s.Steps(1);
+            bone.Transform.SetParent(second.Transform);
+            torso = second;
+        }
+        var boneAt = bone.Position;
+        float torsoFrom = torso.Position.X;
 
         s.Steps(50);
 
-        Assert.Equal(10f, torso.Position.X, 1);
-        Assert.Equal(new Vector2(0, 1), bone.Position, new Vector2Comparer(0.01f));
+        Assert.Equal(torsoFrom + 10f, torso.Position.X, 1);
+        Assert.Equal(boneAt, bone.Position, new Vector2Comparer(0.01f));
     }
 
     [Fact]

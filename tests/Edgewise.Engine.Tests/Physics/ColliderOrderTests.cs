@@ -11,10 +11,15 @@ namespace Edgewise.Engine.Tests.Physics;
 /// </summary>
 public class ColliderOrderTests
 {
-    [Fact]
-    public void Contacts_begin_in_joining_order_after_colliders_leave_and_rejoin()
+    // With bystanders (far away, touching nothing) the holes left are too few to be closed at once
+    // and the walks step over them; without, they are closed before the next walk.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void Contacts_begin_in_joining_order_after_colliders_leave_and_rejoin(int bystanders)
     {
         var s = new PhysicsScene();
+        for (int i = 0; i < bystanders; i++) Box(s.Object($"Bystander{i}", new Vector2(100 + i * 3, 0)), Vector2.One, trigger: true);
         var target = s.Mover("Target", Vector2.Zero).Owner;
         Box(target, new Vector2(4, 4));
         var log = target.AddComponent<ContactLog>();
@@ -25,7 +30,7 @@ public class ColliderOrderTests
         // Leaving makes holes in the middle and at both ends; rejoining goes to the back.
         foreach (int i in new[] { 0, 2, 3, 5 }) zones[i].Enabled = false;
         s.Steps(1);
-        Assert.Equal(2, s.Physics.ColliderCount - 1);
+        Assert.Equal(2, s.Physics.ColliderCount - 1 - bystanders);
         zones[3].Enabled = true;
         zones[0].Enabled = true;
         s.Steps(1);
@@ -38,7 +43,47 @@ public class ColliderOrderTests
         log.Events.Clear();
         s.Steps(1);
         Assert.Equal(["Zone1", "Zone4", "Zone3", "Zone0"], Begun());
-        Assert.Equal(5, s.Physics.ColliderCount);
+        Assert.Equal(5 + bystanders, s.Physics.ColliderCount);
+
+        // A zone switched off ends its one contact and no other; the target switched off ends
+        // all of its own, in the order they began. Bystanders with no contacts leave quietly.
+        for (int i = 0; i < bystanders; i += 2) s.World.Find($"Bystander{i}")!.SetActive(false);
+        Assert.Empty(log.Events);
+        zones[4].Enabled = false;
+        Assert.Equal([("trigger end", "Zone4")], log.Events.Select(e => (e.hook, e.other)));
+        log.Events.Clear();
+        target.SetActive(false);
+        Assert.Equal(["Zone1", "Zone3", "Zone0"], log.Events.Where(e => e.hook == "trigger end").Select(e => e.other));
+        Assert.Equal(0, s.Physics.ContactCount);
+
+        List<string> Begun()
+        {
+            var names = log.Events.Where(e => e.hook == "trigger begin").Select(e => e.other).ToList();
+            log.Events.Clear();
+            return names;
+        }
+    }
+
+    [Fact]
+    public void A_collider_that_changes_kind_keeps_its_place_in_the_joining_order()
+    {
+        var s = new PhysicsScene();
+        var target = s.Mover("Target", Vector2.Zero).Owner;
+        Box(target, new Vector2(4, 4));
+        var log = target.AddComponent<ContactLog>();
+        var zones = Enumerable.Range(0, 4).Select(i => Box(s.Object($"Zone{i}", new Vector2(i * 0.1f, 0)), Vector2.One, trigger: true)).ToList();
+        s.Steps(1);
+        Assert.Equal(["Zone0", "Zone1", "Zone2", "Zone3"], Begun());
+
+        // Solid and back between two steps: its contact ends and begins anew, and it is still second.
+        zones[1].IsTrigger = false;
+        zones[1].IsTrigger = true;
+        s.Steps(1);
+        Assert.Equal(["Zone1"], Begun());
+        target.SetActive(false);
+        target.SetActive(true);
+        s.Steps(1);
+        Assert.Equal(["Zone0", "Zone1", "Zone2", "Zone3"], Begun());
 
         List<string> Begun()
         {

@@ -74,6 +74,15 @@ public class LayerAndChildTests
         s.Steps(1);
         Assert.Equal(1, zoneLog.Open());
         Assert.Equal(1, zoneLog.Count("trigger begin", "Mover"));
+
+        // The trigger itself moved onto a layer that does not meet the mover's, and back.
+        s.Physics.SetLayersCollide(6, 5, false);
+        zone.Layer = 6;
+        s.Steps(1);
+        Assert.Equal(0, zoneLog.Open());
+        zone.Layer = 4;
+        s.Steps(1);
+        Assert.Equal(2, zoneLog.Count("trigger begin", "Mover"));
     }
 
     [Fact]

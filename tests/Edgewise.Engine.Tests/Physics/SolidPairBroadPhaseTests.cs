@@ -18,9 +18,12 @@ public class SolidPairBroadPhaseTests
     /// now and then, a sensor switched to solid and back, a body removed: everything that feeds
     /// the broad phase's move buffer. A third of the heap are ghosts on a layer that meets only the
     /// floor (some with a group that still lets them meet each other), one of them turned solid
-    /// for the others halfway, so the pairs the solver turns away are in it too.
+    /// for the others halfway, so the pairs the solver turns away are in it too. Ghosts meet so few
+    /// shapes that the broad phase finds their pairs from its lists by layer, not from the tree: a
+    /// body moved onto the floor's layer, and a sensor on it turned solid while in the world
+    /// (unannounced), must be found there as well.
     /// </summary>
-    private static (SimWorld world, List<SimBody> bodies) Heap(IBroadPhase? broadPhase)
+    private static (SimWorld world, List<SimBody> bodies, List<nkast.Aether.Physics2D.Dynamics.Fixture> ledges) Heap(IBroadPhase? broadPhase)
     {
         var world = broadPhase is null ? new SimWorld() : new SimWorld(broadPhase);
         world.Gravity = new SimVector(0, -4.9f);
@@ -28,6 +31,17 @@ public class SolidPairBroadPhaseTests
         var floor = world.CreateBody(new SimVector(0, -0.25f), 0, BodyType.Static);
         var ground = floor.CreateRectangle(30, 0.5f, 1, SimVector.Zero);
         ground.CollisionCategories = Floor;
+        // Two still ledges under the heap that become floor for the ghosts once it falls: one moved
+        // onto the floor's layer, one a sensor there turned solid.
+        var ledges = new List<nkast.Aether.Physics2D.Dynamics.Fixture>();
+        foreach (float x in new[] { -2.15f, 0.1f })
+        {
+            var ledge = world.CreateBody(new SimVector(x, 0.6f), 0, BodyType.Static).CreateRectangle(2.1f, 0.1f, 1, SimVector.Zero);
+            ledge.CollidesWith = Category.All;
+            ledges.Add(ledge);
+        }
+        ledges[1].CollisionCategories = Floor;
+        ledges[1].IsSensor = true;
         var bodies = new List<SimBody>();
         for (int i = 0; i < 120; i++)
         {
@@ -46,12 +60,12 @@ public class SolidPairBroadPhaseTests
             else shape.CollidesWith = Category.Cat1 | Floor;
             bodies.Add(b);
         }
-        return (world, bodies);
+        return (world, bodies, ledges);
     }
 
     private static List<float> Play(IBroadPhase? broadPhase, out int solidContacts, out int sensorsFound)
     {
-        var (world, bodies) = Heap(broadPhase);
+        var (world, bodies, ledges) = Heap(broadPhase);
         for (int step = 0; step < 400; step++)
         {
             if (step % 25 == 0)
@@ -65,6 +79,11 @@ public class SolidPairBroadPhaseTests
             if (step == 260) world.Remove(bodies[17]);
             if (step == 150) bodies[6].FixtureList[0].CollidesWith = Category.All;
             if (step == 150) bodies[3].FixtureList[0].CollisionCategories = Category.Cat1;
+            if (step == 5) ledges[0].CollisionCategories = Floor;
+            if (step == 8) ledges[1].IsSensor = false;
+            if (step == 90) bodies[10].FixtureList[1].CollisionCategories = Floor;
+            if (step == 170) bodies[8].FixtureList[0].CollisionCategories = Floor;
+            if (step == 210) bodies[10].FixtureList[1].IsSensor = false;
             world.Step(0.02f);
         }
         solidContacts = 0;

@@ -56,6 +56,60 @@ public class TriggerContactTests
         Assert.Equal(gateLog.Count("trigger stay", "Probe"), inherited.Stays);
     }
 
+    // Listeners are counted per object: one added during an overlap, one on the body's object above
+    // the collider, one removed, and an object switched off and on, each hear exactly their live steps.
+    [Fact]
+    public void A_stay_listener_added_during_an_overlap_or_on_the_body_above_hears_exactly_its_live_steps()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        gate.AddComponent<BeginsOnly>();
+        var probe = s.Mover("Probe", new Vector2(0, 0));
+        var probeBox = s.Object("ProbeBox", Vector2.Zero, probe.Transform);
+        Box(gate, new Vector2(4, 4), trigger: true);
+        Box(probeBox, Vector2.One, trigger: true);
+        s.Steps(30); // overlapping throughout, heard by nobody
+
+        var late = gate.AddComponent<StayCount>();
+        var onBody = probe.Owner.AddComponent<StayCount>();
+        s.Steps(10);
+        Assert.Equal(10, late.Stays);
+        Assert.Equal(10, onBody.Stays);
+
+        onBody.Remove();
+        gate.SetActive(false); // ends the overlap; its listener goes quiet with it
+        gate.SetActive(true);
+        s.Steps(4);
+        Assert.Equal(13, late.Stays); // begun again, then three stays
+        Assert.Equal(10, onBody.Stays);
+    }
+
+    // The gate's only stay listener switched off mid-contact hears nothing, and on again hears
+    // the stays from then on; a listener on the probe's side hears them throughout.
+    [Fact]
+    public void A_stay_listener_switched_off_and_on_again_hears_stays_only_while_on()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Object("Gate", Vector2.Zero);
+        Box(gate, new Vector2(1, 4), trigger: true);
+        var gateStays = gate.AddComponent<StayCount>();
+        var probe = s.Mover("Probe", new Vector2(-3, 0), velocity: new Vector2(2, 0));
+        Box(probe.Owner, Vector2.One, trigger: true);
+        var probeStays = probe.Owner.AddComponent<StayCount>();
+
+        s.Steps(70); // touching from about step 50
+        int before = gateStays.Stays;
+        Assert.InRange(before, 15, 25);
+        Assert.Equal(before, probeStays.Stays);
+        gateStays.Enabled = false;
+        s.Steps(10);
+        Assert.Equal(before, gateStays.Stays);
+        gateStays.Enabled = true;
+        s.Steps(10);
+        Assert.Equal(before + 10, gateStays.Stays);
+        Assert.Equal(before + 20, probeStays.Stays);
+    }
+
     private sealed class BeginsOnly : Component
     {
         public int Begins;

@@ -164,6 +164,34 @@ public class DrawTests
     }
 
     [Fact]
+    public void An_undrawn_world_builds_no_interface_commands_but_keeps_the_layout_current_between_frames()
+    {
+        var ui = new UiFixture();
+        var render = ui.World.GetSystem<RenderSystem>();
+        render.Drawn = false;
+        var rect = ui.Add<UIImage>("Image").Owner.GetComponent<UIRect>()!;
+        rect.SizeDelta = new Vector2(100, 50);
+        ui.Tick();
+        // moved during play, after the interface laid the frame out for the pointer
+        ui.World.GetSystem<MoveDuringFrame>().Move = () => rect.AnchoredPosition = new Vector2(300, 0);
+        ui.Tick();
+        Assert.Empty(render.DrawList.ScreenCommands);
+        Assert.Equal(640 + 300 - 50, rect.ScreenRect.X); // where the frame left it, read between frames
+
+        render.Drawn = true; // a window attached later sees the interface on its next frame
+        ui.Tick();
+        Assert.Single(render.DrawList.ScreenCommands);
+    }
+
+    /// <summary>Moves an element in the frame phase after the interface's own frame, as a late game hook would.</summary>
+    private sealed class MoveDuringFrame : EngineSystem
+    {
+        public Action? Move;
+        public override int Order => 300;
+        public override void Frame(float deltaTime, float unscaledDeltaTime) => Move?.Invoke();
+    }
+
+    [Fact]
     public void Inline_sprites_come_from_the_sprite_table()
     {
         var ui = new UiFixture();

@@ -115,9 +115,15 @@ internal sealed class TestDispatch : Component, IEnemyDispatch
     public void ShootThrowingSpear() => calls.Add("ShootThrowingSpear");
 }
 
-/// <summary>Stands in for the audio and the camera: records every sound and shake asked for.</summary>
+/// <summary>
+/// Stands in for the audio and the camera: records every sound and shake asked for. It registers,
+/// as they do, so a scene that also holds the real camera finds the first of the two in the scene.
+/// </summary>
 internal sealed class EffectLog : Component, ISoundEffects, ICameraShake
 {
+    protected override void OnWake() => Scene.Register(this);
+    protected override void OnDestroyed() => Scene.Release(this);
+
     public readonly List<int> sounds = new();
     public readonly List<(float duration, float mag)> shakes = new();
     public void PlaySFX(int num) => sounds.Add(num);
