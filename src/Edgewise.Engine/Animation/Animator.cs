@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Edgewise.Engine;
 
 /// <summary>
@@ -119,6 +121,7 @@ public sealed class Animator : Component
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);
 
     /// <summary>One animation update of <paramref name="deltaTime"/> scaled seconds.</summary>
+    [MethodImpl(HotPath.Compile)]
     internal void Advance(float deltaTime)
     {
         if (controller is null) return;
@@ -248,6 +251,7 @@ public sealed class Animator : Component
         if (!playback.State!.Loop) playback.Time = Math.Min(playback.Time, playback.Length);
     }
 
+    [MethodImpl(HotPath.Compile)]
     private void Sample()
     {
         if (fading)

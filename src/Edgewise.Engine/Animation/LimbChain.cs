@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Edgewise.Engine;
@@ -41,6 +42,7 @@ public sealed class LimbChain : Component
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);
 
     /// <summary>Bends the limb toward the target now.</summary>
+    [MethodImpl(HotPath.Compile)]
     public void Solve()
     {
         if (Upper is null || Lower is null || End is null || Target is null) return;

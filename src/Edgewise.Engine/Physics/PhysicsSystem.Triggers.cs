@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
@@ -39,6 +40,7 @@ public sealed partial class PhysicsSystem
     private int probingStamp;
     private QueryReportFixtureDelegate? triggerCandidate;
 
+    [MethodImpl(HotPath.Compile)]
     private void FindTriggerOverlaps(int stamp)
     {
         triggerCandidate ??= OnTriggerCandidate;
