@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Edgewise.Engine;
 
 /// <summary>
@@ -121,7 +119,6 @@ public sealed class Animator : Component
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);
 
     /// <summary>One animation update of <paramref name="deltaTime"/> scaled seconds.</summary>
-    [MethodImpl(HotPath.Compile)]
     internal void Advance(float deltaTime)
     {
         if (controller is null) return;
@@ -251,7 +248,6 @@ public sealed class Animator : Component
         if (!playback.State!.Loop) playback.Time = Math.Min(playback.Time, playback.Length);
     }
 
-    [MethodImpl(HotPath.Compile)]
     private void Sample()
     {
         if (fading)

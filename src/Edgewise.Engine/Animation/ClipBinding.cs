@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Edgewise.Engine;
@@ -79,7 +78,6 @@ internal sealed class ClipBinding
     /// Writes the clip's values at <paramref name="time"/>; with a weight below 1 each value is
     /// blended from what the transform holds now (a cross-fade from the pose already written).
     /// </summary>
-    [MethodImpl(HotPath.Compile)]
     public void Apply(float time, float weight)
     {
         var targets = this.targets;

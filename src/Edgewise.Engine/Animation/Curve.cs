@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Edgewise.Engine;
 
 /// <summary>How a curve moves from one key to the next.</summary>
@@ -87,7 +85,6 @@ public sealed class Curve
     /// first key after the time last asked for by this caller (a clip plays forward, so the keys
     /// found last mostly still hold). The hint is updated when the search moves on.
     /// </summary>
-    [MethodImpl(HotPath.Compile)]
     internal float Evaluate(float time, ref int hint)
     {
         var k = keys;

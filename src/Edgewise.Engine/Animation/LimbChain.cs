@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Edgewise.Engine;
@@ -42,7 +41,6 @@ public sealed class LimbChain : Component
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>().Unregister(this);
 
     /// <summary>Bends the limb toward the target now.</summary>
-    [MethodImpl(HotPath.Compile)]
     public void Solve()
     {
         if (Upper is null || Lower is null || End is null || Target is null) return;

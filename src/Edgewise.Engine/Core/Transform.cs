@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Edgewise.Engine;
@@ -85,7 +84,6 @@ public sealed class Transform
     }
 
     /// <summary>Sets position, rotation and scale together: one change for the subtree instead of three (animation writes whole poses).</summary>
-    [MethodImpl(HotPath.Compile)]
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
         if (position == localPosition && rotation == localRotation && scale == localScale) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
@@ -40,7 +39,6 @@ public sealed partial class PhysicsSystem
     private int probingStamp;
     private QueryReportFixtureDelegate? triggerCandidate;
 
-    [MethodImpl(HotPath.Compile)]
     private void FindTriggerOverlaps(int stamp)
     {
         triggerCandidate ??= OnTriggerCandidate;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Edgewise.Engine.PhysicsUnits;
 using SimWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -102,7 +101,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// A body out of the simulation touches nothing and no query sees it, so its pose and the
     /// shapes of its colliders wait until it rejoins (an animated fighter's bones move every frame).
     /// </summary>
-    [MethodImpl(HotPath.Compile)]
     public void SyncTransforms()
     {
         BeginTeleports();
@@ -127,7 +125,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         finally { EndTeleports(); }
     }
 
-    [MethodImpl(HotPath.Compile)]
     private void ApplyGravityScales()
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -141,7 +138,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Moving bodies write their poses parents first, so a child body's own pose wins over its parent's motion.</summary>
-    [MethodImpl(HotPath.Compile)]
     private void WriteBack()
     {
         SortByDepth();
