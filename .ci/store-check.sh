@@ -105,9 +105,13 @@ if [ "$(id -u)" -eq 0 ] && mkdir -p "$WORK/tiny" && mount -t tmpfs -o size=1m tm
     # a picture that no longer fits when the run ends: an error, not an empty file
     if command -v xvfb-run >/dev/null; then
         dd if=/dev/zero of="$D/filler" bs=4k >/dev/null 2>&1
-        timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$GAME" --screenshot "$D/late.png" --after 1 \
-            --data-dir "$WORK/shared" >/dev/null 2>"$WORK/late.err"
-        late=$?
+        # the game's own exit status, kept off the full disk: xvfb-run's status also counts its
+        # own clean-up, which has failed here once after the game had already exited 1
+        rm -f "$WORK/late.status"
+        timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" sh -c 'dotnet "$0" --screenshot "$1" --after 1 --data-dir "$2"; echo $? >"$3"' \
+            "$GAME" "$D/late.png" "$WORK/shared" "$WORK/late.status" >/dev/null 2>"$WORK/late.err"
+        xvfb=$?
+        late=$(cat "$WORK/late.status" 2>/dev/null) || fail "a screenshot onto a full disk: the game never ran (xvfb-run exit $xvfb): $(tail -n 3 "$WORK/late.err")"
         rm -f "$D/filler"
         [ "$late" -eq 1 ] || fail "a screenshot onto a full disk: exit $late, not 1: $(grep -v '^ALSA' "$WORK/late.err" | tail -n 3)"
         [ ! -e "$D/late.png" ] || fail "a screenshot onto a full disk left a file behind"
