@@ -17,10 +17,9 @@ public static class GameBoot
     {
         // methods this build's earlier starts compiled are compiled again in the background
         StartupProfile.Start();
-        // the pictures, motions and sound lengths are made on workers while the world is set up
+        // the pictures, motions and sound lengths are made on workers while the world is set up, and
+        // the physics step's code gets its hundred runs on a throwaway crowd, so it is optimised during the boot
         Content.ContentWarmUp.Start();
-        // and the physics step's code gets its hundred runs on a throwaway crowd, so it is optimised during the boot
-        PhysicsWarmUp.Start();
         var world = new World(seed, device);
         world.GetSystem<GameStore>().Store = store;
         world.Time.TimeScale = 1f;

@@ -4,33 +4,21 @@ using Edgewise.Engine;
 namespace Edgewise.Game;
 
 /// <summary>
-/// A throwaway crowd of bodies stepped on a worker thread while the first world is set up, once
-/// per process. The runtime optimises a method only after it has run a hundred times, and the
-/// title's few fighters get the physics step there only as the first run begins: the first fight
-/// then played its first second on slow start-up code while the one background compiler caught
-/// up. Stepped here, the step's code (the engine's pose sync and contacts, the solver) is queued
+/// A throwaway crowd of bodies stepped on a warm-up thread of <see cref="Content.ContentWarmUp"/>
+/// while the first world is set up, once per process. The runtime optimises a method only after it
+/// has run a hundred times, and the title's few fighters get the physics step there only as the
+/// first run begins: the first fight then played its first second on slow start-up code while the
+/// one background compiler caught up. Stepped here, the step's code (the engine's pose sync and contacts, the solver) is queued
 /// for optimising during the boot instead. The crowd lives in a world of its own, which shares
 /// nothing with any other: every world plays exactly as it would without it.
 /// </summary>
-public static class PhysicsWarmUp
+internal static class PhysicsWarmUp
 {
     private const int Fighters = 40, Missiles = 8, Frames = 150;
     private const int BodyLayer = 8, HitLayer = 9, MissileLayer = 10;
 
-    private static readonly Lazy<Thread> started = new(() =>
-    {
-        var thread = new Thread(Run) { IsBackground = true, Name = "warm-up: physics" };
-        thread.Start();
-        return thread;
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>Starts stepping the crowd (once per process).</summary>
-    public static void Start() => _ = started.Value;
-
-    /// <summary>Waits for the crowd's last step (tests).</summary>
-    public static void Wait() => started.Value.Join();
-
-    private static void Run()
+    /// <summary>Steps the crowd in a world of its own (a warm-up thread of <see cref="Content.ContentWarmUp"/> runs it).</summary>
+    internal static void Run()
     {
         try
         {
