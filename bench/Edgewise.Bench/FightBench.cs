@@ -25,7 +25,7 @@ public sealed class FightBench : IBench
     private const int FramesPerSecond = 60;
 
     public string Name => "fight";
-    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): game-thread CPU per simulated second vs the bare solver, --enemies N or the curve (goal: within 3x, linear)";
+    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): game-thread CPU per simulated second vs the bare solver, --enemies N or the curve (goal: within 3x, linear); --first-fights K for the first fight of K processes";
 
     public void Run(TextWriter output) => Run(output, new BenchOptions([]));
 
@@ -35,23 +35,23 @@ public sealed class FightBench : IBench
         if (asked is < 1) throw new BenchUsageException("--enemies needs at least 1");
         int[] counts = asked is { } n ? [n] : Curve;
         var fielded = counts;
-        if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
-        if (ThreadPin.PinToLastAllowedCore() is { } core) output.WriteLine($"game thread kept on core {core}");
-
         int first = fielded.Contains(Headline) ? Headline : fielded[^1];
         bool windowPace = options.Has("--title-at-window-pace");
+        int freshProcesses = options.Int("--first-fights") is { } k ? k - 1 : 0;
+        if (freshProcesses < 0) throw new BenchUsageException("--first-fights needs at least 1");
+        // Before this thread is pinned: the children inherit its cores.
+        var otherFirsts = FirstFightsElsewhere(freshProcesses, first, windowPace);
+
+        if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
+        if (ThreadPin.PinToLastAllowedCore() is { } core) output.WriteLine($"game thread kept on core {core}");
         if (windowPace) output.WriteLine("the first fight's title and run opening are played at the window's 60 frames per second");
         var firstSeconds = FirstFight(first, windowPace);
 
-        var results = new List<Result>();
-        foreach (int count in fielded)
-        {
-            var r = Measure(count);
-            results.Add(r);
-            output.WriteLine($"{count} enemies: {r.Scene}");
-        }
+        var results = MeasureInterleaved(fielded);
+        foreach (var r in results) output.WriteLine($"{r.Enemies} enemies: {r.Scene}");
 
-        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second (ratio: median of the rounds' own ratios):");
+        output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second (ratio: median of the rounds' own ratios;" +
+                         (results.Count > 1 ? " each round plays every crowd size one after another, so they meet the machine alike):" : "):"));
         output.WriteLine("enemies   game ms   bare ms   ratio   ms per enemy   engine physics ms   rounds (game ms)");
         foreach (var r in results)
             output.WriteLine($"{r.Enemies,7} {r.Game,9:F2} {r.Bare,9:F2} {r.Ratio,6:F2}x {r.Game / r.Enemies,12:F3} {r.EnginePhysics,16:F2}     {string.Join(", ", r.Rounds.Select(v => v.ToString("F1", CultureInfo.InvariantCulture)))}");
@@ -67,14 +67,30 @@ public sealed class FightBench : IBench
                          $" (settled {settledFirst:F1}; worst second {firstSeconds.Max() / settledFirst:F2}x)");
         output.WriteLine($"  meanwhile the runtime compiled {firstSeconds.MethodsCompiled} methods ({firstSeconds.CompilingMs:F0} ms, all threads) and collected " +
                          $"{firstSeconds.Collections} times");
+        double worstSecond = firstSeconds.Max() / settledFirst;
+        double? worstSecondMedian = null;
+        if (otherFirsts.Count > 0)
+        {
+            // A process has one first fight: its worst second is one sample of a figure that the
+            // machine's neighbours move by half either way, so several processes give the median.
+            var all = otherFirsts.Append(worstSecond).ToList();
+            worstSecondMedian = ThreadClock.Median(all);
+            output.WriteLine($"first fights of {all.Count} processes, worst second over each one's settled figure: " +
+                             string.Join(", ", all.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $" (median {worstSecondMedian:F2}x)");
+        }
 
-        double? perEnemyGrowth = null;
+        double? perEnemyGrowth = null, fastestGrowth = null;
         var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
         var largest = results[^1];
         if (at50 != null && largest.Enemies > Headline)
         {
-            perEnemyGrowth = (largest.Game / largest.Enemies) / (at50.Game / at50.Enemies);
-            output.WriteLine($"cost per enemy at {largest.Enemies} / at {Headline}: {perEnemyGrowth:F2}x");
+            // Per round, the largest crowd against the 50 played just before it; then the median.
+            var growths = largest.Rounds.Select((g, i) => PerEnemy(g, largest.Enemies) / PerEnemy(at50.Rounds[i], at50.Enemies)).ToList();
+            perEnemyGrowth = ThreadClock.Median(growths);
+            // A busy machine only ever adds time: the fastest rounds are the closest to the code's own cost.
+            fastestGrowth = PerEnemy(largest.Rounds.Min(), largest.Enemies) / PerEnemy(at50.Rounds.Min(), at50.Enemies);
+            output.WriteLine($"cost per enemy at {largest.Enemies} / at {Headline}: {perEnemyGrowth:F2}x (median of the rounds: " +
+                             string.Join(", ", growths.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $"; fastest rounds {fastestGrowth:F2}x)");
         }
 
         var json = new Dictionary<string, object?>
@@ -84,7 +100,7 @@ public sealed class FightBench : IBench
             ["bareMsPerSimSecond"] = Math.Round(head.Bare, 2),
             ["ratio"] = Math.Round(head.Ratio, 2),
             ["enginePhysicsMsPerSimSecond"] = Math.Round(head.EnginePhysics, 2),
-            ["firstFightWorstSecondRatio"] = Math.Round(firstSeconds.Max() / settledFirst, 2),
+            ["firstFightWorstSecondRatio"] = Math.Round(worstSecond, 2),
             ["firstFightTitleAtWindowPace"] = windowPace,
             ["curve"] = results.Select(r => new Dictionary<string, object>
             {
@@ -94,7 +110,13 @@ public sealed class FightBench : IBench
                 ["ratio"] = Math.Round(r.Ratio, 2),
             }).ToList(),
         };
+        if (worstSecondMedian is { } m)
+        {
+            json["firstFightWorstSecondRatioMedian"] = Math.Round(m, 2);
+            json["firstFightProcesses"] = otherFirsts.Count + 1;
+        }
         if (perEnemyGrowth is { } g) json["perEnemyGrowth"] = Math.Round(g, 2);
+        if (fastestGrowth is { } f) json["perEnemyGrowthFastestRounds"] = Math.Round(f, 2);
         output.WriteLine(JsonSerializer.Serialize(json));
     }
 
@@ -127,64 +149,109 @@ public sealed class FightBench : IBench
         return result;
     }
 
+    /// <summary>
+    /// The first fight's worst-second figure of that many fresh bench processes, one after another,
+    /// each with the one crowd size: "fight --enemies N" again, read from its closing line.
+    /// </summary>
+    private static List<double> FirstFightsElsewhere(int processes, int enemies, bool windowPace)
+    {
+        var figures = new List<double>();
+        for (int i = 0; i < processes; i++)
+        {
+            var start = Program.SelfStart(windowPace
+                ? ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture), "--title-at-window-pace"]
+                : ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture)]);
+            start.RedirectStandardOutput = true;
+            using var child = System.Diagnostics.Process.Start(start)!;
+            string printed = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            string? closing = printed.Split('\n').LastOrDefault(l => l.StartsWith('{'));
+            if (child.ExitCode != 0 || closing is null)
+                throw new InvalidOperationException($"a first-fight bench process ended with {child.ExitCode} and no figures");
+            using var figuresLine = JsonDocument.Parse(closing);
+            figures.Add(figuresLine.RootElement.GetProperty("firstFightWorstSecondRatio").GetDouble());
+        }
+        return figures;
+    }
+
     private sealed record FirstFightFigures(List<double> PerSecond, long MethodsCompiled, double CompilingMs, int Collections)
     {
         public double Max() => PerSecond.Max();
     }
 
-    private static Result Measure(int enemies)
+    private static double PerEnemy(double ms, int enemies) => ms / enemies;
+
+    /// <summary>
+    /// Each round plays one fight of every crowd size in turn, so a machine that is busier in one
+    /// minute than the next slows all sizes of that round alike, and the curve compares like with like.
+    /// </summary>
+    private static List<Result> MeasureInterleaved(int[] counts)
     {
-        var game = new List<double>();
-        var bare = new List<double>();
-        var engine = new List<double>();
-        var bytes = new List<double>();
-        string scene = "", phases = "";
-        int exceptions = 0;
-        double simulated = MeasuredFrames / (double)FramesPerSecond;
+        var tallies = counts.Select(n => new Tally(n)).ToList();
         for (int round = 0; round < Rounds; round++)
+            foreach (var tally in tallies)
+                MeasureRound(tally, round);
+        return tallies.Select(t => t.Result()).ToList();
+    }
+
+    /// <summary>The figures of one crowd size, round by round.</summary>
+    private sealed class Tally(int enemies)
+    {
+        public readonly int Enemies = enemies;
+        public readonly List<double> Game = new(), Bare = new(), Engine = new(), Bytes = new();
+        public string Scene = "", Phases = "";
+        public int Exceptions;
+
+        public Result Result()
         {
-            // Each fight starts from a collected heap: the worlds of the rounds before are garbage by
-            // now, and a collection of them falling inside this round's measured frames (tens of ms
-            // at 200 enemies) would be billed to this fight.
-            CollectLeftovers();
-            using var fight = FightScene.Start(seed: 20 + round, enemies: enemies);
-            var world = fight.Host.World;
-            for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
-
-            long steps = world.Time.StepCount;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            int taken = 0, alive = 0, arrows = 0, grenades = 0;
-            double played = 0;
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                // Only the frame is timed: the counts below are the bench's own bookkeeping.
-                double start = ThreadClock.NowMs();
-                fight.Frame();
-                played += ThreadClock.NowMs() - start;
-                taken += FightScene.TakenSlots;
-                alive += fight.AliveEnemies;
-                arrows += fight.ActiveCopies(SpawnKind.Arrow);
-                grenades += fight.ActiveCopies(SpawnKind.Grenade);
-            }
-            game.Add(played / simulated);
-            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
-            int stepsRun = (int)(world.Time.StepCount - steps);
-
-            var physics = world.GetSystem<PhysicsSystem>();
-            scene = $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders, {physics.ContactCount} contact pairs; " +
-                    $"per frame {taken / (double)MeasuredFrames:F1} enemies in play ({alive / (double)MeasuredFrames:F1} alive), " +
-                    $"{arrows / (double)MeasuredFrames:F1} arrows, {grenades / (double)MeasuredFrames:F1} grenades; {stepsRun} physics steps";
-            exceptions = Math.Max(exceptions, world.Log.ExceptionCount);
-
-            // The same bodies as they stand now: the bare solver alone, then the engine's physics step.
-            float step = world.Time.FixedStep;
-            bare.Add(ThreadClock.Measure(stepsRun, () => physics.Native.Step(step)) / simulated);
-            engine.Add(ThreadClock.Measure(stepsRun, () => physics.Step(step)) / simulated);
-            if (round == Rounds - 1) phases = FramePhases(world);
+            var ratios = Game.Select((g, i) => g / Bare[i]);
+            return new Result(Enemies, ThreadClock.Median(Game), ThreadClock.Median(Bare), ThreadClock.Median(ratios), ThreadClock.Median(Engine), Game,
+                              Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
         }
-        var ratios = game.Select((g, i) => g / bare[i]);
-        return new Result(enemies, ThreadClock.Median(game), ThreadClock.Median(bare), ThreadClock.Median(ratios), ThreadClock.Median(engine), game,
-                          scene, phases, ThreadClock.Median(bytes), exceptions);
+    }
+
+    private static void MeasureRound(Tally tally, int round)
+    {
+        int enemies = tally.Enemies;
+        double simulated = MeasuredFrames / (double)FramesPerSecond;
+        // Each fight starts from a collected heap: the worlds of the rounds before are garbage by
+        // now, and a collection of them falling inside this round's measured frames (tens of ms
+        // at 200 enemies) would be billed to this fight.
+        CollectLeftovers();
+        using var fight = FightScene.Start(seed: 20 + round, enemies: enemies);
+        var world = fight.Host.World;
+        for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
+
+        long steps = world.Time.StepCount;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int taken = 0, alive = 0, arrows = 0, grenades = 0;
+        double played = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            // Only the frame is timed: the counts below are the bench's own bookkeeping.
+            double start = ThreadClock.NowMs();
+            fight.Frame();
+            played += ThreadClock.NowMs() - start;
+            taken += FightScene.TakenSlots;
+            alive += fight.AliveEnemies;
+            arrows += fight.ActiveCopies(SpawnKind.Arrow);
+            grenades += fight.ActiveCopies(SpawnKind.Grenade);
+        }
+        tally.Game.Add(played / simulated);
+        tally.Bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
+        int stepsRun = (int)(world.Time.StepCount - steps);
+
+        var physics = world.GetSystem<PhysicsSystem>();
+        tally.Scene = $"{physics.BodyCount} bodies, {physics.ColliderCount} colliders, {physics.ContactCount} contact pairs; " +
+                      $"per frame {taken / (double)MeasuredFrames:F1} enemies in play ({alive / (double)MeasuredFrames:F1} alive), " +
+                      $"{arrows / (double)MeasuredFrames:F1} arrows, {grenades / (double)MeasuredFrames:F1} grenades; {stepsRun} physics steps";
+        tally.Exceptions = Math.Max(tally.Exceptions, world.Log.ExceptionCount);
+
+        // The same bodies as they stand now: the bare solver alone, then the engine's physics step.
+        float step = world.Time.FixedStep;
+        tally.Bare.Add(ThreadClock.Measure(stepsRun, () => physics.Native.Step(step)) / simulated);
+        tally.Engine.Add(ThreadClock.Measure(stepsRun, () => physics.Step(step)) / simulated);
+        if (round == Rounds - 1) tally.Phases = FramePhases(world);
     }
 
     private static void CollectLeftovers()
