@@ -62,12 +62,12 @@ public sealed class FightBench : IBench
         if (head.Exceptions > 0) output.WriteLine($"warning: {head.Exceptions} exceptions were logged in a round");
 
         double settledFirst = results.First(r => r.Enemies == first).Game;
+        double worstSecond = firstSeconds.Max() / settledFirst;
         output.WriteLine($"first fight of the process, {first} enemies, game-thread ms per simulated second: " +
                          string.Join(" ", firstSeconds.PerSecond.Select(v => v.ToString("F0", CultureInfo.InvariantCulture))) +
-                         $" (settled {settledFirst:F1}; worst second {firstSeconds.Max() / settledFirst:F2}x)");
+                         $" (settled {settledFirst:F1}; worst second {worstSecond:F2}x)");
         output.WriteLine($"  meanwhile the runtime compiled {firstSeconds.MethodsCompiled} methods ({firstSeconds.CompilingMs:F0} ms, all threads) and collected " +
                          $"{firstSeconds.Collections} times");
-        double worstSecond = firstSeconds.Max() / settledFirst;
         double? worstSecondMedian = null;
         if (otherFirsts.Count > 0)
         {
@@ -158,9 +158,8 @@ public sealed class FightBench : IBench
         var figures = new List<double>();
         for (int i = 0; i < processes; i++)
         {
-            var start = Program.SelfStart(windowPace
-                ? ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture), "--title-at-window-pace"]
-                : ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture)]);
+            string[] args = ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture)];
+            var start = Program.SelfStart(windowPace ? [.. args, "--title-at-window-pace"] : args);
             start.RedirectStandardOutput = true;
             using var child = System.Diagnostics.Process.Start(start)!;
             string printed = child.StandardOutput.ReadToEnd();

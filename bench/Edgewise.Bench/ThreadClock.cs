@@ -39,6 +39,9 @@ public static class ThreadClock
     public static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
-        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+        int n = sorted.Count;
+        if (n == 0) return double.NaN;
+        // An even count has two middle values: their mean, not the upper one.
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 }
