@@ -11,8 +11,8 @@ namespace Edgewise.Bench;
 /// solver stepping the same bodies: after each measured stretch the fight's own solver world is
 /// stepped alone (no game code, no engine bookkeeping) as many times as the stretch ran steps,
 /// on the same thread clock. With "--enemies N" one field size; without, the curve over several.
-/// The first fight of the process is played first and its first seconds are reported one by one
-/// (the code is still being compiled then).
+/// The first fight of the process is played first, after a title and run opening played at the
+/// window's pace, and its first seconds are reported one by one (the code is still being compiled then).
 /// </summary>
 public sealed class FightBench : IBench
 {
@@ -25,7 +25,7 @@ public sealed class FightBench : IBench
     private const int FramesPerSecond = 60;
 
     public string Name => "fight";
-    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): game-thread CPU per simulated second vs the bare solver, --enemies N or the curve (goal: within 3x, linear); --first-fights K for the first fight of K processes";
+    public string Description => "busiest fight (50 enemies, arrows, grenades, effects): game-thread CPU per simulated second vs the bare solver, --enemies N or the curve (goal: within 3x, linear); --first-fights K for the first fight of K processes, --title-at-once for a first fight with no wall time before it";
 
     public void Run(TextWriter output) => Run(output, new BenchOptions([]));
 
@@ -36,7 +36,10 @@ public sealed class FightBench : IBench
         int[] counts = asked is { } n ? [n] : Curve;
         var fielded = counts;
         int first = fielded.Contains(Headline) ? Headline : fielded[^1];
-        bool windowPace = options.Has("--title-at-window-pace");
+        // A player's title waits for a tap and the run's opening plays at 60 frames per second, so
+        // by the first fight the background compiler has had those seconds of wall time: played
+        // at once, the title leaves it all of the boot's busy methods still to optimise.
+        bool windowPace = !options.Has("--title-at-once");
         int freshProcesses = options.Int("--first-fights") is { } k ? k - 1 : 0;
         if (freshProcesses < 0) throw new BenchUsageException("--first-fights needs at least 1");
         // Before this thread is pinned: the children inherit its cores.
@@ -44,7 +47,8 @@ public sealed class FightBench : IBench
 
         if (!ThreadClock.Available) output.WriteLine("note: no thread CPU clock here, wall time stands in");
         if (ThreadPin.PinToLastAllowedCore() is { } core) output.WriteLine($"game thread kept on core {core}");
-        if (windowPace) output.WriteLine("the first fight's title and run opening are played at the window's 60 frames per second");
+        output.WriteLine(windowPace ? "the first fight's title and run opening are played at the window's 60 frames per second, as a player meets them"
+                                    : "the first fight's title and run opening are played at once");
         var firstSeconds = FirstFight(first, windowPace);
 
         var results = MeasureInterleaved(fielded);
@@ -159,7 +163,7 @@ public sealed class FightBench : IBench
         for (int i = 0; i < processes; i++)
         {
             string[] args = ["fight", "--enemies", enemies.ToString(CultureInfo.InvariantCulture)];
-            var start = Program.SelfStart(windowPace ? [.. args, "--title-at-window-pace"] : args);
+            var start = Program.SelfStart(windowPace ? args : [.. args, "--title-at-once"]);
             start.RedirectStandardOutput = true;
             using var child = System.Diagnostics.Process.Start(start)!;
             string printed = child.StandardOutput.ReadToEnd();

@@ -23,7 +23,11 @@ public abstract class Component
 
     /// <summary>The object this component belongs to. Set when it is attached.</summary>
     public SceneObject Owner { get; private set; } = null!;
-    public Transform Transform => Owner.Transform;
+    // Kept here as well as on the owner (an object keeps its transform for life): the physics
+    // step reads every collider's and body's transform, and going through the owner object
+    // touched one more object per component, which a big crowd no longer keeps in the cache.
+    private Transform transform = null!;
+    public Transform Transform => transform;
     public World World => Owner.World;
     public string Name => Owner.Name;
 
@@ -44,7 +48,11 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => live;
 
-    internal void Attach(SceneObject owner) => Owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        Owner = owner;
+        transform = owner.Transform;
+    }
 
     protected internal virtual void OnWake() { }
     protected internal virtual void OnEnable() { }

@@ -22,7 +22,15 @@ public sealed class Transform
     // cosine) must be worked out again; a move alone only rewrites its translation.
     private bool worldDirty = true, turnDirty = true;
 
-    internal Transform(SceneObject owner) { Owner = owner; }
+    // The world straight from here, not through the owner: every move of a bone takes a change
+    // number from it, and the owner object is otherwise not touched while a crowd animates.
+    private readonly World world;
+
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        world = owner.World;
+    }
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
@@ -205,7 +213,7 @@ public sealed class Transform
         if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
         else Parent.RemoveChild(this);
         Parent = parent;
-        Owner.World.HierarchyVersion++;
+        world.HierarchyVersion++;
         if (parent is null) Owner.World.Scenes.AddRoot(Owner);
         else parent.AddChild(this);
         MarkDirty();
@@ -251,7 +259,7 @@ public sealed class Transform
     internal void SetParentSilently(Transform parent)
     {
         Parent = parent;
-        Owner.World.HierarchyVersion++;
+        world.HierarchyVersion++;
         parent.AddChild(this);
         MarkDirty();
     }
@@ -259,12 +267,12 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child)
     {
         RemoveChild(child);
-        Owner.World.HierarchyVersion++;
+        world.HierarchyVersion++;
     }
 
     private void MarkDirty()
     {
-        changedAt = Owner.World.NextTransformChange();
+        changedAt = world.NextTransformChange();
         if (worldDirty) return;
         worldDirty = true;
         StaleChildren();
