@@ -34,8 +34,7 @@ public sealed class FightBench : IBench
         int? asked = options.Int("--enemies");
         if (asked is < 1) throw new BenchUsageException("--enemies needs at least 1");
         int[] counts = asked is { } n ? [n] : Curve;
-        var fielded = counts;
-        int first = fielded.Contains(Headline) ? Headline : fielded[^1];
+        int first = counts.Contains(Headline) ? Headline : counts[^1];
         // A player's title waits for a tap and the run's opening plays at 60 frames per second, so
         // by the first fight the background compiler has had those seconds of wall time: played
         // at once, the title leaves it all of the boot's busy methods still to optimise.
@@ -51,7 +50,7 @@ public sealed class FightBench : IBench
                                     : "the first fight's title and run opening are played at once");
         var firstSeconds = FirstFight(first, windowPace);
 
-        var results = MeasureInterleaved(fielded);
+        var results = MeasureInterleaved(counts);
         foreach (var r in results) output.WriteLine($"{r.Enemies} enemies: {r.Scene}");
 
         output.WriteLine($"median of {Rounds} rounds of {MeasuredFrames} frames ({MeasuredFrames / FramesPerSecond} simulated s each), game-thread CPU per simulated second (ratio: median of the rounds' own ratios;" +

@@ -61,7 +61,7 @@ public sealed class Transform
         return children[index];
     }
 
-    public int SiblingIndex => Parent is { } p ? Array.IndexOf(p.children, this, 0, p.childCount) : Owner.World.Scenes.RootIndexOf(Owner);
+    public int SiblingIndex => Parent is { } p ? Array.IndexOf(p.children, this, 0, p.childCount) : world.Scenes.RootIndexOf(Owner);
 
     public Vector2 LocalPosition
     {
@@ -210,11 +210,11 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         bool wasActive = Owner.ActiveInHierarchy;
-        if (Parent is null) Owner.World.Scenes.RemoveRoot(Owner);
+        if (Parent is null) world.Scenes.RemoveRoot(Owner);
         else Parent.RemoveChild(this);
         Parent = parent;
         world.HierarchyVersion++;
-        if (parent is null) Owner.World.Scenes.AddRoot(Owner);
+        if (parent is null) world.Scenes.AddRoot(Owner);
         else parent.AddChild(this);
         MarkDirty();
         if (keepWorld) { Position = worldPos; Rotation = worldRot; }
