@@ -82,7 +82,7 @@ public sealed class FightBench : IBench
                              string.Join(", ", all.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $" (median {worstSecondMedian:F2}x)");
         }
 
-        double? perEnemyGrowth = null, fastestGrowth = null;
+        double? perEnemyGrowth = null, fastestGrowth = null, bareGrowth = null;
         var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
         var largest = results[^1];
         if (at50 != null && largest.Enemies > Headline)
@@ -92,8 +92,12 @@ public sealed class FightBench : IBench
             perEnemyGrowth = ThreadClock.Median(growths);
             // A busy machine only ever adds time: the fastest rounds are the closest to the code's own cost.
             fastestGrowth = PerEnemy(largest.Rounds.Min(), largest.Enemies) / PerEnemy(at50.Rounds.Min(), at50.Enemies);
+            // The bare solver's own bend in the same rounds: the largest crowd no longer fits the
+            // core's own cache, and how much the shared cache the neighbours leave it shows here too.
+            bareGrowth = ThreadClock.Median(largest.BareRounds.Select((b, i) => PerEnemy(b, largest.Enemies) / PerEnemy(at50.BareRounds[i], at50.Enemies)));
             output.WriteLine($"cost per enemy at {largest.Enemies} / at {Headline}: {perEnemyGrowth:F2}x (median of the rounds: " +
-                             string.Join(", ", growths.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $"; fastest rounds {fastestGrowth:F2}x)");
+                             string.Join(", ", growths.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $"; fastest rounds {fastestGrowth:F2}x; " +
+                             $"the bare solver alone in the same rounds {bareGrowth:F2}x)");
         }
 
         var json = new Dictionary<string, object?>
@@ -120,13 +124,14 @@ public sealed class FightBench : IBench
         }
         if (perEnemyGrowth is { } g) json["perEnemyGrowth"] = Math.Round(g, 2);
         if (fastestGrowth is { } f) json["perEnemyGrowthFastestRounds"] = Math.Round(f, 2);
+        if (bareGrowth is { } bg) json["perEnemyGrowthBareSolver"] = Math.Round(bg, 2);
         output.WriteLine(JsonSerializer.Serialize(json));
     }
 
     // Ratio: the median of each round's game over the bare solver measured right after it, on the
     // same thread a moment later, so a machine that slows down or speeds up between rounds moves both.
     private sealed record Result(int Enemies, double Game, double Bare, double Ratio, double EnginePhysics, List<double> Rounds,
-                                 string Scene, string Phases, double BytesPerFrame, int Exceptions);
+                                 List<double> BareRounds, string Scene, string Phases, double BytesPerFrame, int Exceptions);
 
     /// <summary>
     /// Game-thread CPU of each of the first seconds of the process's first fight, with what the
@@ -208,7 +213,7 @@ public sealed class FightBench : IBench
         {
             var ratios = Game.Select((g, i) => g / Bare[i]);
             return new Result(Enemies, ThreadClock.Median(Game), ThreadClock.Median(Bare), ThreadClock.Median(ratios), ThreadClock.Median(Engine), Game,
-                              Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
+                              Bare, Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
         }
     }
 

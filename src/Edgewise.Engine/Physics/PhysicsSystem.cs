@@ -141,27 +141,28 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void WriteBack()
     {
         SortByDepth();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            if (!b.IsMoving || b.Kind == BodyKind.Static) continue;
-            var n = b.native!;
-            var t = b.Transform;
-            var p = InWorld(n.Position);
-            if (p != t.Position) t.Position = p;
-            if (!b.FreezeRotation)
-            {
-                float deg = n.Rotation * RadToDeg;
-                if (deg != t.Rotation) t.Rotation = deg;
-            }
-        }
+        // One walk over the bodies: in depth order every body above a body has written its pose
+        // before it, so each body's version is final as soon as it has written its own, and no
+        // second walk over a crowd's bodies is needed to read the versions.
         BeginTeleports();
         try
         {
             for (int i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
-                if (b.IsMoving && b.Kind != BodyKind.Static) b.syncedVersion = b.Transform.Version;
+                if (b.IsMoving && b.Kind != BodyKind.Static)
+                {
+                    var n = b.native!;
+                    var t = b.Transform;
+                    var p = InWorld(n.Position);
+                    if (p != t.Position) t.Position = p;
+                    if (!b.FreezeRotation)
+                    {
+                        float deg = n.Rotation * RadToDeg;
+                        if (deg != t.Rotation) t.Rotation = deg;
+                    }
+                    b.syncedVersion = t.Version;
+                }
                 else if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b); // carried along by a moving parent
             }
         }

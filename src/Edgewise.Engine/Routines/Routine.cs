@@ -55,6 +55,7 @@ public sealed class Routine
         waitKind = WaitKind.Done;
         ClearIterators();
         Owner.RoutineEnded(this);
+        Owner.World.Routines.NoteStopped();
     }
 
     private void ClearIterators()

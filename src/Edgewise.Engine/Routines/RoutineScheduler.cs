@@ -54,10 +54,17 @@ public sealed class RoutineScheduler
         DropFinished();
     }
 
-    // In place and in order, without a predicate call per routine: this runs three times a frame
-    // over every routine of the scene, and most frames nothing has finished.
+    // Routines stopped since the finished ones were last dropped: in most phases none has, and
+    // then the list of a crowd's routines is not walked a second time.
+    private int stoppedSinceDrop;
+
+    internal void NoteStopped() => stoppedSinceDrop++;
+
+    // In place and in order, without a predicate call per routine.
     private void DropFinished()
     {
+        if (stoppedSinceDrop == 0) return;
+        stoppedSinceDrop = 0;
         int count = all.Count, kept = 0;
         while (kept < count && all[kept].IsRunning) kept++;
         if (kept == count) return;

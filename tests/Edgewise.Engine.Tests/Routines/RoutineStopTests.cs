@@ -131,4 +131,55 @@ public class RoutineStopTests
         Assert.True(world.Log.Contains("Routine not started: 'Fighter' is inactive."));
         Assert.Equal(1, world.Log.ErrorCount);
     }
+    public static TheoryData<string> Endings => new() { "ends", "handle", "itself", "component", "deactivate", "destroy" };
+
+    // The scheduler walks its list only when something stopped: each way of ending must still
+    // take the routine off it, and the ones around it must go on in order.
+    [Theory, MemberData(nameof(Endings))]
+    public void An_ended_routine_leaves_the_scheduler_and_the_rest_go_on(string how)
+    {
+        var keeper = world.CreateObject("Keeper").AddComponent<RoutineHost>();
+        var order = new List<string>();
+        keeper.Run(Tick("first"));
+        var (obj, a, _) = Make();
+        Routine? self = null;
+        var ending = a.Run(how switch
+        {
+            "ends" => EndsAfter(2),
+            "itself" => StopsItself(),
+            _ => Tick("ending"),
+        });
+        self = ending;
+        keeper.Run(Tick("last"));
+        Frames(world, 1);
+        switch (how)
+        {
+            case "handle": a.StopRoutine(ending); break;
+            case "component": a.StopAllRoutines(); break;
+            case "deactivate": obj.SetActive(false); break;
+            case "destroy": world.DestroyImmediate(obj); break;
+        }
+        Frames(world, 3);
+        order.Clear();
+        Frames(world, 1);
+
+        Assert.False(ending.IsRunning);
+        Assert.Equal(2, world.Routines.Count);
+        Assert.Equal(new[] { "first", "last" }, order);
+
+        IEnumerator Tick(string name)
+        {
+            while (true) { order.Add(name); yield return null; }
+        }
+        IEnumerator EndsAfter(int frames)
+        {
+            for (int i = 0; i < frames; i++) yield return null;
+        }
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            self!.Stop();
+            yield return null;
+        }
+    }
 }
