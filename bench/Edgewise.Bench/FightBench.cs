@@ -130,8 +130,12 @@ public sealed class FightBench : IBench
 
     // Ratio: the median of each round's game over the bare solver measured right after it, on the
     // same thread a moment later, so a machine that slows down or speeds up between rounds moves both.
-    private sealed record Result(int Enemies, double Game, double Bare, double Ratio, double EnginePhysics, List<double> Rounds,
-                                 List<double> BareRounds, string Scene, string Phases, double BytesPerFrame, int Exceptions);
+    private sealed record Result(int Enemies, List<double> Rounds, List<double> BareRounds, double Ratio, double EnginePhysics,
+                                 string Scene, string Phases, double BytesPerFrame, int Exceptions)
+    {
+        public double Game => ThreadClock.Median(Rounds);
+        public double Bare => ThreadClock.Median(BareRounds);
+    }
 
     /// <summary>
     /// Game-thread CPU of each of the first seconds of the process's first fight, with what the
@@ -212,8 +216,7 @@ public sealed class FightBench : IBench
         public Result Result()
         {
             var ratios = Game.Select((g, i) => g / Bare[i]);
-            return new Result(Enemies, ThreadClock.Median(Game), ThreadClock.Median(Bare), ThreadClock.Median(ratios), ThreadClock.Median(Engine), Game,
-                              Bare, Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
+            return new Result(Enemies, Game, Bare, ThreadClock.Median(ratios), ThreadClock.Median(Engine), Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
         }
     }
 

@@ -131,6 +131,7 @@ public class RoutineStopTests
         Assert.True(world.Log.Contains("Routine not started: 'Fighter' is inactive."));
         Assert.Equal(1, world.Log.ErrorCount);
     }
+
     public static TheoryData<string> Endings => new() { "ends", "handle", "itself", "component", "deactivate", "destroy" };
 
     // The scheduler walks its list only when something stopped: each way of ending must still
