@@ -26,10 +26,15 @@ public sealed class FightProfileBench : IBench
         for (int i = 0; i < WarmUpFrames; i++) fight.Frame();
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double cpu = ThreadClock.NowMs();
+        int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var pausedBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < playedFrames; i++) fight.Frame();
         cpu = ThreadClock.NowMs() - cpu;
         double simulated = playedFrames * Edgewise.Game.GameHost.FrameSeconds;
         output.WriteLine($"{simulated:F0} simulated s in {wall.Elapsed.TotalMilliseconds:F0} ms wall ({wall.Elapsed.TotalMilliseconds / simulated:F2} ms per simulated s), game thread {cpu / simulated:F2} ms per simulated s");
+        var collections = collectionsBefore.Select((n, gen) => GC.CollectionCount(gen) - n).ToArray();
+        output.WriteLine($"meanwhile {(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)playedFrames:F0} bytes allocated per frame; collections of generation 0, 1, 2: {string.Join(", ", collections)}, paused {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F1} ms in all");
         output.WriteLine($"{{\"gameMsPerSimSecond\": {cpu / simulated:F2}, \"wallMsPerSimSecond\": {wall.Elapsed.TotalMilliseconds / simulated:F2}}}");
     }
 }

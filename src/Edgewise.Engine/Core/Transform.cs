@@ -8,8 +8,8 @@ namespace Edgewise.Engine;
 /// </summary>
 public sealed class Transform
 {
-    // Children in a plain array with its count here: marking a subtree stale visits every child,
-    // and a list would put one more object between a transform and each of its children.
+    // Children in a plain array with its count here: a list would put one more object between a
+    // transform and each of its children, which the lookups by name walk.
     private Transform[] children = [];
     private int childCount;
     private ChildList? childList;
@@ -20,7 +20,12 @@ public sealed class Transform
     private Matrix3x2 localMatrix = Matrix3x2.Identity;
     // turnDirty: the rotation or scale changed, so the local matrix's turning part (its sine and
     // cosine) must be worked out again; a move alone only rewrites its translation.
-    private bool worldDirty = true, turnDirty = true;
+    private bool turnDirty = true;
+    // The world's change number the world matrix was worked out at (-1: never). It holds while no
+    // change along the chain to the root is newer, so a change need not visit the descendants to
+    // stale theirs: a crowd's rigs move every frame, and walking down each moved bone's subtree
+    // chased pointers through every rig before anything else read it.
+    private long builtAt = -1;
 
     // The world straight from here, not through the owner: every move of a bone takes a change
     // number from it, and the owner object is otherwise not touched while a crowd animates.
@@ -112,8 +117,16 @@ public sealed class Transform
     /// <summary>The world matrix brought up to date, read in place (a bone's position is read many times a frame).</summary>
     internal ref readonly Matrix3x2 FreshWorldMatrix()
     {
-        if (worldDirty) RefreshWorldMatrix();
+        if (!WorldMatrixHolds()) RefreshWorldMatrix();
         return ref worldMatrix;
+    }
+
+    private bool WorldMatrixHolds()
+    {
+        long built = builtAt;
+        for (var t = this; t != null; t = t.Parent)
+            if (t.changedAt > built) return false;
+        return true;
     }
 
     private void RefreshWorldMatrix()
@@ -134,7 +147,7 @@ public sealed class Transform
         // Kept apart from the world matrix: a moved parent stales the children's world
         // matrices only, and their own part (the sine and cosine) is not worked out again.
         worldMatrix = Parent is null ? localMatrix : localMatrix * Parent.FreshWorldMatrix();
-        worldDirty = false;
+        builtAt = world.LatestTransformChange;
     }
 
     public Vector2 Position
@@ -270,27 +283,8 @@ public sealed class Transform
         world.HierarchyVersion++;
     }
 
-    private void MarkDirty()
-    {
-        changedAt = world.NextTransformChange();
-        if (worldDirty) return;
-        worldDirty = true;
-        StaleChildren();
-    }
-
-    private void StaleChildren()
-    {
-        // A matrix is only worked out after its parent's, so below a stale matrix every matrix is
-        // stale already: the walk stops there (animation moves bone after bone of one subtree).
-        var kids = children;
-        for (int i = 0; i < childCount; i++)
-        {
-            var child = kids[i];
-            if (child.worldDirty) continue;
-            child.worldDirty = true;
-            if (child.childCount > 0) child.StaleChildren();
-        }
-    }
+    // The new number stales this world matrix and every one below it (see builtAt).
+    private void MarkDirty() => changedAt = world.NextTransformChange();
 
     private void AddChild(Transform child)
     {

@@ -70,6 +70,8 @@ public sealed class World
     private long transformChanges;
     /// <summary>Numbers transform changes in the order they happen (see <see cref="Transform.Version"/>).</summary>
     internal long NextTransformChange() => ++transformChanges;
+    /// <summary>The number of the latest transform change: every later one is higher.</summary>
+    internal long LatestTransformChange => transformChanges;
 
     /// <summary>Bumped whenever a transform changes parent: what is found by walking up the tree may have changed.</summary>
     internal long HierarchyVersion;

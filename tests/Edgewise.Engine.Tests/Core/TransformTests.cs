@@ -87,8 +87,8 @@ public class TransformTests
     }
 
     // Matrices are cached in parts (a move keeps the sine and cosine of the turn; a parent's change
-    // stales only the world matrices below it). Whatever mix of moves, turns, rescales and reads
-    // comes, every matrix must be bit for bit the one worked out from scratch: the game replays
+    // stales only the world matrices below it). Whatever mix of moves, turns, rescales, moves to
+    // another parent and reads comes, every matrix must be bit for bit the one worked out from scratch: the game replays
     // a seed exactly only if a cache never changes the last bit.
     [Fact]
     public void Cached_matrices_equal_matrices_worked_out_from_scratch_bit_for_bit()
@@ -102,8 +102,12 @@ public class TransformTests
         for (int round = 0; round < 2000; round++)
         {
             var t = nodes[rng.Next(nodes.Count)];
-            switch (rng.Next(6))
+            switch (rng.Next(7))
             {
+                case 5 when t != root: // a move to another branch stales what hangs below it
+                    var under = nodes[rng.Next(nodes.Count)];
+                    if (!IsWithin(under, t)) t.SetParent(under, keepWorld: rng.Next(2) == 0);
+                    break;
                 case 0: t.LocalPosition = new Vector2(rng.NextSingle() * 4 - 2, Pick(0f, -0f, 1.5f)); break;
                 case 1: t.LocalRotation = Pick(0f, -0f, 90f, 33.3f, -720f, t.LocalRotation, rng.NextSingle() * 400 - 200); break;
                 case 2: t.LocalScale = new Vector2(Pick(1f, -1f, 0f, -0f, 0.37f), Pick(1f, -0f, 2f)); break;
@@ -115,6 +119,13 @@ public class TransformTests
             foreach (var n in nodes)
                 Assert.True(SameBits(FromScratch(n), n.WorldMatrix), $"round {round}: {n.Owner.Name} differs from its matrix worked out anew");
         }
+    }
+
+    private static bool IsWithin(Transform t, Transform branch)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == branch) return true;
+        return false;
     }
 
     private static Matrix3x2 FromScratch(Transform t)
