@@ -8,13 +8,14 @@ public class LimbChainTests
     /// <summary>Hip at (0, 4) under a root; thigh and shin of 2 each, hanging straight down; a free target.</summary>
     private sealed class Leg
     {
-        public readonly World World = new();
+        public readonly World World;
         public readonly SceneObject Root;
         public readonly Transform Hip, Knee, Foot, Target;
         public readonly LimbChain Chain;
 
-        public Leg(float bendSign = 1f, bool mirrored = false)
+        public Leg(float bendSign = 1f, bool mirrored = false, World? world = null)
         {
+            World = world ?? new World();
             Root = World.CreateObject("Fighter");
             if (mirrored) Root.Transform.LocalScale = new Vector2(-1f, 1f);
             Hip = World.CreateObject("Hip", Root.Transform).Transform;
@@ -102,6 +103,60 @@ public class LimbChainTests
         animator.Enabled = false; // ragdoll: a body now carries the target
         leg.SolveAt(new Vector2(-1f, 1.5f));
         VectorAssert.Near(new Vector2(-1f, 1.5f), leg.Foot.Position);
+    }
+
+    // A crowd of rigs in one world: whatever order the chains and animators joined in, every foot
+    // must reach where this frame's clip put its target, and a chain with no animator above it, or
+    // one a clip's event switches on, must still bend in the same frame.
+    [Fact]
+    public void Every_rig_in_a_crowd_bends_to_this_frames_pose_however_its_parts_joined()
+    {
+        var world = new World();
+        var step = new ClipBuilder("Step0", 1f).On("FootTarget").Position((0f, 0f, 0.5f), (1f, 2f, 1f))
+                                               .Event(0.5f, "Wake").Build();
+        var machine = new StateMachine("legs");
+        machine.AddState("Step", step);
+        Leg Animated(bool chainFirst)
+        {
+            var leg = new Leg(world: world);
+            if (!chainFirst)
+            {
+                // the animator joins before the chain does
+                leg.Chain.Enabled = false;
+                leg.Root.AddComponent<Animator>().Controller = machine;
+                leg.Chain.Enabled = true;
+            }
+            else leg.Root.AddComponent<Animator>().Controller = machine;
+            return leg;
+        }
+        var legs = new List<Leg> { Animated(chainFirst: true), Animated(chainFirst: false), Animated(chainFirst: true) };
+        var loose = new Leg(world: world); // no animator: its target is placed by hand
+        var woken = new Leg(world: world);
+        woken.Chain.Enabled = false;
+        legs[1].Root.AddComponent<EventRecorder>().OnEvent = e => { if (e.Name == "Wake") woken.Chain.Enabled = true; };
+        // One rig hangs under a crowd's own animator and gets the animator that plays its clip only
+        // after a frame has gone by: its chain must follow the nearer one.
+        var crowd = world.CreateObject("Crowd");
+        crowd.AddComponent<Animator>().Controller = machine;
+        var nested = new Leg(world: world);
+        nested.Root.Transform.SetParent(crowd.Transform);
+        world.Tick(0.05);
+        nested.Root.AddComponent<Animator>().Controller = machine;
+        legs.Add(nested);
+
+        world.Tick(0.05);
+        loose.Target.Position = new Vector2(-1f, 1.5f);
+        woken.Target.Position = new Vector2(1.5f, 1f);
+        world.Tick(0.5);
+
+        foreach (var leg in legs)
+        {
+            Assert.True(leg.Target.Position.X > 0.5f, $"the clip left the target at {leg.Target.Position}");
+            VectorAssert.Near(leg.Target.Position, leg.Foot.Position);
+        }
+        VectorAssert.Near(loose.Target.Position, loose.Foot.Position);
+        Assert.True(woken.Chain.Enabled, "the clip's event never came");
+        VectorAssert.Near(woken.Target.Position, woken.Foot.Position);
     }
 
     // The solver reads the lower bone's frame before turning the upper bone, where it once read it
