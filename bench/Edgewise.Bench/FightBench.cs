@@ -82,7 +82,7 @@ public sealed class FightBench : IBench
                              string.Join(", ", all.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $" (median {worstSecondMedian:F2}x)");
         }
 
-        double? perEnemyGrowth = null, fastestGrowth = null, bareGrowth = null;
+        double? perEnemyGrowth = null, fastestGrowth = null, bareGrowth = null, aliveGrowth = null;
         var at50 = results.FirstOrDefault(r => r.Enemies == Headline);
         var largest = results[^1];
         if (at50 != null && largest.Enemies > Headline)
@@ -95,9 +95,13 @@ public sealed class FightBench : IBench
             // The bare solver's own bend in the same rounds: the largest crowd no longer fits the
             // core's own cache, and how much the shared cache the neighbours leave it shows here too.
             bareGrowth = ThreadClock.Median(largest.BareRounds.Select((b, i) => PerEnemy(b, largest.Enemies) / PerEnemy(at50.BareRounds[i], at50.Enemies)));
+            // The fighter kills about as many a second whatever the crowd, so a smaller crowd has
+            // more of its enemies down (lying still or gone) at any moment: the same per enemy standing.
+            aliveGrowth = ThreadClock.Median(largest.Rounds.Select((g, i) => (g / largest.AliveRounds[i]) / (at50.Rounds[i] / at50.AliveRounds[i])));
             output.WriteLine($"cost per enemy at {largest.Enemies} / at {Headline}: {perEnemyGrowth:F2}x (median of the rounds: " +
                              string.Join(", ", growths.Select(v => v.ToString("F2", CultureInfo.InvariantCulture))) + $"; fastest rounds {fastestGrowth:F2}x; " +
-                             $"the bare solver alone in the same rounds {bareGrowth:F2}x)");
+                             $"the bare solver alone in the same rounds {bareGrowth:F2}x; per enemy alive {aliveGrowth:F2}x, with " +
+                             $"{ThreadClock.Median(at50.AliveRounds) / Headline:P0} of the {Headline} alive and {ThreadClock.Median(largest.AliveRounds) / largest.Enemies:P0} of the {largest.Enemies})");
         }
 
         var json = new Dictionary<string, object?>
@@ -125,12 +129,13 @@ public sealed class FightBench : IBench
         if (perEnemyGrowth is { } g) json["perEnemyGrowth"] = Math.Round(g, 2);
         if (fastestGrowth is { } f) json["perEnemyGrowthFastestRounds"] = Math.Round(f, 2);
         if (bareGrowth is { } bg) json["perEnemyGrowthBareSolver"] = Math.Round(bg, 2);
+        if (aliveGrowth is { } ag) json["perEnemyAliveGrowth"] = Math.Round(ag, 2);
         output.WriteLine(JsonSerializer.Serialize(json));
     }
 
     // Ratio: the median of each round's game over the bare solver measured right after it, on the
     // same thread a moment later, so a machine that slows down or speeds up between rounds moves both.
-    private sealed record Result(int Enemies, List<double> Rounds, List<double> BareRounds, double Ratio, double EnginePhysics,
+    private sealed record Result(int Enemies, List<double> Rounds, List<double> BareRounds, List<double> AliveRounds, double Ratio, double EnginePhysics,
                                  string Scene, string Phases, double BytesPerFrame, int Exceptions)
     {
         public double Game => ThreadClock.Median(Rounds);
@@ -209,14 +214,14 @@ public sealed class FightBench : IBench
     private sealed class Tally(int enemies)
     {
         public readonly int Enemies = enemies;
-        public readonly List<double> Game = new(), Bare = new(), Engine = new(), Bytes = new();
+        public readonly List<double> Game = new(), Bare = new(), Alive = new(), Engine = new(), Bytes = new();
         public string Scene = "", Phases = "";
         public int Exceptions;
 
         public Result Result()
         {
             var ratios = Game.Select((g, i) => g / Bare[i]);
-            return new Result(Enemies, Game, Bare, ThreadClock.Median(ratios), ThreadClock.Median(Engine), Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
+            return new Result(Enemies, Game, Bare, Alive, ThreadClock.Median(ratios), ThreadClock.Median(Engine), Scene, Phases, ThreadClock.Median(Bytes), Exceptions);
         }
     }
 
@@ -248,6 +253,7 @@ public sealed class FightBench : IBench
             grenades += fight.ActiveCopies(SpawnKind.Grenade);
         }
         tally.Game.Add(played / simulated);
+        tally.Alive.Add(alive / (double)MeasuredFrames);
         tally.Bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames);
         int stepsRun = (int)(world.Time.StepCount - steps);
 
