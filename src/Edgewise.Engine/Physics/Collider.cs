@@ -24,12 +24,10 @@ public abstract class Collider : Component
     /// <summary>The static solver body of a collider with no body above it (kept for reuse).</summary>
     internal SimBody? ownStatic;
     internal bool registered;
-    internal int syncedVersion = -1;
-    /// <summary>The world's hierarchy version when <see cref="host"/> was last found by walking up the tree (-1: never).</summary>
-    internal long hostFoundAt = -1;
     internal int id;
     /// <summary>Where it is listed in its system's colliders by layer (layer −1: not listed).</summary>
     internal int listedLayer = -1, layerSlot;
+    /// <summary>Its place among the physics system's colliders (−1: not among them), where the system also keeps its sync record.</summary>
     internal int colliderSlot = -1, triggerSlot = -1;
     /// <summary>How many live contact pairs it is in.</summary>
     internal int livePairs;

@@ -73,6 +73,7 @@ public sealed partial class PhysicsSystem
         if (!c.registered) return;
         Detach(c, endContacts: true);
         c.registered = false;
+        colliderSync[c.colliderSlot] = default;
         colliders.Leave(c.colliderSlot);
         c.colliderSlot = -1;
         if (c.triggerSlot >= 0) triggers.Leave(c.triggerSlot);
@@ -145,7 +146,7 @@ public sealed partial class PhysicsSystem
     private void Attach(Collider c, Body? host)
     {
         if (c.fixture?.Body != null) Detach(c, endContacts: false);
-        c.host = host;
+        SetHost(c, host);
         SimBody target;
         if (host != null)
         {
@@ -178,7 +179,7 @@ public sealed partial class PhysicsSystem
         ApplyFilter(c);
         Touch(target);
         if (host != null) ApplyMass(host);
-        c.syncedVersion = c.Transform.Version;
+        SyncOf(c).SyncedVersion = c.Transform.Version;
     }
 
     /// <summary>Takes the fixture off its solver body. Switching off ends contacts at once; moving to another body does not.</summary>
@@ -191,7 +192,7 @@ public sealed partial class PhysicsSystem
         {
             c.host.colliders.Remove(c);
             if (c.host.native != null) ApplyMass(c.host);
-            c.host = null;
+            SetHost(c, null);
         }
         if (c.ownStatic != null) c.ownStatic.Enabled = false;
     }
@@ -222,11 +223,11 @@ public sealed partial class PhysicsSystem
         // move every step, and walking up from each of them would find the same body again.
         long hierarchy = World.HierarchyVersion;
         Body? want;
-        if (c.hostFoundAt == hierarchy && (c.host is null || c.host.registered)) want = c.host;
+        if (SyncOf(c).HostFoundAt == hierarchy && (c.host is null || c.host.registered)) want = c.host;
         else
         {
             want = Body.NearestAbove(c.Transform);
-            c.hostFoundAt = hierarchy;
+            SyncOf(c).HostFoundAt = hierarchy;
         }
         if (want != c.host)
         {
@@ -236,7 +237,7 @@ public sealed partial class PhysicsSystem
         if (c.host is { Simulated: false }) return; // reshaped when the body rejoins the simulation
         if (c.host == null) PullStaticPose(c);
         RefreshShape(c, force: false);
-        c.syncedVersion = c.Transform.Version;
+        SyncOf(c).SyncedVersion = c.Transform.Version;
     }
 
     internal void RefreshShape(Collider c, bool force)

@@ -14,7 +14,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Body> bodies = new();
-    private readonly JoinOrderList<Collider> colliders = new(static (c, slot) => c.colliderSlot = slot);
+    private readonly JoinOrderList<Collider> colliders;
     /// <summary>The triggers among them, in the same order: each step's trigger search walks only these.</summary>
     private readonly JoinOrderList<Collider> triggers = new(static (c, slot) => c.triggerSlot = slot);
     /// <summary>A registered collider changed kind: the triggers are picked out of the colliders again before the next search.</summary>
@@ -26,6 +26,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
+        colliders = new(MoveColliderSlot);
         Native = new SimWorld(new SolidPairBroadPhase()) { Gravity = InSim(gravity) };
         // The game runs on one thread, and a solver spread over worker threads would not repeat
         // itself from the same seed (and allocates every step).
@@ -113,13 +114,14 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b);
             }
             long hierarchy = World.HierarchyVersion;
-            var all = LiveColliders();
+            var all = LiveColliders(); // closing its holes first moves the records beside it
             for (int i = 0; i < all.Count; i++)
             {
                 if (all[i] is not { } c) continue;
+                ref readonly var sync = ref colliderSync[i];
                 // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
-                if (c.host is { Simulated: false, registered: true } && c.hostFoundAt == hierarchy) continue;
-                if (c.Transform.Version != c.syncedVersion) RefreshCollider(c);
+                if (sync.Host is { Simulated: false, registered: true } && sync.HostFoundAt == hierarchy) continue;
+                if (sync.Transform.Version != sync.SyncedVersion) RefreshCollider(c);
             }
         }
         finally { EndTeleports(); }
@@ -172,8 +174,9 @@ public sealed partial class PhysicsSystem : EngineSystem
         var all = LiveColliders();
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not { } c) continue;
-            if (c.host is { Simulated: true }) c.syncedVersion = c.Transform.Version;
+            if (all[i] is null) continue;
+            ref var sync = ref colliderSync[i];
+            if (sync.Host is { Simulated: true }) sync.SyncedVersion = sync.Transform.Version;
         }
     }
 

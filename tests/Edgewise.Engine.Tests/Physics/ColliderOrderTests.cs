@@ -64,6 +64,34 @@ public class ColliderOrderTests
         }
     }
 
+    // Holes close by moving the colliders behind them down the list: each must go on taking in its
+    // own moves afterwards, on its own or carried by a body, and one joining later too.
+    [Fact]
+    public void Colliders_moved_down_the_list_as_holes_close_still_follow_their_own_transforms()
+    {
+        var s = new PhysicsScene();
+        var posts = Enumerable.Range(0, 8).Select(i => Box(s.Object($"Post{i}", new Vector2(i * 10, 0)), Vector2.One)).ToList();
+        var carrier = s.Mover("Carrier", new Vector2(0, 20));
+        var carried = Box(s.Object("Carried", Vector2.Zero, carrier.Transform), Vector2.One);
+        s.Steps(1);
+        for (int i = 0; i < 5; i++) posts[i].Enabled = false; // more than a quarter: closed at the next walk
+        s.Steps(1);
+
+        posts[6].Transform.Position = new Vector2(0, -30);
+        carried.Transform.LocalPosition = new Vector2(5, 0);
+        var late = Box(s.Object("Late", new Vector2(-40, 0)), Vector2.One);
+        s.Steps(1);
+        late.Transform.Position = new Vector2(-40, 10);
+
+        Assert.Same(posts[6], s.Physics.OverlapPoint(new Vector2(0, -30)));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(60, 0)));
+        Assert.Same(posts[7], s.Physics.OverlapPoint(new Vector2(70, 0)));
+        Assert.Same(carried, s.Physics.OverlapPoint(new Vector2(5, 20)));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(0, 20)));
+        Assert.Same(late, s.Physics.OverlapPoint(new Vector2(-40, 10)));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(10, 0)));
+    }
+
     [Fact]
     public void A_collider_that_changes_kind_keeps_its_place_in_the_joining_order()
     {
