@@ -19,7 +19,10 @@ public abstract class Collider : Component
 
     internal PhysicsSystem? system;
     internal Fixture? fixture;
-    /// <summary>The body it belongs to while registered; null when it stands on its own.</summary>
+    /// <summary>
+    /// The body it belongs to while registered; null when it stands on its own. Set only through
+    /// <c>PhysicsSystem.SetHost</c>, which keeps the copy in the collider's sync record beside it.
+    /// </summary>
     internal Body? host;
     /// <summary>The static solver body of a collider with no body above it (kept for reuse).</summary>
     internal SimBody? ownStatic;
