@@ -20,7 +20,7 @@ public static class QuestLayout
     public const string SlotName = "Quest", RewardButtonName = "BTN_Quest", TimeRewardButtonName = "BTN_TimeReward";
     public const string CountUpName = "ShowVideoRewardGems";
 
-    private const float SlotWidth = 320, SlotHeight = 74, SlotGap = 8, BoardTop = -96, BoardLeft = 18;
+    private const float SlotWidth = 320, SlotHeight = 74, SlotGap = 8, BoardTop = -96, BoardLeft = 18, CaptionTabWidth = 132;
     /// <summary>The timed reward sits in the equipment badges' column, below the next-item hint.</summary>
     private static readonly Vector2 TimedRewardAt = new(-80, -378);
     private static readonly Color SlotFace = new(0.08f, 0.08f, 0.12f, 0.78f);
@@ -45,6 +45,8 @@ public static class QuestLayout
     {
         float height = 34 + SaveKeys.QuestSlots * (SlotHeight + SlotGap);
         board.GetComponent<UIRect>()!.Place(Anchors.TopLeft, new Vector2(BoardLeft, BoardTop), new Vector2(SlotWidth, height));
+        // the caption sits on a tab of the slots' face: the sky's planet drifts behind the board's top
+        Element(world, board.Transform, "IMG_QuestsCaption", Anchors.Top, new Vector2(0, -4), new Vector2(CaptionTabWidth, 28)).AddComponent<UIImage>().Color = SlotFace;
         var caption = Text(world, board.Transform, "TXT_Quests", Anchors.Top, new Vector2(0, -4), new Vector2(SlotWidth, 28), 20, "QUESTS");
         caption.Color = Caption;
         caption.Bold = true;
