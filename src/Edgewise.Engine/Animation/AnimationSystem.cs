@@ -28,6 +28,10 @@ public sealed class AnimationSystem : EngineSystem
         for (int i = 0; i < count; i++)
         {
             var animator = animators[i];
+            // Three stages ahead: the animator, then its binding, then the binding's arrays and first bones.
+            if (i + 3 < count) CacheHint.Fetch(animators[i + 3]);
+            if (i + 2 < count) animators[i + 2]?.FetchBindingAhead();
+            if (i + 1 < count) animators[i + 1]?.FetchPoseAhead();
             if (animator is null) continue;
             try { animator.Advance(deltaTime); }
             catch (Exception e) { World.Log.Exception(e, $"animator on '{animator.Name}'"); }
@@ -36,6 +40,15 @@ public sealed class AnimationSystem : EngineSystem
         for (int i = 0; i < limbs.Count; i++)
         {
             var limb = limbs[i];
+            // the limb four ahead, and two ahead the bones it reads
+            if (i + 4 < limbs.Count) CacheHint.Fetch(limbs[i + 4]);
+            if (i + 2 < limbs.Count && limbs[i + 2] is { } ahead)
+            {
+                CacheHint.Fetch(ahead.Upper);
+                CacheHint.Fetch(ahead.Lower);
+                CacheHint.Fetch(ahead.End);
+                CacheHint.Fetch(ahead.Target);
+            }
             if (limb is null) continue;
             try { limb.Solve(); }
             catch (Exception e) { World.Log.Exception(e, $"limb chain on '{limb.Name}'"); }

@@ -299,6 +299,12 @@ public sealed class Animator : Component
     private AnimationClip? recentClip, otherClip;
     private ClipBinding? recentBinding, otherBinding;
 
+    /// <summary>Starts fetching the binding of the clip played last (most frames play it again).</summary>
+    internal void FetchBindingAhead() => CacheHint.Fetch(recentBinding);
+
+    /// <summary>Starts fetching what sampling that binding reads first.</summary>
+    internal void FetchPoseAhead() => recentBinding?.FetchAhead();
+
     private ClipBinding BindingOf(AnimationClip clip)
     {
         if (ReferenceEquals(clip, recentClip)) return recentBinding!;

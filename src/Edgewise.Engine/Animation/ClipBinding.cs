@@ -39,6 +39,17 @@ internal sealed class ClipBinding
         for (int i = 0; i < colors.Count; i++) colorCurves[i] = colors[i].Curve;
     }
 
+    /// <summary>Starts fetching the arrays <see cref="Apply"/> walks and its first two bones (it fetches the rest two ahead itself).</summary>
+    public void FetchAhead()
+    {
+        var targets = this.targets;
+        CacheHint.Fetch(targets);
+        CacheHint.Fetch(curveOf);
+        CacheHint.Fetch(keyHints);
+        if (targets.Length > 0) CacheHint.Fetch(targets[0]);
+        if (targets.Length > 1) CacheHint.Fetch(targets[1]);
+    }
+
     public AnimationClip Clip => clip;
     public int TransformTrackCount => clip.TransformTracks.Count;
     public int ColorTrackCount => colorTargets.Length;
@@ -84,6 +95,7 @@ internal sealed class ClipBinding
         for (int slot = 0; slot < targets.Length; slot++)
         {
             var t = targets[slot];
+            if (slot + 2 < targets.Length) CacheHint.Fetch(targets[slot + 2]); // see FetchAhead
             int at = slot * ChannelCount;
             var position = t.LocalPosition;
             var scale = t.LocalScale;

@@ -145,6 +145,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
+            if (i + 3 < count) CacheHint.Fetch(list[i + 3]); // a crowd's hooks, fetched ahead (see CacheHint)
             if (c is null || !c.live || !c.started) continue;
             try
             {

@@ -46,6 +46,7 @@ public sealed partial class PhysicsSystem
         var all = LiveTriggers();
         for (int i = 0; i < all.Count; i++)
         {
+            if (i + 4 < all.Count) CacheHint.Fetch(all[i + 4]); // fetched ahead (see CacheHint)
             if (all[i] is not { IsTrigger: true, listedLayer: >= 0 } t) continue;
             // Many triggers meet layers that hold nothing now (a crowd's hit boxes between the
             // player's blows): that is seen from the layer it is listed on, before its solver body is looked at.

@@ -111,12 +111,27 @@ public sealed partial class PhysicsSystem : EngineSystem
             for (int i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
+                FetchBodiesAhead(i);
+                if (i + 1 < bodies.Count && bodies[i + 1].native is { FixtureList: { Count: > 0 } fixtures })
+                {
+                    // a teleport of the next body moves its shapes in the broad phase
+                    CacheHint.Fetch(fixtures[0]);
+                    CacheHint.Fetch(fixtures[0].Shape);
+                }
                 if (b.Simulated && b.Transform.Version != b.syncedVersion) PullPose(b);
             }
             long hierarchy = World.HierarchyVersion;
             var all = LiveColliders(); // closing its holes first moves the records beside it
             for (int i = 0; i < all.Count; i++)
             {
+                // ahead: the transform, the collider, then the shape a refresh reshapes
+                if (i + 4 < all.Count) CacheHint.Fetch(colliderSync[i + 4].Transform);
+                if (i + 2 < all.Count) CacheHint.Fetch(all[i + 2]);
+                if (i + 1 < all.Count && all[i + 1]?.fixture is { } nextFixture)
+                {
+                    CacheHint.Fetch(nextFixture);
+                    CacheHint.Fetch(nextFixture.Shape);
+                }
                 if (all[i] is not { } c) continue;
                 ref readonly var sync = ref colliderSync[i];
                 // On a body out of the simulation, whose body above is known still: nothing to refresh yet.
@@ -125,6 +140,18 @@ public sealed partial class PhysicsSystem : EngineSystem
             }
         }
         finally { EndTeleports(); }
+    }
+
+    // The walks over a crowd's bodies fetch the body four ahead, and two ahead what it leads to
+    // (see CacheHint).
+    private void FetchBodiesAhead(int i)
+    {
+        if (i + 4 < bodies.Count) CacheHint.Fetch(bodies[i + 4]);
+        if (i + 2 < bodies.Count && bodies[i + 2] is { } ahead)
+        {
+            CacheHint.Fetch(ahead.native);
+            CacheHint.Fetch(ahead.Transform);
+        }
     }
 
     private void ApplyGravityScales()
@@ -152,6 +179,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             for (int i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
+                FetchBodiesAhead(i);
                 if (b.IsMoving && b.Kind != BodyKind.Static)
                 {
                     var n = b.native!;

@@ -40,6 +40,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count && i < all.Count; i++)
         {
             var r = all[i];
+            if (i + 4 < count) CacheHint.Fetch(all[i + 4]); // a crowd's routines, fetched ahead (see CacheHint)
             bool due;
             try { due = Due(r, phase, clock); }
             catch (Exception e)
