@@ -104,6 +104,9 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
 
     private IEnumerator IE_Stage()
     {
+        // A stage entered from the title a death left puts the title state back first, and that
+        // can win an item: its window is modal, so the Lord comes once the player has closed it.
+        while (GM.instance?.GO_ShowingTheNewEquip is { ActiveSelf: true }) yield return null;
         yield return Wait.Seconds(1f);
         genPosX = TypeOfEnemy.CameraXOf(World) + SpawnAhead;
         SpawnEnemy(kindOfHiddenStage, genPosX);

@@ -61,6 +61,7 @@ public class HiddenStageTests
         var stage = new StageFixture();
         stage.Store.SetInt(SaveKeys.PlayerGem, 1_000_000);
         using var _ = stage.ToTitle();
+        stage.CloseNewItemWindows(); // every weapon those gems reach is won first, one window after another
         Assert.True(stage.Stages.StageOpen(stageNumber));
         Assert.True(stage.Host.Obj($"TitleBadge{badge:00}").ActiveSelf);
 
@@ -120,6 +121,27 @@ public class HiddenStageTests
         Assert.Equal(1, stage.Store.GetInt(SaveKeys.CurrentUnlockedCloakNumber));
         Assert.Equal((1, 1), (stats.Stages, stats.StagesWon));
         Assert.False(stage.Host.Obj("TitleBadge09").ActiveSelf); // the next mantle asks for a better best score
+    }
+
+    [Fact]
+    public void A_stage_entered_while_its_new_item_window_opens_brings_its_Lord_only_once_the_window_is_closed()
+    {
+        // Entered from the title that follows a death, the stage first puts the title state back,
+        // and that looks for equipment won: a gem picked up after the death's own look wins here.
+        using var stage = new StageFixture().ToTitle();
+        var window = stage.Gm.GO_ShowingTheNewEquip!;
+        stage.Store.SetInt(SaveKeys.PlayerGem, EquipmentData.Weapons()[1].price);
+        stage.Gm.GO_BloodScreen!.SetActive(true);
+        stage.Enter();
+        Assert.True(window.ActiveSelf);
+
+        stage.Host.Advance(4);
+        Assert.False(stage.World.FindIncludingInactive("Enemy100(Clone)") is { ActiveSelf: true });
+
+        window.GetComponent<ShowingTheNewEquip>()!.BTN_TouchedShowingTheNewEquip();
+        Assert.False(window.ActiveSelf);
+        var (lord, _) = stage.AwaitLord();
+        Assert.True(lord.hp > 0);
     }
 
     [Fact]

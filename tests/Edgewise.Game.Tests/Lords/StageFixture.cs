@@ -2,6 +2,7 @@ using Edgewise.Engine;
 using Edgewise.Game.Combat;
 using Edgewise.Game.Enemies;
 using Edgewise.Game.Enemies.Lords;
+using Edgewise.Game.Equipment;
 using Edgewise.Game.Flow;
 
 namespace Edgewise.Game.Tests.Lords;
@@ -34,6 +35,15 @@ internal sealed class StageFixture : IDisposable
     {
         Gm.GoToTheHiddenBossStage(stage);
         if (unbreakable) Player.hp = 1e6f;
+    }
+
+    /// <summary>Closes the new-item window as often as it opens again (a gem count past several prices wins them one by one).</summary>
+    public void CloseNewItemWindows()
+    {
+        var window = Gm.GO_ShowingTheNewEquip!;
+        for (int i = 0; i < 100 && window.ActiveSelf; i++)
+            window.GetComponent<ShowingTheNewEquip>()!.BTN_TouchedShowingTheNewEquip();
+        if (window.ActiveSelf) throw new InvalidOperationException("the new-item window kept opening");
     }
 
     /// <summary>Runs frame by frame until the cloak Lord is in play; returns it and the game time its spawn came at.</summary>
