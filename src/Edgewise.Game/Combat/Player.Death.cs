@@ -80,7 +80,7 @@ public sealed partial class Player
         gm?.CheckMoreUnlockingEquips();
         yield return Wait.RealSeconds(0.1f);
 
-        while (gm?.GO_ShowingTheNewEquip is { ActiveSelf: true }) yield return null;
+        while (gm?.NewItemWindowShown == true) yield return null;
 
         CountFinishedRun(World.Store(), World.Random.Range(2, 4));
 

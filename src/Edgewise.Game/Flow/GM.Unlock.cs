@@ -21,7 +21,7 @@ public sealed partial class GM
         // the counter keeps up with gems won away from the floor (quests, rewards)
         if (TXT_myGemAmount != null) TXT_myGemAmount.Text = Gem.CounterText(Store.PlayerGem());
         // a window on screen already: its closing comes back here for the next weapon
-        if (GO_ShowingTheNewEquip is { ActiveSelf: true }) return;
+        if (NewItemWindowShown) return;
 
         var weapons = Scene.Get<Pool>()?.SCRT_WeaponAbilityList;
         if (weapons is null) return;

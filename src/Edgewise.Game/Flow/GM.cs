@@ -31,6 +31,8 @@ public sealed partial class GM : Component
     public SceneObject? GO_BTN_Pause;
     public SceneObject? GO_BTN_Resume;
     public SceneObject? GO_ShowingTheNewEquip;
+    /// <summary>The new-item window is up. It is modal: the end of a death, the start and the end of a stage wait while it is.</summary>
+    public bool NewItemWindowShown => GO_ShowingTheNewEquip is { ActiveSelf: true };
     /// <summary>Page 0 at the first start ever, page 1 when the first real run reaches level 2.</summary>
     public List<SceneObject> GO_HowToContol = new();
 

@@ -106,7 +106,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
     {
         // A stage entered from the title a death left puts the title state back first, and that
         // can win an item: its window is modal, so the Lord comes once the player has closed it.
-        while (GM.instance?.GO_ShowingTheNewEquip is { ActiveSelf: true }) yield return null;
+        while (GM.instance?.NewItemWindowShown == true) yield return null;
         yield return Wait.Seconds(1f);
         genPosX = TypeOfEnemy.CameraXOf(World) + SpawnAhead;
         SpawnEnemy(kindOfHiddenStage, genPosX);
@@ -129,7 +129,7 @@ public sealed class HiddenLevelController : Component, IHiddenLevelController
         IEnemyHPGauge.instance?.ResetGage();
         Unlock(gm, kindOfHiddenStage);
         yield return Wait.RealSeconds(0.1f);
-        while (gm?.GO_ShowingTheNewEquip is { ActiveSelf: true }) yield return null;
+        while (gm?.NewItemWindowShown == true) yield return null;
 
         gm?.GO_TapToStart?.SetActive(false);
         CanvasList.instance?.GO_PropsForTitle_Toggle(true);
