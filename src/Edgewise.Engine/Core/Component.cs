@@ -12,7 +12,9 @@ namespace Edgewise.Engine;
 public abstract class Component
 {
     private bool enabled = true;
-    internal readonly List<Routine> routines = new();
+    // Made with the first routine: most components of a crowd's rigs never start one, and an
+    // empty list each would sit between the objects a frame walks.
+    private List<Routine>? routines;
     internal bool woken, started, live, startQueued;
     /// <summary>Where the component stands in the world's lists of frame and step hooks (-1: not there), so leaving them is O(1).</summary>
     internal int frameSlot = -1, stepSlot = -1;
@@ -96,7 +98,7 @@ public abstract class Component
             r.MarkFinished();
             return r;
         }
-        routines.Add(r);
+        (routines ??= new List<Routine>()).Add(r);
         World.Routines.Start(r);
         return r;
     }
@@ -109,6 +111,7 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
+        if (routines is null) return;
         for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
         routines.Clear();
     }
@@ -116,5 +119,5 @@ public abstract class Component
     /// <summary>Removes this component from its object (at once, with disable and destroyed hooks).</summary>
     public void Remove() => World.Lifecycle.RemoveComponent(this);
 
-    internal void RoutineEnded(Routine r) => routines.Remove(r);
+    internal void RoutineEnded(Routine r) => routines?.Remove(r);
 }

@@ -32,11 +32,12 @@ internal sealed class Lifecycle
             if (!o.ActiveInHierarchy) return; // a hook switched the object off again
             Activate(comps[i]);
         }
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
+        // By index on the transform itself: a live view of the children would be one more object per transform.
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
             if (!o.ActiveInHierarchy) return;
-            var k = kids[i].Owner;
+            var k = t.GetChild(i).Owner;
             if (k.ActiveSelf) ActivateTree(k);
         }
     }
@@ -46,10 +47,10 @@ internal sealed class Lifecycle
         // Top-down, like activation.
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++) Deactivate(comps[i], stopRoutines: true);
-        var kids = o.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var k = kids[i].Owner;
+            var k = t.GetChild(i).Owner;
             if (k.ActiveSelf) DeactivateTree(k);
         }
     }
