@@ -62,6 +62,40 @@ public sealed class AnimationClip
     /// <summary>The same events as an array: every animator looks through them every frame.</summary>
     internal ClipEvent[] EventArray => events;
 
+    // Bindings of this clip to rigs of the same shape share their read-only tables (which track
+    // drives each channel, and its curve) instead of each rig of a crowd holding copies: a few
+    // shapes per clip, kept for as long as the clip, the same for every world.
+    private readonly List<ClipLayout> layouts = new();
+    private ColorCurve[]? colorCurves;
+
+    /// <summary>The shared tables for this channel-to-track layout, made the first time a rig of that shape binds the clip.</summary>
+    internal ClipLayout LayoutFor(int[] trackOf)
+    {
+        lock (layouts)
+        {
+            foreach (var known in layouts)
+                if (known.TrackOf.AsSpan().SequenceEqual(trackOf)) return known;
+            var curveOf = new Curve?[trackOf.Length];
+            for (int i = 0; i < trackOf.Length; i++)
+                if (trackOf[i] >= 0) curveOf[i] = transformTracks[trackOf[i]].Curve;
+            var made = new ClipLayout(trackOf, curveOf);
+            layouts.Add(made);
+            return made;
+        }
+    }
+
+    /// <summary>The colour tracks' curves, by track.</summary>
+    internal ColorCurve[] ColorCurves
+    {
+        get
+        {
+            if (colorCurves is { } made) return made;
+            var curves = new ColorCurve[colorTracks.Length];
+            for (int i = 0; i < curves.Length; i++) curves[i] = colorTracks[i].Curve;
+            return colorCurves = curves; // two threads making it at once make equal arrays
+        }
+    }
+
     /// <summary>Every distinct key time of the clip, sorted: the key poses.</summary>
     public IReadOnlyList<float> KeyTimes()
     {
@@ -85,3 +119,9 @@ public sealed class AnimationClip
 
     public override string ToString() => Name;
 }
+
+/// <summary>
+/// One layout of a clip's tracks on a rig: the index of the track driving each channel of each
+/// bound transform (-1 for none) and that track's curve (null for none). Never written once made.
+/// </summary>
+internal sealed record ClipLayout(int[] TrackOf, Curve?[] CurveOf);

@@ -17,8 +17,8 @@ internal sealed class ClipBinding
     // ChannelCount entries per target: the index of the track driving that channel, or -1.
     private readonly int[] trackOf;
     // The same entries holding the driving track's curve (null for none), so sampling reaches the
-    // curves without going through the clip's track list, and where each curve's key search ended
-    // last time (see Curve.Evaluate).
+    // curves without going through the clip's track list (both shared by the rigs of one shape),
+    // and this rig's own record of where each curve's key search ended last time (see Curve.Evaluate).
     private readonly Curve?[] curveOf;
     private readonly int[] keyHints;
     private readonly IColorTarget?[] colorTargets;
@@ -28,15 +28,13 @@ internal sealed class ClipBinding
     {
         this.clip = clip;
         this.targets = targets;
-        this.trackOf = trackOf;
         this.colorTargets = colorTargets;
-        curveOf = new Curve?[trackOf.Length];
-        for (int i = 0; i < trackOf.Length; i++)
-            if (trackOf[i] >= 0) curveOf[i] = clip.TransformTracks[trackOf[i]].Curve;
+        // the tables are the same for every rig of one shape: shared through the clip
+        var layout = clip.LayoutFor(trackOf);
+        this.trackOf = layout.TrackOf;
+        curveOf = layout.CurveOf;
         keyHints = new int[trackOf.Length];
-        var colors = clip.ColorTracks;
-        colorCurves = new ColorCurve[colors.Count];
-        for (int i = 0; i < colors.Count; i++) colorCurves[i] = colors[i].Curve;
+        colorCurves = clip.ColorCurves;
     }
 
     /// <summary>Starts fetching the arrays <see cref="Apply"/> walks and its first two bones (it fetches the rest two ahead itself).</summary>

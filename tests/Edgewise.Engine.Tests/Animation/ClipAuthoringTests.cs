@@ -143,4 +143,36 @@ public class ClipAuthoringTests
         AnimationRig.Swing("Swing0", 2f, 0f, 80f).ApplyPose(root.Transform, 0.5f);
         Assert.Equal(20f, arm.LocalRotation, 3);
     }
+
+    // Rigs of one shape share a clip's track tables; a rig without one of the parts has a shape
+    // of its own. Each rig must still get exactly its own pose at its own time, whichever shape
+    // binds the clip first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rigs_with_and_without_a_part_each_take_their_own_pose_from_one_clip(bool wholeRigFirst)
+    {
+        var clip = new AnimationClip("Reach", 1f, new[]
+        {
+            new TransformTrack("Arm", TransformChannel.Rotation, new Curve(new[] { new Keyframe(0f, 0f), new Keyframe(1f, 90f) })),
+            new TransformTrack("Leg", TransformChannel.Rotation, new Curve(new[] { new Keyframe(0f, 10f), new Keyframe(1f, 50f) })),
+            new TransformTrack("Leg", TransformChannel.PositionX, new Curve(new[] { new Keyframe(0f, 1f), new Keyframe(1f, 3f) })),
+        });
+        var world = new World();
+        (Transform root, Transform? arm, Transform leg) Rig(bool withArm)
+        {
+            var root = world.CreateObject("Root").Transform;
+            var arm = withArm ? world.CreateObject("Arm", root).Transform : null;
+            return (root, arm, world.CreateObject("Leg", root).Transform);
+        }
+        var rigs = new[] { Rig(wholeRigFirst), Rig(!wholeRigFirst), Rig(wholeRigFirst), Rig(!wholeRigFirst) };
+        float[] times = [0.25f, 0.5f, 0.75f, 1f];
+        for (int i = 0; i < rigs.Length; i++) clip.ApplyPose(rigs[i].root, times[i]);
+        for (int i = 0; i < rigs.Length; i++)
+        {
+            if (rigs[i].arm is { } arm) Assert.Equal(90f * times[i], arm.LocalRotation, 4);
+            Assert.Equal(10f + 40f * times[i], rigs[i].leg.LocalRotation, 4);
+            Assert.Equal(1f + 2f * times[i], rigs[i].leg.LocalPosition.X, 4);
+        }
+    }
 }
